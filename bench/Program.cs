@@ -1,0 +1,2 @@
+namespace Shiftbot.Bench;
+internal static class Program { static int Main(string[] args) => 0; }

@@ -1,0 +1,2 @@
+namespace Shiftbot.Desktop;
+internal static class Program { static int Main(string[] args) => 0; }

@@ -1,0 +1,127 @@
+namespace Shiftbot.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
+
+/// <summary>
+/// The debug log: never shown to the player. Kept in memory (the last <see cref="Capacity"/> lines, for
+/// tests), appended to a file in the data folder (rolled over at <see cref="MaxFileBytes"/>), and echoed
+/// to the console when verbose.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    readonly Queue<LogEntry> _lines = new();
+    readonly Func<long> _frame;
+    StreamWriter? _file;
+    string? _filePath;
+    long _fileBytes;
+
+    public int Capacity { get; set; } = 10_000;
+    public long MaxFileBytes { get; set; } = 1 << 20;
+    public bool Console { get; set; }
+
+    public event Action<LogEntry>? Written;
+
+    internal Log(Func<long> frame) => _frame = frame;
+
+    public IReadOnlyCollection<LogEntry> Lines => _lines;
+
+    public bool Contains(string text)
+    {
+        foreach (var l in _lines) if (l.Text.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public int Count(string text)
+    {
+        int n = 0;
+        foreach (var l in _lines) if (l.Text == text) n++;
+        return n;
+    }
+
+    public void Clear() => _lines.Clear();
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    internal void Exception(Exception e, Component? where)
+    {
+        var at = where == null ? "" : $" in {where.GetType().Name} on \"{where.Node?.Name}\"";
+        Write(LogLevel.Error, $"{e.GetType().Name}{at}: {e.Message}\n{e.StackTrace}");
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, _frame());
+        _lines.Enqueue(entry);
+        while (_lines.Count > Capacity) _lines.Dequeue();
+        if (Console)
+        {
+            var w = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
+            w.WriteLine(Format(entry));
+        }
+        if (_file != null) WriteFile(entry);
+        Written?.Invoke(entry);
+    }
+
+    static string Format(LogEntry e) => e.Level switch
+    {
+        LogLevel.Warning => "[warn] " + e.Text,
+        LogLevel.Error => "[error] " + e.Text,
+        _ => e.Text,
+    };
+
+    /// <summary>Appends from now on to that file; an older file past the size limit moves to "*.old".</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _filePath = path;
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Roll();
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _fileBytes = _file.BaseStream.Length;
+        }
+        catch (Exception e)
+        {
+            _file = null;
+            Warning($"Log file not available ({e.Message})");
+        }
+    }
+
+    void WriteFile(LogEntry e)
+    {
+        try
+        {
+            var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {Format(e)}";
+            _file!.WriteLine(line);
+            _fileBytes += line.Length + 1;
+            if (_fileBytes > MaxFileBytes)
+            {
+                _file.Dispose();
+                Roll();
+                _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _fileBytes = 0;
+            }
+        }
+        catch (IOException)
+        {
+            _file = null; // a full disk must not take the game down
+        }
+    }
+
+    void Roll()
+    {
+        var old = _filePath + ".old";
+        File.Delete(old);
+        File.Move(_filePath!, old);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

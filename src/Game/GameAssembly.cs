@@ -1,0 +1,3 @@
+namespace Shiftbot.Game;
+/// <summary>Marks the game assembly.</summary>
+internal static class GameAssembly { }
