@@ -1,7 +1,6 @@
 using System.Collections;
-using Shiftbot.Engine;
 
-namespace Shiftbot.Engine.Tests;
+namespace Shiftbot.EngineTests;
 
 public sealed class Recorder : Behaviour
 {

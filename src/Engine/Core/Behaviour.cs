@@ -1,7 +1,6 @@
 using System.Collections;
-using Shiftbot.Engine.Timing;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// A game script. On top of the component lifecycle: first run (once, before the first frame tick, while

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>A linear RGBA colour with components from 0 to 1, as widgets, materials and tweens use it.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// Something attached to a node. Lifecycle, in order: created (once, the first time the node is live and

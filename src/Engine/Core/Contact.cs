@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>What a contact callback receives: the other node, the first contact point and the normal pointing away from the other.</summary>
 public readonly record struct Contact(Node Other, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)

@@ -1,6 +1,5 @@
-using Shiftbot.Engine.Timing;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// One running game: its scenes, clocks, schedules, resources, preferences, log and systems. Every engine

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// A value that each engine instance holds on its own: the storage behind the game's static singletons

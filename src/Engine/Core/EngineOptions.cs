@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>How an engine instance is set up. The defaults suit tests: no files, nothing on the console.</summary>
 public sealed class EngineOptions

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// A service that takes part in the frame (input, physics, tweens, widgets, audio). Each hook runs at its

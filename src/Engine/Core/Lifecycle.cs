@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// Runs the component lifecycle and keeps the tick lists. Every change of activity, of parent or of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>Small numeric helpers that game rules use all over (degrees, clamping, easing toward a value).</summary>
 public static class MathX

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// One object of the scene graph: a name, a tag, an active flag, a transform with a parent and ordered

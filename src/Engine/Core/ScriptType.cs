@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>What the engine knows of one script type: which ticks it overrides and its methods callable by name.</summary>
 internal sealed class ScriptType

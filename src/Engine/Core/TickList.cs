@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// The scripts of one tick kind in registration order. Additions and removals made while the list is

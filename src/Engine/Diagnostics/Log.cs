@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// Resources by path: templates (node-tree factories) and assets (sound clips, pictures, atlases).

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// A code-built node tree: what a resource path names in place of a stored prefab. Each instantiation

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>A background scene load. Yield it in a routine to wait until it is done.</summary>
 public sealed class LoadHandle : IYield

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>A loaded scene: an ordered list of root nodes.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// Scenes registered by name (their build position is the order of registration) and the loads between

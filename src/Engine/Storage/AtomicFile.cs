@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// Replaces a file so that a crash at any instant leaves either the old or the new contents: write a

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>Where the game keeps its saves, log and screenshots.</summary>
 public static class DataPaths

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// The preference store: integers, floats and texts by key, with defaults, saved on request to one

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>A running stepped routine. Yield one to wait for it to finish.</summary>
 public sealed class Routine : IYield

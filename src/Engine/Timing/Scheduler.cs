@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine.Timing;
+namespace Shiftbot;
 
 /// <summary>
 /// Delayed calls in game time: script methods by name (resolved once per type) and engine actions. A

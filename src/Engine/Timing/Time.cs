@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>
 /// The two clocks: game time (scaled by <see cref="Scale"/>; 0 holds it) and real time. Inside a fixed

@@ -1,4 +1,4 @@
-namespace Shiftbot.Engine;
+namespace Shiftbot;
 
 /// <summary>Something a routine can yield to wait on. <see cref="Begin"/> runs when it is yielded.</summary>
 public interface IYield
