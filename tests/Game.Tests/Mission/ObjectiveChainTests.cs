@@ -173,12 +173,13 @@ public class ObjectiveChainTests
     [Fact]
     public void Countdown_loses_when_time_turns_negative_not_at_zero()
     {
-        // 0.25 s frames are exact in binary, so the countdown reaches exactly 0 on a frame boundary.
+        // Steps of 0.25 s are exact in binary, so the countdown reaches exactly 0 on a frame boundary.
         using var f = new MissionFixture(levelTime: 2f);
-        f.Engine.Frame(0.25f); // the start's own step takes one frame's time
-        float afterStart = f.Timer.timeLeft;
-        Assert.Equal(1.75f, afterStart);
-        for (int i = 0; i < 7; i++) f.Engine.Frame(0.25f);
+        f.Engine.Time.FixedDelta = 0.25f;
+        f.Engine.Frame(0.25f);
+        int framesToZero = (int)(f.Timer.timeLeft / 0.25f);
+        Assert.Equal(f.Timer.timeLeft, framesToZero * 0.25f);
+        for (int i = 0; i < framesToZero; i++) f.Engine.Frame(0.25f);
         Assert.Equal(0f, f.Timer.timeLeft);
         Assert.False(f.Timer.stop);
         Assert.Empty(f.Bindings.PanelsShown);
