@@ -6,7 +6,7 @@ namespace Shiftbot;
 /// </summary>
 public sealed class EngineLocal<T> where T : class
 {
-    internal readonly int Slot = EngineLocalSlots.Next();
+    internal readonly int Slot = EngineLocalSlots.Take();
 
     public T? Value
     {

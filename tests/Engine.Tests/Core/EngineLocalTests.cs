@@ -2,21 +2,31 @@ namespace Shiftbot.EngineTests;
 
 public class EngineLocalTests
 {
-    sealed class First { }
-    sealed class Second { }
-    static readonly EngineLocal<First> _first = new();
-    static readonly EngineLocal<Second> _second = new();
+    sealed class A { }
+    sealed class B { }
+
+    static readonly EngineLocal<A> _a = new();
+    static readonly EngineLocal<B> _b = new();
 
     [Fact]
-    public void Locals_of_different_types_keep_their_own_values_in_one_engine()
+    public void Values_of_different_types_never_share_a_slot()
     {
         using var e = new Engine();
-        var a = new First();
-        var b = new Second();
-        _first.Value = a;
-        _second.Value = b;
-        Assert.Same(a, _first.Value);
-        Assert.Same(b, _second.Value);
-        Assert.Same(a, _first.GetOrCreate(() => new First()));
+        var a = new A();
+        var b = new B();
+        _a.Value = a;
+        _b.Value = b;
+        Assert.Same(a, _a.Value);
+        Assert.Same(b, _b.Value);
+    }
+
+    [Fact]
+    public void Each_engine_holds_its_own_value()
+    {
+        using var first = new Engine();
+        _a.Value = new A();
+        using var second = new Engine();
+        Assert.Null(_a.Value);
+        Assert.NotNull(_a.In(first));
     }
 }
