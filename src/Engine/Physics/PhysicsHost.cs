@@ -17,6 +17,8 @@ internal sealed class PhysicsHost
     public int Index = -1;
     /// <summary>A kinematic body given a velocity this step to reach its node's new place.</summary>
     public bool KinematicTarget;
+    /// <summary>Damping factors last given to the body, so that they are set only when the drag changes.</summary>
+    public float LinearDamping = -1, AngularDamping = -1;
 
     public PhysicsHost(JBody body, Node node, RigidBody? owner)
     {

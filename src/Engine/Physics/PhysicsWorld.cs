@@ -82,6 +82,17 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     /// <summary>Number of Jitter bodies (rigid bodies, static colliders and character movers).</summary>
     public int BodyCount => _hosts.Count;
 
+    /// <summary>Rigid bodies that are awake (moving or not yet settled).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var h in _hosts) if (h.Owner != null && h.Body.IsActive) n++;
+            return n;
+        }
+    }
+
     /// <summary>Stops colliders of the two layers from colliding with each other (triggers and ray casts are unaffected).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -140,6 +151,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 body.Position = rb.Node.Position;
                 body.Orientation = rb.Node.Rotation;
                 body.Damping = (0f, 0f);
+                host.LinearDamping = host.AngularDamping = 0f;
                 ApplyMotionType(rb);
                 body.AffectedByGravity = rb.UseGravity;
                 if (rb.FreezeRotation) body.AllowedMotion = MotionAxes.Linear;
@@ -375,15 +387,19 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 if (rb != null) b.SetActivationState(true);
             }
             if (rb == null || !b.IsActive) continue;
-            var v = (Vector3)b.Velocity;
             if (rb.PendingForce != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero)
             {
-                v += (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
+                b.Velocity = (Vector3)b.Velocity + (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
                 rb.PendingForce = rb.PendingAcceleration = Vector3.Zero;
             }
-            if (rb.Drag > 0) v *= MathF.Max(0f, 1f - rb.Drag * dt);
-            b.Velocity = v;
-            if (rb.AngularDrag > 0) b.AngularVelocity = (Vector3)b.AngularVelocity * MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            // drag goes through Jitter's damping: writing velocities every step would keep bodies from sleeping
+            float lin = Math.Clamp(rb.Drag * dt, 0f, 1f), ang = Math.Clamp(rb.AngularDrag * dt, 0f, 1f);
+            if (lin != h.LinearDamping || ang != h.AngularDamping)
+            {
+                b.Damping = (lin, ang);
+                h.LinearDamping = lin;
+                h.AngularDamping = ang;
+            }
         }
     }
 
