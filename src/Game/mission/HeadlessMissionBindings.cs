@@ -51,6 +51,8 @@ public class HeadlessMissionBindings : IMissionBindings
     public void SetPlaneSoundsMuted(Node plane, bool muted) => PlaneSoundsMuted[plane] = muted;
     public void PlaySound(Node? source) { if (source != null) Played.Add(source); }
     public void PlayClipOnce(Node? source, string clip) => ClipsPlayed.Add(clip);
+    public readonly Dictionary<Node, bool> Kinematic = new();
+    public virtual void SetKinematic(Node body, bool kinematic) => Kinematic[body] = kinematic;
     public void SetAnimatorTrigger(Node node, string trigger) => Triggers.Add(trigger);
     public virtual bool SetTankSound(Node vehicle, bool enabled) => false;
     public virtual bool HasPlaneAudio(Node node) => KindOf(node) == PlayerKind.Aeroplane;

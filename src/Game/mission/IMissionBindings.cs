@@ -42,6 +42,8 @@ public interface IMissionBindings
     void PlaySound(Node? source);
     void PlayClipOnce(Node? source, string clip);
 
+    /// <summary>Makes a player's rigid body kinematic (it rides on whatever it is parented to) or dynamic.</summary>
+    void SetKinematic(Node body, bool kinematic);
     void SetAnimatorTrigger(Node node, string trigger);
     /// <summary>Enables or disables a vehicle's engine-sound script and its own source; false when it carries none.</summary>
     bool SetTankSound(Node vehicle, bool enabled);
