@@ -55,6 +55,12 @@ public interface IMissionBindings
     void ReleaseVirtualButton(string name);
 
     void ShowPanel(MissionPanel panel);
+    /// <summary>Shows a front-end panel by its class name (the energy and settings panels).</summary>
+    void ShowPanelByName(string className);
+    /// <summary>Plays an interface sound through the sound player ("Sounds/Button", "Sounds/Win").</summary>
+    void PlayUiSound(string path);
+    /// <summary>Runs <paramref name="onClick"/> when the button widget on the node is pressed.</summary>
+    void OnClick(Node? button, Action onClick);
     /// <summary>Deactivates the next button of the win panel.</summary>
     void HideWinNextButton();
 
