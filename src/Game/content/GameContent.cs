@@ -13,6 +13,7 @@ public static class GameContent
     {
         engine.Scenes.Register("Demo", DemoScene.Build);
         SoundRecipes.Register(engine);
+        GamePlayScene.Register(engine);
     }
 
     /// <summary>
