@@ -36,8 +36,11 @@ public sealed class EnemyFireGrounded : Behaviour
     public bool dead;
     public bool triggerAnime = true;
 
+    MuzzleFlash? _flash;
+
     protected override void OnFirstRun()
     {
+        _flash = (bulletSpawnLocation ?? Node).GetComponentInChildren<MuzzleFlash>(includeInactive: true);
         var view = CombatWorld.Current.View;
         if (view == null) return;
         audioSource = view.HasAudioSource(Node) ? Node : null;
@@ -76,6 +79,7 @@ public sealed class EnemyFireGrounded : Behaviour
             nextFireTime = now;
             var spawn = bulletSpawnLocation ?? Node;
             world.Spawn(bullet, spawn.Position, spawn.Rotation);
+            _flash?.Flash();
             nextFireTime += fireRate;
         }
         if (now > nextFireTimeSound + fireRateSound)
