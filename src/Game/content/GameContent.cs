@@ -12,5 +12,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("Demo", DemoScene.Build);
+        engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }
 }
