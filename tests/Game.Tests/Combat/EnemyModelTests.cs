@@ -78,4 +78,17 @@ public class EnemyModelTests
         var muzzle = shooter.bulletSpawnLocation!;
         Assert.True(muzzle.Position.Y > 1f, "shots leave at chest height, not from the feet");
     }
+
+    [Fact]
+    public void A_shooting_target_faces_the_player_side_and_is_tagged_for_the_objective_route()
+    {
+        using var f = new CombatFixture();
+        var target = f.Engine.Add(ShootTargetModel.Build("Target"));
+        Assert.Equal("ShootTarget", target.Tag);
+        var board = target.Find("Board")!;
+        Assert.True(Vector3.Distance(Vector3.UnitZ, board.Up) < 1e-4f, "the rings' faces look toward +Z");
+        var gun = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
+        gun.HandleParticleHit(target, new[] { board.Position });
+        Assert.Equal(1, f.Mission.ObjectiveAdvances);
+    }
 }
