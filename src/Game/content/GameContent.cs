@@ -14,6 +14,7 @@ public static class GameContent
         engine.Scenes.Register("Demo", DemoScene.Build);
         SoundRecipes.Register(engine);
         GamePlayScene.Register(engine);
+        engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }
 
     /// <summary>
