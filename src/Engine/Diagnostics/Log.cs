@@ -97,7 +97,7 @@ public sealed class Log : IDisposable
         {
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {Format(e)}";
             _file!.WriteLine(line);
-            _fileBytes += line.Length + 1;
+            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
             if (_fileBytes > MaxFileBytes)
             {
                 _file.Dispose();

@@ -1,1 +1,21 @@
-internal static class Program { static int Main(string[] args) => 0; }
+using System.Globalization;
+using Shiftbot;
+
+// Saves a preference file over and over until killed, printing the value of each save once it is on
+// disk. The crash test kills this process at random moments and checks what is left.
+if (args.Length < 2 || !int.TryParse(args[1], out var start))
+{
+    Console.Error.WriteLine("usage: PrefsStress FILE START");
+    return 2;
+}
+var prefs = new Preferences(args[0], null);
+var padding = new string('x', 64 * 1024);
+for (int i = start; ; i++)
+{
+    prefs.SetInt("counter", i);
+    prefs.SetString("blob", i.ToString(CultureInfo.InvariantCulture) + padding);
+    prefs.SetFloat("half", i / 2f);
+    prefs.Save();
+    Console.Out.WriteLine(i);
+    Console.Out.Flush();
+}

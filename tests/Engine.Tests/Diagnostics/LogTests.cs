@@ -1,0 +1,23 @@
+namespace Shiftbot.EngineTests;
+
+public class LogTests
+{
+    [Fact]
+    public void The_log_file_rolls_over_at_its_size_limit_and_memory_keeps_the_last_lines()
+    {
+        using var dir = new TempDir();
+        using var e = new Engine(new EngineOptions { DataDir = dir.Path });
+        e.Log.MaxFileBytes = 4_000;
+        e.Log.Capacity = 50;
+        for (int i = 0; i < 400; i++) e.Log.Info($"line {i} 关卡");
+        var file = dir.File("shiftbot.log");
+        Assert.True(File.Exists(file));
+        Assert.True(File.Exists(file + ".old"));
+        Assert.InRange(new FileInfo(file).Length, 1, 4_200);
+        Assert.InRange(new FileInfo(file + ".old").Length, 3_000, 4_200);
+        Assert.Contains("line 399 关卡", File.ReadAllText(file));
+        Assert.Equal(50, e.Log.Lines.Count);
+        Assert.False(e.Log.Contains("line 349 "));
+        Assert.True(e.Log.Contains("line 350 "));
+    }
+}
