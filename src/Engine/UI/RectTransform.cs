@@ -20,7 +20,6 @@ public sealed class RectTransform : Component
 
     // Computed by the layout pass.
     internal Matrix3x2 _toScreen = Matrix3x2.Identity;
-    internal Matrix3x2 _fromScreen = Matrix3x2.Identity;
     internal Vector2 _size;
     internal Vector2 _pivotInParent;
     internal long _layoutStamp = -1;
@@ -70,7 +69,7 @@ public sealed class RectTransform : Component
 
     /// <summary>From this rectangle's own space (y up, origin at the pivot) to window pixels (y down).</summary>
     public Matrix3x2 LocalToScreen => _toScreen;
-    public Matrix3x2 ScreenToLocal => _fromScreen;
+    public Matrix3x2 ScreenToLocal => Matrix3x2.Invert(_toScreen, out var inv) ? inv : default;
     /// <summary>The scale factor of the enclosing canvas.</summary>
     public float CanvasScale => _canvasScale;
     /// <summary>The root canvas this rectangle was last laid out under (null when it is not under one).</summary>
