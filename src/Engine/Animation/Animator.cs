@@ -51,6 +51,10 @@ public sealed class Animator : Component, IAnimated
     public float GetFloat(string name) => Get(name);
     public bool IsTriggerSet(string name) => Get(name) != 0;
 
+    /// <summary>Whether the controller declares a parameter of that name and kind.</summary>
+    public bool HasParameter(string name, AnimatorParameterType type) =>
+        _controller != null && _controller.Parameters.TryGetValue(name, out var p) && p.Type == type;
+
     void Set(string name, float value, AnimatorParameterType type)
     {
         if (_controller == null || !_controller.Parameters.TryGetValue(name, out var p) || p.Type != type)
