@@ -6,8 +6,7 @@ namespace Shiftbot;
 /// </summary>
 public sealed class EngineLocal<T> where T : class
 {
-    static int _next;
-    internal readonly int Slot = Interlocked.Increment(ref _next) - 1;
+    internal readonly int Slot = EngineLocalSlots.Take();
 
     public T? Value
     {

@@ -13,6 +13,8 @@ public static class GameContent
     {
         engine.Scenes.Register("Demo", DemoScene.Build);
         SoundRecipes.Register(engine);
+        GamePlayScene.Register(engine);
+        engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }
 
     /// <summary>

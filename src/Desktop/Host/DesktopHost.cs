@@ -1,0 +1,182 @@
+using System.Globalization;
+using Shiftbot.Game;
+
+namespace Shiftbot.Desktop;
+
+/// <summary>
+/// The host application for a player at a desktop: rewarded videos as an in-window advert that can be
+/// skipped, toasts, the channel settings and pictures from its settings, the privacy policy, quitting.
+/// Host-initiated answers come from demo keys and a timed script. Every answer is posted to the receiver
+/// and so reaches the game on a later frame, never inside the call.
+/// </summary>
+public sealed class DesktopHost : IHostBridge, IEngineSystem
+{
+    public const string SkippedText = "skipped";
+    public const int MaxPictureBytes = 8 << 20;
+
+    /// <summary>Demo keys for the events the host starts; documented in the README of the desktop host.</summary>
+    public static readonly (Key Key, string Method, string Text)[] DemoKeys =
+    {
+        (Key.F5, "callAcceptOperate", "Random props"),
+        (Key.F6, "callAcceptOperate", "Lucky bag rain"),
+        (Key.F7, "callNaviteData", "{\"title\":\"Shiftbot\",\"desc\":\"Transform and roll out\",\"imgUrl\":\"\",\"clickBtnTxt\":\"Play\"}"),
+        (Key.F8, "hideNavite", ""),
+        (Key.F9, "abMask", ""),
+    };
+
+    readonly Engine _engine;
+    readonly List<HostScriptLine> _script;
+    int _nextLine;
+    double _clock;
+
+    public HostSettings Settings { get; }
+
+    /// <summary>The advert on screen, if any: its reward tag and the seconds left.</summary>
+    public string? AdvertTag { get; private set; }
+    public float AdvertSecondsLeft { get; private set; }
+    public string? ToastText { get; private set; }
+    public float ToastSecondsLeft { get; private set; }
+    /// <summary>The privacy-policy text while its overlay is up.</summary>
+    public string? PolicyShown { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public event Action? Quit;
+
+    public int Order => -100;
+
+    public DesktopHost(Engine engine, HostSettings settings, List<HostScriptLine>? script = null)
+    {
+        _engine = engine;
+        Settings = settings;
+        _script = script ?? new List<HostScriptLine>();
+    }
+
+    void Post(string method, string text) => ClientIdeMessage.Ensure().Post(method, text);
+
+    public void Call(string method, string argument)
+    {
+        switch (method)
+        {
+            case ClientIde.Video or ClientIde.TestVideo:
+                RequestVideo(argument);
+                break;
+            case ClientIde.Alert or ClientIde.Toast:
+                ToastText = argument.Length > 200 ? argument[..200] : argument;
+                ToastSecondsLeft = Settings.toastSeconds;
+                break;
+            case ClientIde.ChannelInfo:
+                Post("callChannel", Settings.ChannelJson());
+                break;
+            case ClientIde.Img:
+                Post("callImgArr", PictureAnswer(argument));
+                break;
+            case ClientIde.Quit:
+                QuitRequested = true;
+                Quit?.Invoke();
+                break;
+            case ClientIde.Yscl:
+                PolicyShown = Settings.privacyPolicy;
+                break;
+            case ClientIde.YsclVal:
+                Post("callYSVal", Settings.privacyPolicy);
+                break;
+            case ClientIde.hasShortcut:
+                Post("callBool", Settings.shortcutInstalled ? "true" : "false");
+                break;
+            default:
+                _engine.Log.Info("Desktop host: " + method + " has nothing to do here");
+                break;
+        }
+    }
+
+    void RequestVideo(string tag)
+    {
+        switch (Settings.videoAnswer)
+        {
+            case "watched":
+                Post("callMsg", tag.Length > 0 ? tag : "watched");
+                return;
+            case "failed":
+                Post("callFail", "refused");
+                return;
+        }
+        // A new request replaces an advert still on screen, as the receiver keeps only the latest handler.
+        AdvertTag = tag;
+        AdvertSecondsLeft = Settings.videoSeconds;
+        if (AdvertSecondsLeft <= 0) FinishAdvert();
+    }
+
+    /// <summary>The player skipped the advert: the reward is not granted.</summary>
+    public void SkipAdvert()
+    {
+        if (AdvertTag == null) return;
+        AdvertTag = null;
+        Post("callFail", SkippedText);
+    }
+
+    void FinishAdvert()
+    {
+        var tag = AdvertTag!;
+        AdvertTag = null;
+        // An empty success text would leave the reward pending, so an untagged video answers with a word.
+        Post("callMsg", tag.Length > 0 ? tag : "watched");
+    }
+
+    public void ClosePolicy() => PolicyShown = null;
+
+    /// <summary>"index_QZB_base64" from the picture folder, or "index_QZB_" when there is none.</summary>
+    public string PictureAnswer(string argument)
+    {
+        // The index only picks a file name of our own making; the argument itself never becomes a path.
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index < 0 || index > 999)
+            return "0" + ClientIdeMessage.ImgSeparator;
+        string head = index.ToString(CultureInfo.InvariantCulture) + ClientIdeMessage.ImgSeparator;
+        if (Settings.pictureFolder.Length == 0) return head;
+        string folder = Path.IsPathRooted(Settings.pictureFolder) ? Settings.pictureFolder : Path.Combine(Settings.BaseFolder, Settings.pictureFolder);
+        foreach (var ext in new[] { ".png", ".jpg", ".jpeg" })
+        {
+            var file = Path.Combine(folder, index.ToString(CultureInfo.InvariantCulture) + ext);
+            try
+            {
+                if (!File.Exists(file)) continue;
+                if (new FileInfo(file).Length > MaxPictureBytes)
+                {
+                    _engine.Log.Warning("Desktop host: picture " + file + " larger than 8 MB, not sent");
+                    return head;
+                }
+                return head + Convert.ToBase64String(File.ReadAllBytes(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _engine.Log.Warning("Desktop host: picture " + file + " unreadable: " + e.Message);
+                return head;
+            }
+        }
+        return head;
+    }
+
+    public void OnUpdate()
+    {
+        float dt = _engine.Time.RealDelta;
+        _clock += dt;
+        if (AdvertTag != null)
+        {
+            AdvertSecondsLeft -= dt;
+            if (AdvertSecondsLeft <= 0) FinishAdvert();
+        }
+        if (ToastText != null)
+        {
+            ToastSecondsLeft -= dt;
+            if (ToastSecondsLeft <= 0) ToastText = null;
+        }
+        while (_nextLine < _script.Count && _script[_nextLine].Seconds <= _clock)
+        {
+            var line = _script[_nextLine++];
+            Post(line.Method, line.Text);
+        }
+        var input = _engine.RawInput;
+        for (int i = 0; i < DemoKeys.Length; i++)
+            if (input.GetKeyDown(DemoKeys[i].Key)) Post(DemoKeys[i].Method, DemoKeys[i].Text);
+        if (AdvertTag != null && input.GetKeyDown(Key.Escape)) SkipAdvert();
+        else if (PolicyShown != null && input.GetKeyDown(Key.Escape)) ClosePolicy();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Shiftbot.Game;
+
+/// <summary>Routes a hit of the player's weapons by the tag of the node hit.</summary>
+public static class CombatHits
+{
+    /// <summary>How long explosions and blasts stay.</summary>
+    public const float EffectSeconds = 2f;
+
+    /// <summary>Takes <paramref name="damage"/> from an enemy tagged "EnemyTerrorist", "EnemyCar" or "EnemyTank".</summary>
+    public static void DamageEnemy(Node hit, float damage)
+    {
+        switch (hit.Tag)
+        {
+            case "EnemyTerrorist":
+                hit.GetComponent<EnemyFireGrounded>()?.ReduceEnemyHealth(damage);
+                break;
+            case "EnemyCar":
+                hit.GetComponent<EnemyDamage>()?.ReduceEnemyHealth(damage);
+                break;
+            case "EnemyTank":
+                hit.GetComponent<EnemyHeliShooter>()?.ReduceEnemyHeliHealth(damage);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A "ShootTarget" advances the objective chain and is removed. Removal happens at the end of the frame,
+    /// so a target already on its way out is not counted a second time by another hit of the same frame.
+    /// </summary>
+    public static bool HitShootTarget(Node hit)
+    {
+        if (hit.Tag != "ShootTarget" || hit.IsDestroyed) return false;
+        var mission = CombatWorld.Current.Mission;
+        if (mission != null)
+        {
+            mission.updateOnce = true;
+            mission.updateObjective();
+        }
+        hit.Engine.Destroy(hit);
+        return true;
+    }
+
+    /// <summary>The node tagged as the player: "Player" or "CharPlayer".</summary>
+    public static bool IsPlayer(Node node) => node.Tag == "Player" || node.Tag == "CharPlayer";
+}

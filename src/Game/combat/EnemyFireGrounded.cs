@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// A foot soldier or gun post. While the player is within range and the mission runs, it turns to the
+/// player, plays "EnemyShoot" and fires through two gates (bullets, gun sound); its health bar faces the
+/// player. Its death runs once: "EnemyDead", bar hidden, collider off, detached, the objective told, blast,
+/// removal after <see cref="destroyEnemyAfterDeathIn"/> seconds.
+/// </summary>
+public sealed class EnemyFireGrounded : Behaviour
+{
+    public Template? bullet;
+    public Node? bulletSpawnLocation;
+    /// <summary>Fire gate step in seconds; shots are at least twice this apart.</summary>
+    public float fireRate;
+    public float fireRateSound;
+    public AudioClip? gunSound;
+    /// <summary>Squared range: 2500 is a range of 50 units.</summary>
+    public float maxRange;
+    public float enemyHealth;
+    public float destroyEnemyAfterDeathIn = 3f;
+    public Node? mainCanvas;
+    public Node? healthSlider;
+    public Template? blast;
+    public bool useBlastOnDeath;
+    public bool lockToYaxis = true;
+    public bool startFire;
+    public float nextFireTime;
+    public float nextFireTimeSound;
+    public Node? audioSource;
+    public Node? anime;
+    public Node? target;
+    public Vector3 playerPos;
+    public bool isInRange;
+    public bool dead;
+    public bool triggerAnime = true;
+
+    MuzzleFlash? _flash;
+
+    protected override void OnFirstRun()
+    {
+        _flash = (bulletSpawnLocation ?? Node).GetComponentInChildren<MuzzleFlash>(includeInactive: true);
+        var view = CombatWorld.Current.View;
+        if (view == null) return;
+        audioSource = view.HasAudioSource(Node) ? Node : null;
+        anime = view.FindAnimator(Node);
+    }
+
+    protected override void OnTick()
+    {
+        var world = CombatWorld.Current;
+        var mission = world.Mission;
+        if (mission == null) return;
+        if (mission.activePlayer != null) target = mission.activePlayer;
+        if (mission.gameOver)
+        {
+            StopAnimation();
+            return;
+        }
+        if (target == null) return;
+        mainCanvas?.LookAt(target.Position);
+
+        playerPos = target.Position - Node.Position;
+        isInRange = playerPos.LengthSquared() < maxRange;
+        if (!isInRange)
+        {
+            StopAnimation();
+            return;
+        }
+        if (dead) return;
+
+        Node.LookAt(target.Position);
+        if (lockToYaxis) Node.EulerAngles = new Vector3(0f, Node.EulerAngles.Y, 0f);
+
+        float now = Time.GameTime;
+        if (now > nextFireTime + fireRate)
+        {
+            nextFireTime = now;
+            var spawn = bulletSpawnLocation ?? Node;
+            world.Spawn(bullet, spawn.Position, spawn.Rotation);
+            _flash?.Flash();
+            nextFireTime += fireRate;
+        }
+        if (now > nextFireTimeSound + fireRateSound)
+        {
+            nextFireTimeSound = now;
+            if (audioSource != null && gunSound != null) world.View?.PlayOneShot(audioSource, gunSound);
+            nextFireTimeSound += fireRateSound;
+        }
+        if (triggerAnime)
+        {
+            triggerAnime = false;
+            StartAnimation();
+        }
+    }
+
+    public void StartAnimation()
+    {
+        startFire = true;
+        if (anime != null) CombatWorld.Current.View?.SetBool(anime, "EnemyShoot", true);
+    }
+
+    public void StopAnimation()
+    {
+        startFire = false;
+        if (anime != null) CombatWorld.Current.View?.SetBool(anime, "EnemyShoot", false);
+        triggerAnime = true;
+    }
+
+    public void ReduceEnemyHealth(float damage)
+    {
+        var world = CombatWorld.Current;
+        enemyHealth -= damage;
+        if (healthSlider != null) world.View?.SetSlider(healthSlider, enemyHealth);
+        if (enemyHealth > 0 || dead) return;
+
+        dead = true;
+        if (anime != null) world.View?.SetTrigger(anime, "EnemyDead");
+        mainCanvas?.SetActive(false);
+        world.Physics?.DisableBodyCollider(Node);
+        Node.SetParent(null, keepWorld: true);
+        world.View?.HideMinimapMarker(Node);
+        world.Mission?.WaitUpdateSubObj();
+        if (useBlastOnDeath) world.SpawnEffect(blast, Node.Position, Node.Rotation, CombatHits.EffectSeconds);
+        Destroy(Node, destroyEnemyAfterDeathIn);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>The helicopter's rocket: on a solid contact or a trigger it explodes and is removed, costing the player health if it hit the player.</summary>
+public sealed class EnemyMissileMover : Projectile
+{
+    public float damage = 10f;
+    public Template? collisionEffect;
+
+    protected override void OnContactEnter(Contact contact) => HandleContact(contact.Other, contact.Point);
+    protected override void OnTriggerEnter(Node other) => HandleTrigger(other);
+
+    internal void HandleContact(Node hit, Vector3 point)
+    {
+        if (Removed) return;
+        if (CombatHits.IsPlayer(hit)) CombatWorld.Current.Mission?.ReducePlayerHealth(damage);
+        Explode(collisionEffect, point, Node.Rotation);
+        Remove();
+    }
+
+    internal void HandleTrigger(Node other)
+    {
+        if (Removed) return;
+        if (CombatHits.IsPlayer(other)) CombatWorld.Current.Mission?.ReducePlayerHealth(damage);
+        Explode(collisionEffect, Node.Position, Node.Rotation);
+        Remove();
+    }
+}

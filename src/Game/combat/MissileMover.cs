@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>The robot's missile: launched once, it damages the enemy or shooting target it hits, explodes and is removed.</summary>
+public sealed class MissileMover : Projectile
+{
+    public float damage = 10f;
+    /// <summary>Explosion created at the point of impact.</summary>
+    public Template? collisionEffect;
+
+    protected override void OnContactEnter(Contact contact) => HandleContact(contact.Other, contact.Point);
+
+    internal void HandleContact(Node hit, Vector3 point)
+    {
+        if (Removed) return;
+        CombatHits.DamageEnemy(hit, damage);
+        CombatHits.HitShootTarget(hit);
+        Explode(collisionEffect, point, Node.Rotation);
+        Remove();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Shiftbot.Game;
+
+/// <summary>A plain bullet that deals no damage: it is removed when it enters any trigger volume.</summary>
+public sealed class MoverBullet : Projectile
+{
+    protected override void OnTriggerEnter(Node other) => HandleTrigger(other);
+
+    internal void HandleTrigger(Node other)
+    {
+        if (!Removed) Remove();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// Reusable nodes built from one template, so that firing allocates nothing once the pool is warm. A node
+/// goes back by being switched off; taking it again places it and switches it on, which runs its scripts'
+/// enabled callbacks as a new node's would. Nodes removed with their scene are skipped and forgotten.
+/// </summary>
+public sealed class NodePool
+{
+    readonly Engine _engine;
+    readonly Template _template;
+    readonly Stack<Node> _free = new();
+
+    public int Built { get; private set; }
+    public int Free => _free.Count;
+
+    internal NodePool(Engine engine, Template template)
+    {
+        _engine = engine;
+        _template = template;
+    }
+
+    public Node Spawn(Vector3 position, Quaternion rotation)
+    {
+        while (_free.Count > 0)
+        {
+            var reused = _free.Pop();
+            if (reused.IsDestroyed || !reused.IsLive) continue;
+            reused.SetWorldPlacement(position, rotation);
+            reused.GetComponent<PooledNode>()!.InPool = false;
+            reused.SetActive(true);
+            return reused;
+        }
+        var node = _template.Build();
+        node.AddComponent<PooledNode>().Pool = this;
+        node.SetWorldPlacement(position, rotation);
+        Built++;
+        _engine.Add(node);
+        return node;
+    }
+
+    internal void Return(Node node)
+    {
+        node.SetActive(false);
+        _free.Push(node);
+    }
+}

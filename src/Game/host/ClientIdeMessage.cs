@@ -1,0 +1,355 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The receiver of the host's answers, a script that survives scene loads. Answers are posted from any
+/// thread with <see cref="Post"/> and delivered on the main thread on a later frame, through a fixed table
+/// of the receiver's answer methods: nothing else can be reached by name. It also adapts every loaded
+/// scene to the screen's shape.
+/// </summary>
+public sealed class ClientIdeMessage : Behaviour
+{
+    /// <summary>Longest answer text taken (a Base64 picture of a few megabytes); longer ones are dropped.</summary>
+    public const int MaxAnswerLength = 12 * 1024 * 1024;
+    public const string ImgSeparator = "_QZB_";
+
+    static readonly EngineLocal<ClientIdeMessage> _instance = new();
+    public static ClientIdeMessage? Instance => _instance.Value;
+
+    /// <summary>The answer methods the host may call, by name.</summary>
+    static readonly Dictionary<string, Action<ClientIdeMessage, string>> Answers = new(StringComparer.Ordinal)
+    {
+        ["callMsg"] = static (r, t) => r.callMsg(t),
+        ["callFail"] = static (r, t) => r.callFail(t),
+        ["callBool"] = static (r, t) => r.callBool(t),
+        ["callChannel"] = static (r, t) => r.callChannel(t),
+        ["callImgArr"] = static (r, t) => r.callImgArr(t),
+        ["callAbPath"] = static (r, t) => r.callAbPath(t),
+        ["abMask"] = static (r, t) => r.abMask(t),
+        ["callAcceptOperate"] = static (r, t) => r.callAcceptOperate(t),
+        ["callNaviteData"] = static (r, t) => r.callNaviteData(t),
+        ["callIconNaviteData"] = static (r, t) => r.callIconNaviteData(t),
+        ["hideNavite"] = static (r, t) => r.hideNavite(t),
+        ["hideIconNavite"] = static (r, t) => r.hideIconNavite(t),
+        ["IconSetActive"] = static (r, t) => r.IconSetActive(t),
+        ["callSHowPP"] = static (r, t) => r.callSHowPP(t),
+        ["OpenPrivacyPolicy"] = static (r, t) => r.OpenPrivacyPolicy(t),
+        ["callYSVal"] = static (r, t) => r.callYSVal(t),
+        ["AdjustCanvasScalers"] = static (r, t) => r.AdjustCanvasScalers(t),
+    };
+
+    public static bool IsAnswerMethod(string method) => Answers.ContainsKey(method);
+
+    // Scene data: the design resolution, and the editor-set default pictures (1-based index).
+    public int width = 1920;
+    public int height = 1080;
+    public List<HostPicture?> defaultPictures = new();
+    /// <summary>Name of the privacy-policy scene that "OpenPrivacyPolicy" loads.</summary>
+    public string privacyPolicyScene = "PrivacyPolicy";
+
+    /// <summary>The orthographic size the main camera had when the last scene was loaded.</summary>
+    public static float OldorthographicSize = 5f;
+
+    /// <summary>The channel record as it stands before the host answers.</summary>
+    public ChannelObj channel = new();
+
+    Action<bool>? _video;
+    Action<string>? _text;
+    Action<List<string>>? _pathList;
+    readonly Queue<Action<bool>> _boolHandlers = new();
+    readonly Queue<Action<ChannelObj>> _channelHandlers = new();
+    readonly Queue<Action<HostPicture?>> _pictureHandlers = new();
+    readonly ConcurrentQueue<(string Method, string Text, long Frame)> _inbox = new();
+    bool _primary;
+
+    /// <summary>The live receiver of the current engine, made on a persistent node if the scenes hold none.</summary>
+    public static ClientIdeMessage Ensure()
+    {
+        var r = Instance;
+        if (r != null && !r.IsDestroyed) return r;
+        var node = new Node("ClientIdeMessage");
+        Engine.Current!.Add(node);
+        node.DontDestroyOnLoad();
+        return node.AddComponent<ClientIdeMessage>();
+    }
+
+    protected override void OnCreated()
+    {
+        var existing = Instance;
+        if (existing != null && existing != this && !existing.IsDestroyed)
+        {
+            Destroy(Node);
+            return;
+        }
+        _instance.Value = this;
+        _primary = true;
+        Node.DontDestroyOnLoad();
+        channel = new ChannelObj { initChannel = 0, mail = "", platform = ChannelPlatform.Null, safeSize = 0 };
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        ClientIdeSystem.ClientCell(ClientIde.Ready, "");
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!_primary) return;
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_instance.In(Engine) == this) _instance.Value = null;
+    }
+
+    // ---- requests keep their handlers here ----
+
+    internal void KeepBoolHandler(string sentName, Action<bool> handler)
+    {
+        switch (sentName)
+        {
+            case ClientIde.hasShortcut or ClientIde.installShortcut or ClientIde.isShortcut:
+                _boolHandlers.Enqueue(handler);
+                break;
+            case ClientIde.Video or ClientIde.TestVideo:
+                _video = handler;
+                break;
+        }
+    }
+
+    internal void QueueChannel(Action<ChannelObj> handler) => _channelHandlers.Enqueue(handler);
+    internal void QueuePicture(Action<HostPicture?> handler) => _pictureHandlers.Enqueue(handler);
+    internal void SetTextHandler(Action<string> handler) => _text = handler;
+    internal void SetPathListHandler(Action<List<string>> handler) => _pathList = handler;
+
+    public bool HasPendingVideo => _video != null;
+    public int PendingChannelRequests => _channelHandlers.Count;
+    public int PendingPictureRequests => _pictureHandlers.Count;
+    public int PendingBoolRequests => _boolHandlers.Count;
+
+    // ---- answers ----
+
+    /// <summary>Hands an answer to the receiver from any thread; it is delivered on the main thread on a later frame.</summary>
+    public void Post(string method, string? text) => _inbox.Enqueue((method ?? "", text ?? "", Engine.Time.FrameCount));
+
+    protected override void OnTick()
+    {
+        long frame = Engine.Time.FrameCount;
+        while (_inbox.TryPeek(out var a) && a.Frame < frame)
+        {
+            _inbox.TryDequeue(out _);
+            Deliver(a.Method, a.Text);
+            if (IsDestroyed) return;
+        }
+    }
+
+    /// <summary>Runs one answer through the table of answer methods; anything else is logged and ignored.</summary>
+    internal void Deliver(string method, string text)
+    {
+        if (!Answers.TryGetValue(method, out var answer))
+        {
+            Log.Warning("Host answer ignored: unknown method \"" + Clip(method) + "\"");
+            return;
+        }
+        if (text.Length > MaxAnswerLength)
+        {
+            Log.Warning("Host answer " + method + " ignored: text of " + text.Length + " characters");
+            return;
+        }
+        try { answer(this, text); }
+        catch (Exception e) { Log.Error("Host answer " + method + " failed: " + e.Message); }
+    }
+
+    static string Clip(string s) => s.Length <= 64 ? s : s[..64] + "...";
+
+    public void callMsg(string text)
+    {
+        Log.Info("接收成功");
+        if (text.Length == 0 || _video == null) return;
+        var h = _video;
+        _video = null;
+        h(true);
+    }
+
+    public void callFail(string text)
+    {
+        Log.Info("err：" + Clip(text));
+        if (_video == null) return;
+        var h = _video;
+        _video = null;
+        h(false);
+    }
+
+    public void callBool(string text)
+    {
+        if (_boolHandlers.Count == 0) return;
+        _boolHandlers.Dequeue()(text == "true");
+    }
+
+    public void callChannel(string text)
+    {
+        if (text.Length == 0) { Log.Info("使用默认参数"); return; }
+        var problems = new List<string>();
+        var record = ChannelObj.Parse(text, problems);
+        if (record == null)
+        {
+            Log.Warning("Channel answer ignored: " + string.Join(", ", problems));
+            return;
+        }
+        if (problems.Count > 0) Log.Warning("Channel answer: wrong type for " + string.Join(", ", problems));
+        channel = record;
+        if (_channelHandlers.Count > 0) _channelHandlers.Dequeue()(record);
+    }
+
+    public void callImgArr(string text)
+    {
+        int sep = text.IndexOf(ImgSeparator, StringComparison.Ordinal);
+        if (sep < 0 || text.IndexOf(ImgSeparator, sep + ImgSeparator.Length, StringComparison.Ordinal) >= 0)
+        {
+            Log.Warning("Picture answer ignored: expected index" + ImgSeparator + "data");
+            return;
+        }
+        if (!int.TryParse(text.AsSpan(0, sep), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+        {
+            Log.Warning("Picture answer ignored: bad index \"" + Clip(text[..sep]) + "\"");
+            return;
+        }
+        var data = text.AsSpan(sep + ImgSeparator.Length);
+        HostPicture? picture;
+        if (data.Length == 0) picture = DefaultPicture(index);
+        else
+        {
+            picture = Decode(index, data);
+            if (picture == null)
+            {
+                // The request is answered all the same, so the waiting panel goes on with its default.
+                Log.Warning("Picture answer " + index + ": not a Base64 PNG or JPEG picture, default used");
+                picture = DefaultPicture(index);
+            }
+        }
+        if (_pictureHandlers.Count > 0) _pictureHandlers.Dequeue()(picture);
+    }
+
+    HostPicture? DefaultPicture(int index) =>
+        index >= 1 && index <= defaultPictures.Count ? defaultPictures[index - 1] : null;
+
+    static HostPicture? Decode(int index, ReadOnlySpan<char> base64)
+    {
+        var bytes = new byte[base64.Length * 3 / 4 + 3];
+        if (!Convert.TryFromBase64Chars(base64, bytes, out int n)) return null;
+        var data = bytes.AsSpan(0, n);
+        bool png = data.Length > 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
+        bool jpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
+        return png || jpeg ? new HostPicture(index, data.ToArray()) : null;
+    }
+
+    public void callAbPath(string text)
+    {
+        List<string>? list;
+        try { list = JsonSerializer.Deserialize<List<string>>(text); }
+        catch (JsonException) { list = null; }
+        if (list == null) { Log.Warning("Path-list answer ignored: expected a JSON array of texts"); return; }
+        if (_pathList == null) return;
+        var h = _pathList;
+        _pathList = null;
+        h(list);
+    }
+
+    public void abMask(string text) => Engine.FindFirst<IAdMask>(true)?.HideView();
+
+    public void callAcceptOperate(string text) => Engine.FindFirst<IOperateFunction>(true)?.AcceptOperate(text);
+
+    public void callNaviteData(string text) => NativeData(text, false, "原生加载失败");
+    public void callIconNaviteData(string text) => NativeData(text, true, "原生ICON加载失败");
+
+    void NativeData(string text, bool icon, string parseFailure)
+    {
+        Log.Info("接受到调用命令================>");
+        if (!IsJsonObject(text)) { Log.Info(parseFailure); return; }
+        var view = FindNativeView(icon);
+        if (view == null) Log.Info("请添加广告预制体");
+        else view.showNativeAD(text);
+    }
+
+    static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    INativeAdView? FindNativeView(bool icon)
+    {
+        foreach (var v in Engine.FindAll<INativeAdView>(true))
+            if (v.IsIcon == icon) return v;
+        return null;
+    }
+
+    public void hideNavite(string text)
+    {
+        var v = FindNativeView(false);
+        if (v == null) Log.Info("请添加广告预制体");
+        else v.CloseWithoutReport();
+    }
+
+    public void hideIconNavite(string text)
+    {
+        var v = FindNativeView(true);
+        if (v == null) Log.Info("请添加ICON广告预制体");
+        else v.CloseWithoutReport();
+    }
+
+    public void IconSetActive(string text) => FindNativeView(true)?.SetGroupActive(text == "true");
+
+    public void callSHowPP(string text)
+    {
+        var gate = Engine.FindFirst<PolicySceneGate>(true);
+        if (gate == null) return;
+        if (text == "jump") gate.openGame();
+        else gate.showPPScene();
+    }
+
+    public void OpenPrivacyPolicy(string text) => Engine.Scenes.Load(privacyPolicyScene);
+
+    public void callYSVal(string text)
+    {
+        if (text.Length == 0) Log.Info("没有接收到参数");
+        if (_text == null) return;
+        var h = _text;
+        _text = null;
+        h(text);
+    }
+
+    // ---- screen adaptation ----
+
+    void OnSceneLoaded(Scene scene)
+    {
+        AdjustCanvasScalers("");
+    }
+
+    /// <summary>Chooses, for the screen's shape, whether canvases keep their width or their height, and widens an orthographic main camera.</summary>
+    public void AdjustCanvasScalers(string info)
+    {
+        var screen = Engine.RawInput.ScreenSize;
+        int w = (int)screen.X, h = (int)screen.Y;
+        if (info.Length > 0)
+        {
+            var parts = info.Split('_');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
+            {
+                Log.Warning("AdjustCanvasScalers ignored: expected width_height");
+                return;
+            }
+        }
+        if (w <= 0 || h <= 0 || width <= 0 || height <= 0) return;
+        LastFit = ScreenAdaptation.Compute(w, h, width, height, OldorthographicSize);
+    }
+
+    /// <summary>The figures of the last adaptation.</summary>
+    public ScreenFit LastFit { get; private set; }
+
+    public void OnScreenResize(int newWidth, int newHeight) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Window resized to: {0}x{1}", newWidth, newHeight));
+}

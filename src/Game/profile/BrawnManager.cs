@@ -1,0 +1,191 @@
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The player's profile over the preference store: coins, energy ("brawns") with its timed regeneration,
+/// the unlocked-level count and the volumes. Every change is written and saved at once.
+/// </summary>
+public sealed class BrawnManager
+{
+    static readonly EngineLocal<BrawnManager> _instance = new();
+    public static BrawnManager instance => _instance.GetOrCreate(static () => new BrawnManager(Engine.Current!));
+
+    readonly Engine _engine;
+
+    public int coins;
+    public string CoinsPPName = ProfileKeys.Coins;
+    public int brawns = -1;
+    public string BrawnsPPName = ProfileKeys.Brawns;
+    public int BrawnsMax = 10;
+    public int BrawnsTime = 300;
+    public TimeSpan nextGetBrawnsTime;
+    public string getBrawnsTime = "";
+    public string BrawnsTimePPName = ProfileKeys.BrawnsTime;
+    public float musicValue = 1f, soundValue = 1f;
+    public string MusicPPName = ProfileKeys.MusicVolume, SoundPPName = ProfileKeys.SoundVolume;
+    public int tempLevelId = 1;
+    public int levels = 1;
+    public string levelSaveName = ProfileKeys.Levels;
+
+    /// <summary>The local clock; tests set their own.</summary>
+    public Func<DateTime> Now = static () => DateTime.Now;
+
+    BrawnManager(Engine engine) => _engine = engine;
+
+    Preferences Prefs => _engine.Prefs;
+
+    void SaveInt(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
+
+    public int Coins
+    {
+        get
+        {
+            if (coins == 0) coins = Prefs.GetInt(CoinsPPName);
+            return coins;
+        }
+        set
+        {
+            coins = value;
+            SaveInt(CoinsPPName, value);
+        }
+    }
+
+    public void AddCoins(int n) => Coins = Coins + n;
+    public void DelCoins(int n) => Coins = Coins - n;
+
+    public int Brawns
+    {
+        get
+        {
+            if (brawns == -1) brawns = Prefs.GetInt(BrawnsPPName);
+            return brawns;
+        }
+        set
+        {
+            brawns = value;
+            SaveInt(BrawnsPPName, value);
+        }
+    }
+
+    public void AddBrawns(int n) => Brawns = Brawns + n;
+
+    /// <summary>Adds regenerated energy unless that would pass the ceiling; then nothing is added at all.</summary>
+    public void AddBrawnByTime(int n)
+    {
+        if (Brawns + n > BrawnsMax)
+        {
+            _engine.Log.Info("体力已达上限!");
+            return;
+        }
+        Brawns = Brawns + n;
+    }
+
+    public string GetBrawnsTime
+    {
+        get
+        {
+            if (getBrawnsTime.Length == 0) getBrawnsTime = Prefs.GetString(BrawnsTimePPName);
+            return getBrawnsTime;
+        }
+        set
+        {
+            getBrawnsTime = value ?? "";
+            Prefs.SetString(BrawnsTimePPName, getBrawnsTime);
+            Prefs.Save();
+        }
+    }
+
+    public float MusicValue
+    {
+        get => musicValue = Prefs.GetFloat(MusicPPName);
+        set
+        {
+            musicValue = value;
+            Prefs.SetFloat(MusicPPName, value);
+            Prefs.Save();
+        }
+    }
+
+    public float SoundValue
+    {
+        get => soundValue = Prefs.GetFloat(SoundPPName);
+        set
+        {
+            soundValue = value;
+            Prefs.SetFloat(SoundPPName, value);
+            Prefs.Save();
+        }
+    }
+
+    public int Levels
+    {
+        get
+        {
+            if (levels == 1) levels = Prefs.GetInt(levelSaveName);
+            return levels;
+        }
+        set
+        {
+            levels = value;
+            SaveInt(levelSaveName, value);
+        }
+    }
+
+    public void NextLevel() => Levels = Levels + 1;
+
+    /// <summary>Stamps the last-grant time with the current local time.</summary>
+    public void StampGrantTime() => GetBrawnsTime = ProfileDates.Write(Now());
+
+    /// <summary>First start of a profile: full energy, the grant clock started, one level. Returns true when it ran.</summary>
+    public bool FirstRun()
+    {
+        if (Prefs.GetInt(ProfileKeys.FirstRun) != 0) return false;
+        Brawns = BrawnsMax;
+        StampGrantTime();
+        Levels = 1;
+        Prefs.SetInt(ProfileKeys.FirstRun, 1);
+        Prefs.Save();
+        return true;
+    }
+
+    /// <summary>
+    /// One regeneration step: the time since the last grant, and when more than <see cref="BrawnsTime"/>
+    /// seconds have passed, a grant of the whole periods (refused whole above the ceiling) and a fresh
+    /// clock. Returns the elapsed time, and whether the clock restarted.
+    /// </summary>
+    public bool Regenerate(out TimeSpan elapsed)
+    {
+        var now = Now();
+        if (!ProfileDates.TryRead(GetBrawnsTime, out var last))
+        {
+            // A text no reader understands would stop regeneration for good: restart the clock instead.
+            _engine.Log.Warning("Energy clock \"" + (GetBrawnsTime.Length > 64 ? GetBrawnsTime[..64] : GetBrawnsTime) + "\" unreadable, restarted");
+            GetBrawnsTime = ProfileDates.Write(now);
+            elapsed = TimeSpan.Zero;
+            return true;
+        }
+        elapsed = now - last;
+        if (elapsed.TotalSeconds > BrawnsTime)
+        {
+            // A clock years ahead must not overflow into a negative grant.
+            int n = (int)Math.Min(elapsed.TotalSeconds, int.MaxValue) / BrawnsTime;
+            AddBrawnByTime(n);
+            GetBrawnsTime = ProfileDates.Write(now);
+            return true;
+        }
+        nextGetBrawnsTime = elapsed;
+        return false;
+    }
+
+    /// <summary>Whether the level of index <paramref name="index"/> is unlocked (its flag is exactly 1).</summary>
+    public bool IsLevelUnlocked(int index) => Prefs.GetInt(ProfileKeys.LevelFlag(index)) == 1;
+
+    public void UnlockLevel(int index)
+    {
+        Prefs.SetInt(ProfileKeys.LevelFlag(index), 1);
+        Prefs.Save();
+    }
+}
