@@ -1,0 +1,9 @@
+namespace Shiftbot;
+
+/// <summary>
+/// The built-in meshes. Each fits a unit box centred on its node: a cube of side 1; a sphere, cylinder
+/// and cone 1 across and 1 tall (the cone's base at y = -0.5, its tip at +0.5); a capsule 1 across and 2
+/// tall (as a standing character); a plane 1 by 1 in x-z facing +y; a torus 1 across lying in x-z, its
+/// tube 0.25 thick. A node's scale sizes them.
+/// </summary>
+public enum PrimitiveKind { Cube, Sphere, Cylinder, Cone, Capsule, Plane, Torus }

@@ -1,0 +1,3 @@
+namespace Shiftbot;
+
+public enum Projection { Perspective, Orthographic }
