@@ -30,7 +30,9 @@ internal sealed class ScriptType
     }
 
     /// <summary>The parameterless instance method of that name (public or not, declared here or inherited), or null.</summary>
-    public Action<Behaviour>? Method(string name) => _methods.GetOrAdd(name, Resolve);
+    public Action<Behaviour>? Method(string name) =>
+        // Look up first: GetOrAdd with a method group would make a new delegate on every delayed call.
+        _methods.TryGetValue(name, out var known) ? known : _methods.GetOrAdd(name, Resolve);
 
     Action<Behaviour>? Resolve(string name)
     {

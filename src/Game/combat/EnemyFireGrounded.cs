@@ -15,7 +15,7 @@ public sealed class EnemyFireGrounded : Behaviour
     /// <summary>Fire gate step in seconds; shots are at least twice this apart.</summary>
     public float fireRate;
     public float fireRateSound;
-    public object? gunSound;
+    public AudioClip? gunSound;
     /// <summary>Squared range: 2500 is a range of 50 units.</summary>
     public float maxRange;
     public float enemyHealth;
@@ -36,8 +36,11 @@ public sealed class EnemyFireGrounded : Behaviour
     public bool dead;
     public bool triggerAnime = true;
 
+    MuzzleFlash? _flash;
+
     protected override void OnFirstRun()
     {
+        _flash = (bulletSpawnLocation ?? Node).GetComponentInChildren<MuzzleFlash>(includeInactive: true);
         var view = CombatWorld.Current.View;
         if (view == null) return;
         audioSource = view.HasAudioSource(Node) ? Node : null;
@@ -76,6 +79,7 @@ public sealed class EnemyFireGrounded : Behaviour
             nextFireTime = now;
             var spawn = bulletSpawnLocation ?? Node;
             world.Spawn(bullet, spawn.Position, spawn.Rotation);
+            _flash?.Flash();
             nextFireTime += fireRate;
         }
         if (now > nextFireTimeSound + fireRateSound)

@@ -73,6 +73,7 @@ public sealed class EnemyHeliShooter : Behaviour
         yield return Wait.Seconds(delay);
         var p = WeaponsPivot[0];
         CombatWorld.Current.Spawn(rocket, p.Position, p.Rotation);
+        p.GetComponentInChildren<MuzzleFlash>(includeInactive: true)?.Flash();
     }
 
     public void ReduceEnemyHeliHealth(float damage)

@@ -18,6 +18,8 @@ public static class GameContent
         FrontDoorScenes.RegisterPolicyScene(engine);
         PanelLayouts.Register(engine);
         SoundRecipes.Register(engine);
+        GamePlayScene.Register(engine);
+        engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public class GroundEnemyTests
         s.maxRange = maxRange;
         s.fireRate = fireRate;
         s.fireRateSound = fireRate;
-        s.gunSound = "gun";
+        s.gunSound = new AudioClip("gun", new float[10], 8000);
         s.enemyHealth = 30;
         s.bullet = new Template("EnemyBullet", () => { var n = new Node("EnemyBullet"); n.AddComponent<Shot>(); return n; });
         s.mainCanvas = new Node("Canvas", node);
@@ -162,5 +162,21 @@ public class GroundEnemyTests
         Assert.NotEmpty(Shot.Times);
         Assert.DoesNotContain(f.View.Events, e => e.Contains("EnemyShoot") || e.Contains("play"));
         Assert.Equal(1, f.Mission.SubObjectiveCalls);
+    }
+
+    [Fact]
+    public void Each_shot_shows_the_muzzle_flash_briefly_and_it_is_hidden_between_shots()
+    {
+        using var f = new CombatFixture();
+        var s = Soldier(f, fireRate: 0.5f);
+        s.bulletSpawnLocation = new Node("Muzzle", s.Node);
+        var flash = new Node("Flash", s.bulletSpawnLocation).AddComponent<MuzzleFlash>();
+        var star = new Node("Star", flash.Node);
+        f.Player.Position = new Vector3(0, 0, -10);
+        var seen = new List<bool>();
+        for (int i = 0; i < 150; i++) { f.Engine.Frame(0.02f); seen.Add(star.ActiveSelf); }
+        int flashes = seen.Zip(seen.Skip(1), (a, b) => !a && b ? 1 : 0).Sum() + (seen[0] ? 1 : 0);
+        Assert.Equal(f.World.PoolOf(s.bullet!).Built, flashes);
+        Assert.InRange(seen.Count(v => v), flashes * 2, flashes * 4);
     }
 }

@@ -1,0 +1,19 @@
+namespace Shiftbot.Game;
+
+/// <summary>The data of one level: its objectives in order, the player node of each, its time and flags, and its texts.</summary>
+public sealed class LevelStats : Component
+{
+    public Node[] objectives = Array.Empty<Node>();
+    public Node[] objVehicles = Array.Empty<Node>();
+    public float levelTime;
+    public bool loadVehicle;
+    public bool updateVehicle;
+    /// <summary>The opening story (mission 1) in Chinese and English.</summary>
+    public string storyTxt = "", storyTxtEn = "";
+    /// <summary>The mission dialog's instruction in Chinese and English.</summary>
+    public string instruction = "", instructionEn = "";
+    /// <summary>The light of the level: "day", "dawn" or "night".</summary>
+    public string sky = "day";
+    /// <summary>The level file the level was built from, for messages.</summary>
+    public string source = "";
+}

@@ -1,0 +1,32 @@
+namespace Shiftbot.Game;
+
+/// <summary>The mission countdown on the manager's node: runs in game time, ends the mission when it falls below 0.</summary>
+public sealed class LevelTimer : Behaviour
+{
+    public float timeLeft = 180f;
+    public bool stop = true;
+    public Node? slider;
+    public float totalTime;
+
+    public void StartTimer(float from)
+    {
+        stop = false;
+        timeLeft = from;
+        totalTime = from;
+        Step();
+    }
+
+    protected override void OnTick() => Step();
+
+    void Step()
+    {
+        if (stop) return;
+        timeLeft -= Time.Delta;
+        if (timeLeft < 0)
+        {
+            stop = true;
+            GameManager.instance?.GameLoseDelay();
+        }
+        MissionBindings.Current.SetSliderValue(slider, totalTime > 0 ? timeLeft / totalTime : 0f);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The in-mission UI controller, on the mission manager's node. Lifecycle: created (screens off, time
+/// running); first run (fire buttons released, mission screen on). It pauses and resumes game time and
+/// sound, restarts, goes home or on to the next level, types the level's story and instruction, and ends
+/// the mission: unlock flag, legacy counter and the win or lose panel.
+/// </summary>
+public sealed class OriUIManager : Behaviour
+{
+    public const string UnlockedLevelsKey = "UnlockedLevels";
+    public const float TypeStepSeconds = 0.04f;
+
+    public LoadHandle? loadScene;
+    public Node?[] UIScreens = new Node?[6];
+    public Node? rcc_controlCanvas;
+    public Node? myAudio;
+    public Node?[] stopAudios = Array.Empty<Node?>();
+    public string gameLoseAudio = "Sounds/Lost";
+    public Node? nextLevelBtn;
+    public Node? StartingStory;
+    public Node? instructionBox;
+    public int totalLevels = 15;
+    public Node? StoryText;
+    public Node? textbox;
+
+    IMissionBindings B => MissionBindings.Current;
+
+    protected override void OnCreated()
+    {
+        DeActiveAllScreens();
+        Engine.Time.Scale = 1f;
+    }
+
+    protected override void OnFirstRun()
+    {
+        SetShootUp();
+        myAudio ??= Node;
+        if (UIScreens.Length > 0) UIScreens[0]?.SetActive(true);
+    }
+
+    public void DeActiveAllScreens()
+    {
+        foreach (var s in UIScreens) s?.SetActive(false);
+    }
+
+    public void SetShootUp()
+    {
+        B.ReleaseVirtualButton("FireBullets");
+        B.ReleaseVirtualButton("FireMissile");
+    }
+
+    /// <summary>Shows the story box and types the level's story into it.</summary>
+    public void ShowStory()
+    {
+        var stats = GameManager.instance?.levelStats;
+        if (StartingStory == null || stats == null) return;
+        StartingStory.SetActive(true);
+        B.SetText(StoryText, "");
+        StartRoutine(Typer(B.Choose(stats.storyTxt, stats.storyTxtEn), StoryText));
+    }
+
+    /// <summary>Shows the mission dialog and types the level's instruction into it.</summary>
+    public void showInstructions()
+    {
+        var stats = GameManager.instance?.levelStats;
+        if (instructionBox == null || stats == null) return;
+        instructionBox.SetActive(true);
+        B.SetText(textbox, "");
+        StartRoutine(Typer(B.Choose(stats.instruction, stats.instructionEn), textbox));
+    }
+
+    public IEnumerator Typer(string text, Node? widget)
+    {
+        yield return Wait.Seconds(TypeStepSeconds);
+        for (int i = 0; i < text.Length; i++)
+        {
+            B.PlaySound(widget);
+            B.SetText(widget, text[..(i + 1)]);
+            yield return Wait.Seconds(TypeStepSeconds);
+        }
+    }
+
+    /// <summary>Closes the story box; the mission dialog with the level's instruction follows it.</summary>
+    public void CloseStoryBox()
+    {
+        StartingStory?.SetActive(false);
+        var stats = GameManager.instance?.levelStats;
+        if (stats != null && (stats.instruction.Length > 0 || stats.instructionEn.Length > 0)) showInstructions();
+    }
+
+    public void CloseMissionDialog()
+    {
+        instructionBox?.SetActive(false);
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        gm.setControllers();
+        gm.StartTimerNow();
+    }
+
+    public void PlaySound() => B.PlaySound(myAudio);
+
+    public void OnPause()
+    {
+        StopAllAudios();
+        PlaySound();
+        Engine.Time.Scale = 0f;
+        B.ShowPanel(MissionPanel.Pause);
+    }
+
+    public void OnResume()
+    {
+        Engine.Time.Scale = 1f;
+        PlaySound();
+        ResumeAllAudios();
+        if (UIScreens.Length > 1) UIScreens[1]?.SetActive(false);
+    }
+
+    public void OnRestart()
+    {
+        PlaySound();
+        Engine.Time.Scale = 1f;
+        DeActiveAllScreens();
+        StartRoutine(Loading("GamePlay"));
+    }
+
+    public void GotoHome()
+    {
+        PlaySound();
+        Engine.Time.Scale = 1f;
+        DeActiveAllScreens();
+        StartRoutine(Loading("MainMenu"));
+    }
+
+    public void NextLevel()
+    {
+        PlaySound();
+        int s = Engine.Prefs.GetInt(GameManager.SelectedLevelKey);
+        if (s + 1 >= totalLevels)
+        {
+            Log.Info("Game Ended");
+            return;
+        }
+        Engine.Prefs.SetInt(GameManager.SelectedLevelKey, s + 1);
+        Engine.Prefs.Save();
+        StartRoutine(Loading("GamePlay"));
+    }
+
+    public IEnumerator Loading(string sceneName)
+    {
+        if (UIScreens.Length > 4) UIScreens[4]?.SetActive(true);
+        loadScene = Engine.Scenes.LoadInBackground(sceneName);
+        yield return loadScene;
+    }
+
+    public void GameOver(bool status)
+    {
+        Log.Info(status ? "gameoverTrue" : "gameoverFalse");
+        StopAllAudios();
+        StopOtherVehiclesSounds();
+        var gm = GameManager.instance;
+        if (gm?.TimerScript != null) gm.TimerScript.stop = true;
+        if (gm != null) gm.gameOver = true;
+        SetShootUp();
+        if (status)
+        {
+            B.ShowPanel(MissionPanel.Win);
+            int level = gm?.levelno ?? 0;
+            if (level == 14)
+            {
+                nextLevelBtn?.SetActive(false);
+                B.HideWinNextButton();
+            }
+            else
+            {
+                Engine.Prefs.SetInt(GameManager.SelectedLevelKey + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+                UnlockLevel();
+                Engine.Prefs.Save();
+            }
+        }
+        else
+        {
+            B.PlayClipOnce(myAudio, gameLoseAudio);
+            B.ShowPanel(MissionPanel.Lost);
+        }
+    }
+
+    public void UnlockLevel()
+    {
+        var prefs = Engine.Prefs;
+        int unlocked = prefs.GetInt(UnlockedLevelsKey);
+        int selected = prefs.GetInt(GameManager.SelectedLevelKey);
+        if (unlocked == selected && selected != 14) prefs.SetInt(UnlockedLevelsKey, unlocked + 1);
+    }
+
+    public void ActivateShipControls()
+    {
+        if (UIScreens.Length > 5) UIScreens[5]?.SetActive(true);
+        rcc_controlCanvas?.SetActive(false);
+    }
+
+    public void StopAllAudios() => SetAllAudios(true);
+    public void ResumeAllAudios() => SetAllAudios(false);
+
+    void SetAllAudios(bool mute)
+    {
+        foreach (var s in stopAudios) B.SetSoundMuted(s, mute);
+        var player = GameManager.instance?.activePlayer;
+        if (player == null) return;
+        switch (B.KindOf(player))
+        {
+            case PlayerKind.Aeroplane: B.SetPlaneSoundsMuted(player, mute); break;
+            case PlayerKind.Car: B.SetSoundMuted(player, mute); break;
+            case PlayerKind.Bike: BikeEngineSound(player)?.SetActive(!mute); break;
+        }
+    }
+
+    static Node? BikeEngineSound(Node bike) =>
+        bike.ChildCount > 0 && bike.GetChild(0).ChildCount > 2 ? bike.GetChild(0).GetChild(2) : null;
+
+    public void StopOtherVehiclesSounds()
+    {
+        var gm = GameManager.instance;
+        var player = gm?.activePlayer;
+        if (gm == null || gm.objVehicle.Length == 0 || player == null) return;
+        var kind = B.KindOf(player);
+        if (kind == PlayerKind.Aeroplane) B.SetPlaneSoundsMuted(player, true);
+        else if (kind == PlayerKind.Bike) BikeEngineSound(player)?.SetActive(false);
+    }
+
+    public void MuteActiveVehicleSFX() => SetPlaneSounds(true);
+    public void UnMuteActiveVehicleSFX() => SetPlaneSounds(false);
+
+    void SetPlaneSounds(bool mute)
+    {
+        var player = GameManager.instance?.activePlayer;
+        if (player != null && B.KindOf(player) == PlayerKind.Aeroplane) B.SetPlaneSoundsMuted(player, mute);
+    }
+}
