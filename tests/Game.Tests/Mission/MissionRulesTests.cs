@@ -202,4 +202,16 @@ public class MissionRulesTests
         Assert.Same(f.Players[1], f.Gm.activePlayer);
         Assert.True(f.Players[1].ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(14, 14, 14)]
+    [InlineData(13, 13, 14)]
+    [InlineData(5, 4, 5)]
+    public void Unlock_level_keeps_the_counter_below_the_last_level(int unlocked, int stored, int expected)
+    {
+        using var f = new MissionFixture(levelIndex: stored);
+        f.Engine.Prefs.SetInt(OriUIManager.UnlockedLevelsKey, unlocked);
+        f.Ui.UnlockLevel();
+        Assert.Equal(expected, f.Engine.Prefs.GetInt(OriUIManager.UnlockedLevelsKey));
+    }
 }
