@@ -1,0 +1,19 @@
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The robot controller's links to the running world, one per engine: its presentation seam and the
+/// virtual input it reads. Until the input layer binds its own, a table of virtual buttons and axes that
+/// takes part in the frame stands in, so desktop bindings and input scripts have somewhere to write.
+/// </summary>
+public sealed class RobotLinks
+{
+    static readonly EngineLocal<RobotLinks> _instance = new();
+
+    /// <summary>The links of the current engine, made on first use.</summary>
+    public static RobotLinks Current => _instance.GetOrCreate(static () => new RobotLinks(Engine.Current!));
+
+    public IRobotRig? Rig;
+    public IVirtualInput Input;
+
+    RobotLinks(Engine engine) => Input = engine.AddSystem(new VirtualInputTable());
+}

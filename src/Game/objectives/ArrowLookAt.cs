@@ -1,0 +1,18 @@
+namespace Shiftbot.Game;
+
+/// <summary>Turns the objective arrow toward the current objective every frame.</summary>
+public sealed class ArrowLookAt : Behaviour
+{
+    /// <summary>Preference that, at 0 (its only value, as nothing writes it), makes the arrow follow the chain.</summary>
+    public const string ModeKey = "Mode";
+
+    public Node? target;
+
+    protected override void OnTick()
+    {
+        if (Engine.Prefs.GetInt(ModeKey) == 0)
+            target = MissionLinks.Current.Mission?.activeObjective;
+        if (target != null && !target.IsDestroyed)
+            Node.LookAt(target.Position);
+    }
+}

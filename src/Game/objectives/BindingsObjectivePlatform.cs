@@ -1,0 +1,18 @@
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The triggers' platform seam answered by the mission's bindings of the current engine, so that the game
+/// wires the real components in one place for both. Making a body kinematic waits for the physics binding:
+/// until then a stopped mover is held still by its own script alone.
+/// </summary>
+sealed class BindingsObjectivePlatform : IObjectivePlatform
+{
+    static IMissionBindings B => MissionBindings.Current;
+
+    public bool HasCarController(Node node) => B.KindOf(node) == PlayerKind.Car;
+    public bool HasBikeController(Node node) => B.KindOf(node) == PlayerKind.Bike;
+    public void PlayOwnAudio(Node node) => B.PlaySound(node);
+    public void HideMinimapMarker(Node node) => B.HideMapItem(node);
+    public void SetAnimatorTrigger(Node node, string trigger) => B.SetAnimatorTrigger(node, trigger);
+    public void MakeKinematic(Node node) => node.GetComponent<IKinematicSwitch>()?.MakeKinematic();
+}

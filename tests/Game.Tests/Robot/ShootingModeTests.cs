@@ -1,0 +1,205 @@
+using System.Numerics;
+using Shiftbot.Game;
+
+namespace Shiftbot.GameTests.Robot;
+
+public class ShootingModeTests
+{
+    [Theory]
+    [InlineData(0, false, false, 0)]
+    [InlineData(5, false, false, 0)]
+    [InlineData(6, false, true, 1)]   // the level that introduces shooting unlocks the button
+    [InlineData(7, true, true, 1)]    // once unlocked it shows in every later level
+    [InlineData(0, true, true, 1)]    // and in earlier ones replayed
+    public void The_shooting_mode_button_shows_once_the_shooting_level_was_started(int level, bool unlockedBefore, bool shown, int stored)
+    {
+        using var f = new RobotFixture(level, start: false);
+        if (unlockedBefore) f.Engine.Prefs.SetInt(PlayerController.ShootingStatusKey, 1);
+        f.Frame();
+        Assert.Equal(shown, f.Robot.shootingModeBtn!.ActiveSelf);
+        Assert.Equal(stored, f.Engine.Prefs.GetInt(PlayerController.ShootingStatusKey));
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(6, true, false)]
+    [InlineData(7, false, true)]
+    [InlineData(14, true, true)]
+    public void Entering_shows_the_attack_buttons_of_the_level(int level, bool fire, bool missile)
+    {
+        using var f = new RobotFixture(level);
+        f.Robot.ActivateShootingMode();
+        Assert.Equal(fire, f.Robot.fireButton!.ActiveSelf);
+        Assert.Equal(missile, f.Robot.missileButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Entering_keeps_the_heading_levels_the_pitch_and_takes_the_camera_to_the_shoulder()
+    {
+        using var f = new RobotFixture();
+        f.Robot.Node.Rotation = MathX.Euler(0, 30, 0);
+        f.Robot.orbitY = 40;
+        f.Robot.ActivateShootingMode();
+
+        Assert.True(f.Robot.shootingMode);
+        Assert.False(f.Robot.shootingFlipFlop);
+        Assert.Equal(30f, f.Robot.orbitX, 3);
+        Assert.Equal(0f, f.Robot.orbitY);
+        Assert.Equal(1f, f.Rig.LayerWeights[PlayerController.AimLayer]);
+        Assert.True(f.Rig.Bools["Aim"]);
+        Assert.Contains(f.Robot.Node, f.Rig.HorizontalOff);
+        Assert.Contains(f.Robot.touchPannal!, f.Rig.ImagesOn);
+        Assert.Contains(f.Camera, f.Rig.FollowOff);
+        Assert.Same(f.Robot.shoulderCam, f.Camera.Parent);
+        Assert.Same(f.Robot.dummyUperRotation!.GetChild(1), f.Robot.shoulderCam);
+        Assert.Equal(Vector3.Zero, f.Camera.LocalPosition);
+        Assert.True(f.Robot.gunMesh!.ActiveSelf && f.Robot.crossHair!.ActiveSelf);
+        Assert.Equal(1, f.Count("Flash:stop"));
+    }
+
+    [Fact]
+    public void Leaving_releases_held_attack_buttons_hides_them_and_gives_the_camera_back()
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Input.SetButton("FireBullets", true);
+        f.Input.SetButton("FireMissile", true);
+        f.Input.SetAxis("VerticalSwipe", -1000f);
+        f.Robot.touchSmoothing = 10;
+        f.Run(0.2f);
+        var cameraWorld = f.Camera.Position;
+
+        f.Robot.ActivateShootingMode();
+
+        Assert.False(f.Input.GetButton("FireBullets"));
+        Assert.False(f.Input.GetButton("FireMissile"));
+        Assert.False(f.Robot.fireButton!.ActiveSelf || f.Robot.missileButton!.ActiveSelf);
+        Assert.False(f.Robot.gunMesh!.ActiveSelf || f.Robot.crossHair!.ActiveSelf);
+        Assert.Null(f.Camera.Parent);
+        Assert.True(Vector3.Distance(cameraWorld, f.Camera.Position) < 1e-4f);
+        Assert.DoesNotContain(f.Camera, f.Rig.FollowOff);
+        Assert.DoesNotContain(f.Robot.Node, f.Rig.HorizontalOff);
+        Assert.DoesNotContain(f.Robot.touchPannal!, f.Rig.ImagesOn);
+        Assert.Equal(Quaternion.Identity, f.Robot.dummyUperRotation!.LocalRotation);
+        Assert.False(f.Rig.Bools["Aim"]);
+        Assert.Equal(0f, f.Rig.LayerWeights[PlayerController.AimLayer]);
+
+        f.Run(0.04f);
+        Assert.False(f.Robot.groundShooting);
+        Assert.False(f.Rig.Bools["Shoot"]);
+    }
+
+    [Fact]
+    public void After_the_light_exit_one_toggle_leaves_and_the_next_enters()
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Robot.DeActiveShootingMode();
+        Assert.False(f.Robot.shootingMode);
+        Assert.Same(f.Robot.shoulderCam, f.Camera.Parent);
+        Assert.True(f.Robot.crossHair!.ActiveSelf);
+
+        f.Robot.ActivateShootingMode();
+        Assert.False(f.Robot.shootingMode);
+        Assert.Null(f.Camera.Parent);
+        Assert.False(f.Robot.crossHair.ActiveSelf);
+
+        f.Robot.ActivateShootingMode();
+        Assert.True(f.Robot.shootingMode);
+        Assert.Same(f.Robot.shoulderCam, f.Camera.Parent);
+    }
+
+    [Theory]
+    [InlineData(1000f, -20f)]
+    [InlineData(-1000f, 80f)]
+    [InlineData(1e7f, -20f)]
+    public void A_long_swipe_keeps_the_pitch_inside_its_limits(float vertical, float limit)
+    {
+        using var f = new RobotFixture();
+        f.Robot.touchSmoothing = 5f;
+        f.Robot.lerpSmoothing = 50f;
+        f.Robot.ActivateShootingMode();
+        f.Input.SetAxis("VerticalSwipe", vertical);
+        f.Run(2f);
+        Assert.Equal(limit, f.Robot.orbitY);
+        Assert.Equal(MathX.WrapAngle(limit), MathX.WrapAngle(f.Robot.dummyUperRotation!.EulerAngles.X), 2);
+    }
+
+    [Fact]
+    public void The_yaw_turns_without_limit_and_turns_the_robot()
+    {
+        using var f = new RobotFixture();
+        f.Robot.touchSmoothing = 1f;
+        f.Robot.lerpSmoothing = 50f;
+        f.Robot.ActivateShootingMode();
+        f.Input.SetAxis("HorizontalSwipe", 20f);
+        f.Run(1f);
+        Assert.Equal(1000f, f.Robot.orbitX, 1);
+        Assert.Equal(MathX.WrapAngle(1000f), MathX.WrapAngle(f.Robot.Node.EulerAngles.Y), 1);
+    }
+
+    [Fact]
+    public void One_aim_step_eases_by_the_smoothing_rate_times_the_step()
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Input.SetAxis("HorizontalSwipe", 1000f);
+        f.Input.SetAxis("VerticalSwipe", 500f);
+        f.Frame();
+        // 1000 x 0.02 degrees targeted, eased by 0.2 per second over a 0.02 s step.
+        Assert.Equal(0.08f, f.Robot.orbitX, 4);
+        Assert.Equal(-0.04f, f.Robot.orbitY, 4);
+    }
+
+    [Fact]
+    public void Outside_shooting_mode_swipes_do_not_aim()
+    {
+        using var f = new RobotFixture();
+        f.Input.SetAxis("HorizontalSwipe", 1e6f);
+        f.Run(0.5f);
+        Assert.Equal(0f, f.Robot.orbitX);
+        Assert.Equal(Quaternion.Identity, f.Robot.Node.Rotation);
+    }
+
+    [Fact]
+    public void The_camera_eases_back_onto_its_anchor_while_aiming()
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Camera.LocalPosition = new Vector3(1, -2, 0.5f);
+        f.Frame();
+        // factor 0.02 s x 10 = 0.2 per step
+        Assert.True(Vector3.Distance(new Vector3(0.8f, -1.6f, 0.4f), f.Camera.LocalPosition) < 1e-5f);
+    }
+
+    [Fact]
+    public void While_aiming_the_bones_follow_the_aim_after_the_animation()
+    {
+        using var f = new RobotFixture();
+        f.Robot.touchSmoothing = 5f;
+        f.Robot.lerpSmoothing = 50f;
+        f.Robot.ActivateShootingMode();
+        f.Input.SetAxis("VerticalSwipe", -1000f);
+        f.Run(0.1f);
+        var body = f.Robot.playerUperBody!.LocalEulerAngles;
+        Assert.Equal(5f, body.X, 2);
+        Assert.Equal(10f, body.Y, 2);
+        Assert.Equal(80f, body.Z, 2);
+        Assert.Equal(30f, f.Robot.playerUperArm!.LocalEulerAngles.Z, 2);
+
+        f.Robot.ActivateShootingMode();
+        f.Robot.playerUperArm.LocalRotation = Quaternion.Identity;
+        f.Run(0.1f);
+        Assert.Equal(Quaternion.Identity, f.Robot.playerUperArm.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData("RightFoot", "Robot:right")]
+    [InlineData("LeftFoot", "Robot:left")]
+    public void Footstep_events_play_their_clip_on_the_robot(string method, string expected)
+    {
+        using var f = new RobotFixture();
+        typeof(PlayerController).GetMethod(method)!.Invoke(f.Robot, null);
+        Assert.Equal(new[] { expected }, f.Rig.Events.Where(e => e.StartsWith("Robot:")));
+    }
+}
