@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Shiftbot.GameTests;
 
 /// <summary>Delivers trigger callbacks to a script as the physics world does when bodies overlap.</summary>
-internal static class Triggers
+internal static class TriggerEvents
 {
     static readonly MethodInfo Enter = typeof(Behaviour).GetMethod("OnTriggerEnter", BindingFlags.Instance | BindingFlags.NonPublic)!;
     static readonly MethodInfo Exit = typeof(Behaviour).GetMethod("OnTriggerExit", BindingFlags.Instance | BindingFlags.NonPublic)!;
