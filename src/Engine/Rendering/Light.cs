@@ -4,7 +4,7 @@ namespace Shiftbot;
 public sealed class Light : Component
 {
     public Color Color = Color.FromHex("#FFF1DC");
-    public float Intensity = 1f;
+    public float Intensity = 0.75f;
 
     protected internal override void OnEnabled() => Engine.Rendering.Add(this);
     protected internal override void OnDisabled() => Engine.Rendering.Remove(this);

@@ -26,6 +26,7 @@ public sealed class CombatWorld
     {
         _engine = engine;
         Input = new RawCombatInput(engine);
+        View = new EngineCombatView();
     }
 
     public NodePool PoolOf(Template template)

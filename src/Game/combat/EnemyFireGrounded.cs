@@ -15,7 +15,7 @@ public sealed class EnemyFireGrounded : Behaviour
     /// <summary>Fire gate step in seconds; shots are at least twice this apart.</summary>
     public float fireRate;
     public float fireRateSound;
-    public object? gunSound;
+    public AudioClip? gunSound;
     /// <summary>Squared range: 2500 is a range of 50 units.</summary>
     public float maxRange;
     public float enemyHealth;

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// Flies a helicopter round a closed loop of points at a steady speed, turned along its way with a
-/// slight bank and a gentle bob. The shooter does not move its node; this is the scene's flight path.
+/// Flies a helicopter round a closed loop of points at a steady speed with a gentle bob, turned along its
+/// way with a slight bank when <see cref="faceTravel"/> is set. The shooter does not move its node; this is
+/// the scene's flight path. It moves on physics steps, so that a shooter placed after it on the node aims
+/// from where the helicopter really is in that step.
 /// </summary>
 public sealed class HeliFlightPath : Behaviour
 {
@@ -14,6 +16,8 @@ public sealed class HeliFlightPath : Behaviour
     public float bobHeight = 0.4f, bobPeriod = 3f;
     /// <summary>Degrees of roll per degree-per-second of turning, capped at 20 degrees.</summary>
     public float bankPerTurn = 0.15f;
+    /// <summary>Turn the node along its way. Off for a helicopter whose airframe turns to the player anyway.</summary>
+    public bool faceTravel = true;
 
     int _next;
     Vector3 _onPath;
@@ -24,7 +28,7 @@ public sealed class HeliFlightPath : Behaviour
     /// <summary>The point on the loop, before the bob is added.</summary>
     public Vector3 OnPath => _onPath;
 
-    protected override void OnTick()
+    protected override void OnFixedTick()
     {
         if (points.Length < 2) return;
         float dt = Time.Delta;
@@ -61,7 +65,9 @@ public sealed class HeliFlightPath : Behaviour
         float roll = Math.Clamp(-turnRate * bankPerTurn, -20f, 20f);
         _clock += dt;
         float bob = bobPeriod > 0 ? MathF.Sin(_clock * MathF.Tau / bobPeriod) * bobHeight : 0f;
-        Node.SetWorldPlacement(_onPath + new Vector3(0, bob, 0), MathX.Euler(0f, _yaw, roll));
+        var at = _onPath + new Vector3(0, bob, 0);
+        if (faceTravel) Node.SetWorldPlacement(at, MathX.Euler(0f, _yaw, roll));
+        else Node.Position = at;
     }
 
     /// <summary>The engine's yaw (degrees) that points the forward (-Z) along a horizontal direction.</summary>

@@ -15,10 +15,10 @@ public interface ICombatView
     void SetSlider(Node slider, float value);
     /// <summary>The node's audio source: itself or null.</summary>
     bool HasAudioSource(Node node);
-    void PlayOneShot(Node source, object clip);
+    void PlayOneShot(Node source, AudioClip clip);
     void SetAudioEnabled(Node source, bool enabled);
     void SetPitch(Node source, float pitch);
-    /// <summary>Tells the particle emitter on that node to play.</summary>
+    /// <summary>Tells the effect on that node (a particle emitter or a flash) to play.</summary>
     void PlayParticles(Node emitter);
     /// <summary>Hides the minimap marker that belongs to that node.</summary>
     void HideMinimapMarker(Node node);

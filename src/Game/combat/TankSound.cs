@@ -12,7 +12,7 @@ public sealed class TankSound : Behaviour
     public Node? rb;
     public float minPitch, maxPitch, minVelocity, maxVelocity;
     public Node? myAudio;
-    public object? engineStartSound;
+    public AudioClip? engineStartSound;
     public bool engineStart = true;
 
     public float Pitch { get; private set; }

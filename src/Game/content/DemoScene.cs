@@ -1,11 +1,92 @@
+using System.Numerics;
 
 namespace Shiftbot.Game;
 
-/// <summary>A small scene that shows the engine at work: used by the smoke test until the real scenes exist.</summary>
+/// <summary>
+/// A small scene that shows the engine at work, used by the smoke test until the real scenes exist: a
+/// lit town block of primitives in the game's palette, a robot, a camera circling them, a humming engine.
+/// </summary>
 public static class DemoScene
 {
+    /// <summary>The texts the demo shows.</summary>
+    public static readonly string[] Texts = { "Shiftbot 演示", "加载中… Loading", "变形机器人 Transforming robot" };
+
     public static void Build(Scene scene)
     {
-        scene.Add(new Node("DemoRoot"));
+        var root = scene.Add(new Node("DemoRoot"));
+        root.AddComponent<SceneEnvironment>();
+        var sun = new Node("Sun", root);
+        sun.EulerAngles = new Vector3(-50, -35, 0);
+        sun.AddComponent<Light>();
+
+        Mesh(root, "Ground", PrimitiveKind.Plane, "#7FAF6B", new Vector3(0, 0, 0), new Vector3(400, 1, 400));
+        Mesh(root, "Road", PrimitiveKind.Cube, "#3A3F47", new Vector3(0, 0.01f, 0), new Vector3(8, 0.02f, 400));
+        Mesh(root, "Crossing", PrimitiveKind.Cube, "#3A3F47", new Vector3(0, 0.01f, 0), new Vector3(400, 0.02f, 8));
+        string[] walls = { "#B8C4D6", "#D9C2A7", "#9FB3A1" };
+        int n = 0;
+        for (int x = -3; x <= 3; x++)
+            for (int z = -3; z <= 3; z++)
+            {
+                if (x == 0 || z == 0) continue;
+                float h = 4 + (n * 7 % 5) * 2.5f;
+                var pos = new Vector3(x * 14, h / 2, z * 14);
+                Mesh(root, "House", PrimitiveKind.Cube, walls[n % 3], pos, new Vector3(9, h, 9));
+                Mesh(root, "Roof", PrimitiveKind.Cube, "#6B7A8F", pos + new Vector3(0, h / 2 + 0.3f, 0), new Vector3(9.6f, 0.6f, 9.6f));
+                n++;
+            }
+        for (int i = 0; i < 24; i++)
+        {
+            var p = new Vector3(-6 + (i % 2) * 12, 0, -90 + i * 8);
+            Mesh(root, "Trunk", PrimitiveKind.Cylinder, "#8B5E3C", p + new Vector3(0, 0.8f, 0), new Vector3(0.4f, 1.6f, 0.4f));
+            Mesh(root, "Crown", PrimitiveKind.Cone, "#4E8F4A", p + new Vector3(0, 2.6f, 0), new Vector3(2.2f, 2.6f, 2.2f));
+        }
+
+        var robot = Robot(root);
+        robot.LocalPosition = new Vector3(2, 0, 3);
+        var ring = Mesh(root, "Ring", PrimitiveKind.Torus, "#2ED47A", new Vector3(-2, 2.5f, -4), new Vector3(3, 3, 3));
+        ring.LocalEulerAngles = new Vector3(90, 0, 0);
+        ring.GetComponent<MeshRenderer>()!.Emissive = true;
+        var zone = Mesh(root, "Zone", PrimitiveKind.Cylinder, "#2ED47A80", new Vector3(-2, 0.5f, 6), new Vector3(4, 1, 4));
+        zone.GetComponent<MeshRenderer>()!.Emissive = true;
+        var ball = Mesh(root, "Ball", PrimitiveKind.Sphere, "#FF6A00", new Vector3(5, 1.5f, -2), new Vector3(1.2f, 1.2f, 1.2f));
+        ball.AddComponent<BlobShadow>();
+        ball.AddComponent<DemoBounce>();
+
+        var cam = new Node("Main Camera", root) { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<DemoOrbit>();
+
+        var hum = new Node("Hum", robot);
+        var src = hum.AddComponent<AudioSource>();
+        src.Clip = scene.Engine.Resources.Load<AudioClip>("Sounds/EngineHum");
+        src.Loop = true;
+        src.Volume = 0.3f;
+        src.Spatial = true;
+        src.PlayOnEnable = true;
+    }
+
+    static Node Mesh(Node parent, string name, PrimitiveKind kind, string hex, Vector3 pos, Vector3 scale)
+    {
+        var n = new Node(name, parent) { LocalPosition = pos, LocalScale = scale };
+        n.AddComponent(new MeshRenderer(kind, Color.FromHex(hex)));
+        return n;
+    }
+
+    /// <summary>The player's robot in its colours: blue body, white trim, amber visor.</summary>
+    static Node Robot(Node parent)
+    {
+        var r = new Node("Robot", parent);
+        Mesh(r, "Body", PrimitiveKind.Cube, "#2F7DF6", new Vector3(0, 1.6f, 0), new Vector3(1.2f, 1.2f, 0.7f));
+        Mesh(r, "Head", PrimitiveKind.Cube, "#2F7DF6", new Vector3(0, 2.55f, 0), new Vector3(0.7f, 0.6f, 0.6f));
+        Mesh(r, "Visor", PrimitiveKind.Cube, "#FFB020", new Vector3(0, 2.6f, -0.28f), new Vector3(0.55f, 0.18f, 0.1f));
+        Mesh(r, "Belt", PrimitiveKind.Cube, "#F2F4F7", new Vector3(0, 1.05f, 0), new Vector3(1.1f, 0.2f, 0.6f));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            Mesh(r, "Leg", PrimitiveKind.Capsule, "#F2F4F7", new Vector3(0.32f * s, 0.5f, 0), new Vector3(0.38f, 0.5f, 0.38f));
+            Mesh(r, "Arm", PrimitiveKind.Capsule, "#2F7DF6", new Vector3(0.8f * s, 1.6f, 0), new Vector3(0.3f, 0.55f, 0.3f));
+        }
+        r.AddComponent(new BlobShadow { Radius = 0.9f });
+        return r;
     }
 }

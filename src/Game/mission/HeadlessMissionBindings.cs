@@ -51,6 +51,8 @@ public class HeadlessMissionBindings : IMissionBindings
     public void SetPlaneSoundsMuted(Node plane, bool muted) => PlaneSoundsMuted[plane] = muted;
     public void PlaySound(Node? source) { if (source != null) Played.Add(source); }
     public void PlayClipOnce(Node? source, string clip) => ClipsPlayed.Add(clip);
+    public readonly Dictionary<Node, bool> Kinematic = new();
+    public virtual void SetKinematic(Node body, bool kinematic) => Kinematic[body] = kinematic;
     public void SetAnimatorTrigger(Node node, string trigger) => Triggers.Add(trigger);
     public virtual bool SetTankSound(Node vehicle, bool enabled) => false;
     public virtual bool HasPlaneAudio(Node node) => KindOf(node) == PlayerKind.Aeroplane;
@@ -58,8 +60,16 @@ public class HeadlessMissionBindings : IMissionBindings
     public void SetRobotUserInput(Node robot, bool enabled) => RobotUserInput[robot] = enabled;
     public void ReleaseVirtualButton(string name) => ReleasedButtons.Add(name);
     public virtual void ShowPanel(MissionPanel panel) => PanelsShown.Add(panel);
+    public readonly List<string> PanelsByName = new();
+    public readonly List<string> UiSounds = new();
+    public readonly Dictionary<Node, Action> ClickHandlers = new();
+    public virtual void ShowPanelByName(string className) => PanelsByName.Add(className);
+    public virtual void PlayUiSound(string path) => UiSounds.Add(path);
+    public virtual void OnClick(Node? button, Action onClick) { if (button != null) ClickHandlers[button] = onClick; }
+    /// <summary>Presses a button wired through <see cref="OnClick"/>.</summary>
+    public void Click(Node button) => ClickHandlers[button]();
     public virtual void HideWinNextButton() => WinNextHidden = true;
-    public string Choose(string zh, string en) => Chinese ? zh : en;
+    public virtual string Choose(string zh, string en) => Chinese ? zh : en;
     public virtual void ReturnHome(string zhToast, string enToast) => HomeToast = Choose(zhToast, enToast);
 
     public bool IsMuted(Node n) => Muted.TryGetValue(n, out var m) && m;

@@ -42,6 +42,8 @@ public interface IMissionBindings
     void PlaySound(Node? source);
     void PlayClipOnce(Node? source, string clip);
 
+    /// <summary>Makes a player's rigid body kinematic (it rides on whatever it is parented to) or dynamic.</summary>
+    void SetKinematic(Node body, bool kinematic);
     void SetAnimatorTrigger(Node node, string trigger);
     /// <summary>Enables or disables a vehicle's engine-sound script and its own source; false when it carries none.</summary>
     bool SetTankSound(Node vehicle, bool enabled);
@@ -53,6 +55,12 @@ public interface IMissionBindings
     void ReleaseVirtualButton(string name);
 
     void ShowPanel(MissionPanel panel);
+    /// <summary>Shows a front-end panel by its class name (the energy and settings panels).</summary>
+    void ShowPanelByName(string className);
+    /// <summary>Plays an interface sound through the sound player ("Sounds/Button", "Sounds/Win").</summary>
+    void PlayUiSound(string path);
+    /// <summary>Runs <paramref name="onClick"/> when the button widget on the node is pressed.</summary>
+    void OnClick(Node? button, Action onClick);
     /// <summary>Deactivates the next button of the win panel.</summary>
     void HideWinNextButton();
 

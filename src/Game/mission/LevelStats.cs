@@ -12,6 +12,8 @@ public sealed class LevelStats : Component
     public string storyTxt = "", storyTxtEn = "";
     /// <summary>The mission dialog's instruction in Chinese and English.</summary>
     public string instruction = "", instructionEn = "";
+    /// <summary>The light of the level: "day", "dawn" or "night".</summary>
+    public string sky = "day";
     /// <summary>The level file the level was built from, for messages.</summary>
     public string source = "";
 }

@@ -26,7 +26,7 @@ sealed class FakeView : ICombatView
     public void SetTrigger(Node animator, string parameter) => Events.Add($"{animator.Name}:{parameter}");
     public void SetSlider(Node slider, float value) => Sliders[slider] = value;
     public bool HasAudioSource(Node node) => AudioSources.Contains(node);
-    public void PlayOneShot(Node source, object clip) => Events.Add($"{source.Name}:play {clip}");
+    public void PlayOneShot(Node source, AudioClip clip) => Events.Add($"{source.Name}:play {clip.Name}");
     public void SetAudioEnabled(Node source, bool enabled) => AudioEnabled[source] = enabled;
     public void SetPitch(Node source, float pitch) => Pitches[source] = pitch;
     public void PlayParticles(Node emitter) => Events.Add($"{emitter.Name}:particles at {emitter.Position}");

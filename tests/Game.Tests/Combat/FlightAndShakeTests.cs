@@ -89,4 +89,28 @@ public class FlightAndShakeTests
         Assert.False(shake.Shaking);
         Assert.Equal(new Vector3(0, 1.5f, 4), cam.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(0.1f, 0.65f)]
+    [InlineData(0.2f, 1f)]
+    [InlineData(1.1f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(3f, 0f)]
+    public void A_fireball_bursts_then_shrinks_away_by_the_end_of_its_life(float age, float scale)
+    {
+        Assert.Equal(scale, FireballGrowth.ScaleAt(age, 0.2f, 2f), 4);
+    }
+
+    [Fact]
+    public void A_reused_fireball_starts_its_burst_again()
+    {
+        using var f = new CombatFixture();
+        var boom = new Template("Boom", () => { var n = new Node("Boom"); n.AddComponent<FireballGrowth>(); return n; });
+        var first = f.World.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
+        f.Run(2.1f);
+        var again = f.World.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
+        Assert.Same(first, again);
+        Assert.Equal(0.3f, again.LocalScale.X, 3);
+    }
 }

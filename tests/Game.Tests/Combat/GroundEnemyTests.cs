@@ -20,7 +20,7 @@ public class GroundEnemyTests
         s.maxRange = maxRange;
         s.fireRate = fireRate;
         s.fireRateSound = fireRate;
-        s.gunSound = "gun";
+        s.gunSound = new AudioClip("gun", new float[10], 8000);
         s.enemyHealth = 30;
         s.bullet = new Template("EnemyBullet", () => { var n = new Node("EnemyBullet"); n.AddComponent<Shot>(); return n; });
         s.mainCanvas = new Node("Canvas", node);

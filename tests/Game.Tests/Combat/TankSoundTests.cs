@@ -76,7 +76,7 @@ public class TankSoundTests
         car.AddComponent<Speedometer>();
         f.View.AudioSources.Add(car);
         var t = car.AddComponent<TankSound>();
-        t.engineStartSound = "start";
+        t.engineStartSound = new AudioClip("start", new float[10], 8000);
         f.Mission.activePlayer = f.Player; // on foot: the switch is left alone
         f.Run(0.1f);
         Assert.False(f.View.AudioEnabled.ContainsKey(car));

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Shiftbot.Bench;
+
+/// <summary>
+/// Cost of one fixed physics step on one thread with 200 dynamic bodies, 50 triggers, 30 character movers
+/// and 5 colliding emitters of 100 particles, and the managed bytes a step allocates once warmed up.
+/// </summary>
+public sealed class PhysicsBench : IBenchScenario
+{
+    public string Name => "physics";
+
+    public void Run(string[] args)
+    {
+        using var e = new Engine();
+        var ground = new Node("ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        e.Add(ground);
+        var rng = new Random(3);
+        for (int i = 0; i < 200; i++)
+        {
+            var n = new Node("body" + i) { LocalPosition = new Vector3(rng.Next(-40, 40), 1 + rng.Next(0, 20), rng.Next(-40, 40)) };
+            if (i % 2 == 0) n.AddComponent<BoxCollider>();
+            else n.AddComponent<SphereCollider>();
+            n.AddComponent<RigidBody>();
+            e.Add(n);
+        }
+        for (int i = 0; i < 50; i++)
+        {
+            var n = new Node("zone" + i) { LocalPosition = new Vector3(-45 + i * 2f, 1, 30) };
+            var c = n.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1.5f, 2, 1.5f);
+            c.IsTrigger = true;
+            e.Add(n);
+        }
+        var movers = new List<CharacterMover>();
+        for (int i = 0; i < 30; i++)
+        {
+            var n = new Node("walker" + i) { LocalPosition = new Vector3(-45 + i * 3f, 0, 30) };
+            var m = n.AddComponent<CharacterMover>();
+            m.Radius = 0.4f;
+            m.Height = 1.8f;
+            m.Center = new Vector3(0, 0.9f, 0);
+            e.Add(n);
+            movers.Add(m);
+        }
+        var wall = new Node("wall") { LocalPosition = new Vector3(0, 5, -60) };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(200, 10, 1);
+        e.Add(wall);
+        for (int i = 0; i < 5; i++)
+        {
+            var n = new Node("fx" + i) { LocalPosition = new Vector3(-20 + i * 10, 3, -40) };
+            var em = new ParticleEmitter { EmissionRate = 100, StartLifetime = 1, StartSpeed = 25, Collides = true, MaxParticles = 100, ConeAngle = 15 };
+            n.AddComponent(em);
+            e.Add(n);
+        }
+
+        const float dt = 0.02f;
+        int frame = 0;
+        void Frame()
+        {
+            float dir = (frame / 100 % 2 == 0) ? 1 : -1;
+            foreach (var m in movers) m.Move(new Vector3(0.06f * dir, -0.2f, 0));
+            e.Frame(dt);
+            frame++;
+        }
+        var settle = Stopwatch.StartNew();
+        for (int i = 0; i < 100; i++) Frame(); // bodies falling and piling up: everything awake
+        double settlingMs = settle.Elapsed.TotalMilliseconds / 100;
+        for (int i = 0; i < 200; i++) Frame(); // settle, fill the emitters and the pair sets
+
+        int steps = 1000;
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == "--steps" && int.TryParse(args[i + 1], out var s)) steps = s;
+        var sw = Stopwatch.StartNew();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) Frame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        sw.Stop();
+        Console.WriteLine($"physics.step_ms {sw.Elapsed.TotalMilliseconds / steps:F3} ms");
+        Console.WriteLine($"physics.bytes_per_step {bytes / (double)steps:F1} bytes");
+        Console.WriteLine($"physics.settling_step_ms {settlingMs:F3} ms");
+        Console.WriteLine($"physics.bodies {e.Physics.BodyCount} count");
+        Console.WriteLine($"physics.awake_bodies {e.Physics.AwakeBodyCount} count");
+    }
+}

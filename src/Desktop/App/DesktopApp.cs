@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Shiftbot.Game;
+
+namespace Shiftbot.Desktop;
+
+/// <summary>
+/// The window and its loop: one engine frame per rendered frame, then the world and the widgets drawn.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder.
+/// </summary>
+internal sealed class DesktopApp
+{
+    readonly Engine _engine;
+    readonly LaunchOptions _options;
+    readonly RaylibInput _input = new();
+
+    public DesktopApp(Engine engine, LaunchOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Shiftbot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("shiftbot: the window could not be opened (no usable display or OpenGL 3.3)");
+            return 3;
+        }
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause)
+        var icon = WindowIcon.Make();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        RaylibAudioBackend? audio = null;
+        if (RaylibAudioBackend.TryOpenDevice())
+        {
+            audio = new RaylibAudioBackend();
+            _engine.Audio.Backend = audio;
+        }
+        else _engine.Log.Warning("No sound device: the game runs silently");
+
+        var (font, _, _) = FontLoader.Load(GameContent.ShownTexts(), _engine.Log);
+        var renderer = new Renderer3D();
+
+        long frames = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            _input.Poll(_engine.RawInput, w, h);
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0) dt = 1f / 60f;
+            _engine.Frame(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(_engine.Rendering, w, h);
+            frames++;
+            if (frames == 1 && _options.Frames != null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"window: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after process start"));
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.InDataFolder(_engine.DataDir!), _engine.Log);
+            bool last = _options.Frames is { } n && frames >= n;
+            if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath, _engine.Log))
+                exitCode = 1;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
+            $"meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
+        _engine.Prefs.Save();
+        _engine.Audio.Backend = null;
+        audio?.Dispose();
+        renderer.Dispose();
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+}

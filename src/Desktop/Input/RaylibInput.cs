@@ -1,0 +1,45 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Shiftbot.Desktop;
+
+/// <summary>Reads keyboard, mouse, gamepad and touch points from raylib into the engine's input state once a frame.</summary>
+internal sealed class RaylibInput
+{
+    readonly TouchTracker _touches = new();
+    readonly StringBuilder _typed = new();
+
+    public void Poll(InputState input, int width, int height)
+    {
+        input.BeginFrame();
+        input.ScreenSize = new Vector2(width, height);
+        for (var k = Key.A; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.ToRaylib(k)));
+        input.MousePosition = Raylib.GetMousePosition();
+        input.MouseDelta = Raylib.GetMouseDelta();
+        input.MouseWheel = Raylib.GetMouseWheelMove();
+        for (var b = MouseButton.Left; b < MouseButton.Count; b++) input.SetMouseButton(b, Raylib.IsMouseButtonDown(KeyMap.ToRaylib(b)));
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        input.GamepadConnected = pad;
+        for (var b = GamepadButton.South; b < GamepadButton.Count; b++)
+            input.SetGamepadButton(b, pad && Raylib.IsGamepadButtonDown(0, KeyMap.ToRaylib(b)));
+        for (var a = GamepadAxis.LeftX; a < GamepadAxis.Count; a++)
+            input.SetGamepadAxis(a, pad ? KeyMap.AxisValue(a, Raylib.GetGamepadAxisMovement(0, KeyMap.ToRaylib(a))) : 0f);
+
+        // Typed text only when some arrives: the common frame builds no string.
+        int ch = Raylib.GetCharPressed();
+        if (ch != 0)
+        {
+            _typed.Clear();
+            for (; ch != 0; ch = Raylib.GetCharPressed()) _typed.Append(char.ConvertFromUtf32(ch));
+            input.TypedText = _typed.ToString();
+        }
+
+        // On a desktop raylib reports the held left button as touch point 0; touch screens add real fingers.
+        _touches.Begin();
+        int n = Raylib.GetTouchPointCount();
+        for (int i = 0; i < n; i++) _touches.Point(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        _touches.End(input);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Shiftbot;
+
+/// <summary>
+/// A collision volume on a node. Solid colliders collide and report contacts; trigger colliders let
+/// everything through and report what enters, stays in and leaves them. A collider belongs to the nearest
+/// rigid body on its node or above it; without one it is static and follows its node when moved.
+/// </summary>
+public abstract class Collider : Component
+{
+    bool _isTrigger;
+    Vector3 _center;
+
+    internal readonly List<ColliderShape> Shapes = new();
+    internal PhysicsHost? Host;
+    internal bool Registered;
+    internal int TriggerIndex = -1;
+    /// <summary>The rigid body's node this collider rode on before it left the world, for the exit reports.</summary>
+    internal Node? LastOwnerNode;
+    static int _nextId;
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
+    /// <summary>A trigger volume: no collision response, only enter / stay / exit reports.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
+    }
+
+    /// <summary>Offset of the volume from the node's origin, in the node's axes.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; Changed(); } }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
+    public RigidBody? AttachedBody => Host?.Owner;
+
+    /// <summary>True while the collider takes part in the world (enabled, on an active live node, not destroyed).</summary>
+    public bool IsLiveInWorld => IsActiveAndEnabled && !Node.IsDestroyed;
+
+    /// <summary>Builds the Jitter shapes of this collider at the node's world scale, in the collider node's own frame.</summary>
+    internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
+
+    /// <summary>Only static meshes refuse to ride on a rigid body.</summary>
+    internal virtual bool StaticOnly => false;
+
+    protected void Changed()
+    {
+        if (Node != null && Registered) Engine.Physics.MarkCollider(this);
+    }
+
+    protected internal override void OnEnabled() => Engine.Physics.MarkCollider(this);
+    protected internal override void OnDisabled() => Engine.Physics.MarkCollider(this);
+    protected internal override void OnDestroyed() => Engine.Physics.MarkCollider(this);
+}

@@ -1,0 +1,32 @@
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shiftbot;
+
+/// <summary>
+/// One Jitter body and the node it follows: a rigid body's node with the colliders under it, or a single
+/// collider without a rigid body (static, or kinematic for a character mover).
+/// </summary>
+internal sealed class PhysicsHost
+{
+    public readonly JBody Body;
+    public readonly Node Node;
+    public readonly RigidBody? Owner;
+    public readonly List<Collider> Colliders = new();
+    /// <summary>The node's transform version the body last agreed with.</summary>
+    public int SeenVersion = int.MinValue;
+    public int Index = -1;
+    /// <summary>A kinematic body given a velocity this step to reach its node's new place.</summary>
+    public bool KinematicTarget;
+    /// <summary>Damping factors last given to the body, so that they are set only when the drag changes.</summary>
+    public float LinearDamping = -1, AngularDamping = -1;
+
+    public PhysicsHost(JBody body, Node node, RigidBody? owner)
+    {
+        Body = body;
+        Node = node;
+        Owner = owner;
+        body.Tag = this;
+    }
+
+    public bool IsDynamic => Owner != null && !Owner.IsKinematic;
+}

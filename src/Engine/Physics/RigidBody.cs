@@ -1,0 +1,122 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shiftbot;
+
+/// <summary>
+/// Makes its node move under physics, carrying the colliders on the node and below it. Kinematic bodies
+/// follow their node (and push dynamic bodies as they go); dynamic bodies move the node. Every setting can
+/// change at run time.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    float _mass = 1f;
+    bool _kinematic, _gravity = true, _freezeRotation;
+    Vector3 _velocity, _angularVelocity;
+    internal PhysicsHost? Host;
+    internal bool Registered;
+    internal Vector3 PendingForce, PendingAcceleration;
+
+    /// <summary>Linear drag: each fixed step multiplies the velocity by 1 - Drag × step (never below 0).</summary>
+    public float Drag;
+    public float AngularDrag = 0.05f;
+
+    internal JBody? Body => Host?.Body is { IsValid: true } b ? b : null;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            _mass = MathF.Max(value, 1e-4f);
+            if (Body != null) Engine.Physics.ApplyMass(this);
+        }
+    }
+
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value) return;
+            _kinematic = value;
+            if (Body != null) Engine.Physics.ApplyMotionType(this);
+        }
+    }
+
+    public bool UseGravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (Body is { } b) b.AffectedByGravity = value; }
+    }
+
+    /// <summary>Locks rotation: collisions and torques no longer turn the body.</summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set { _freezeRotation = value; if (Body is { } b) { b.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; if (value) b.AngularVelocity = default; } }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body is { } b ? b.Velocity : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body is { } b && !_kinematic) { b.Velocity = value; b.SetActivationState(true); }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } b ? b.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body is { } b && !_kinematic) { b.AngularVelocity = value; b.SetActivationState(true); }
+        }
+    }
+
+    /// <summary>The world position of the body (its node's origin).</summary>
+    public Vector3 Position => Body is { } b ? b.Position : Node.Position;
+
+    public bool IsSleeping => Body is { } b && !b.IsActive;
+    public void Sleep() => Body?.SetActivationState(false);
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    /// <summary>Adds a force, an acceleration, an impulse or a velocity change. Impulses and velocity changes act at once.</summary>
+    public void AddForce(Vector3 value, ForceMode mode = ForceMode.Force)
+    {
+        if (_kinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Impulse: Velocity += value / _mass; break;
+            case ForceMode.VelocityChange: Velocity += value; break;
+            case ForceMode.Force: PendingForce += value; WakeUp(); break;
+            case ForceMode.Acceleration: PendingAcceleration += value; WakeUp(); break;
+        }
+    }
+
+    /// <summary>Like <see cref="AddForce"/> with the vector in the node's own axes.</summary>
+    public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) =>
+        AddForce(Vector3.Transform(value, Node.Rotation), mode);
+
+    /// <summary>Moves the node and its body to a new place at once (no push on what it passes through).</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Node.SetWorldPlacement(position, rotation);
+        Engine.Physics.Teleport(this);
+    }
+
+    internal Vector3 StoredVelocity => _velocity;
+    internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    protected internal override void OnEnabled() => Engine.Physics.MarkBody(this);
+    protected internal override void OnDisabled()
+    {
+        if (Body is { } b) { _velocity = b.Velocity; _angularVelocity = b.AngularVelocity; }
+        Engine.Physics.MarkBody(this);
+    }
+    protected internal override void OnDestroyed() => Engine.Physics.MarkBody(this);
+}

@@ -1,0 +1,7 @@
+namespace Shiftbot;
+
+/// <summary>A component that takes the widget event system's BeginDrag event for its node.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Shiftbot;
+
+/// <summary>A vector icon of one <see cref="IconKind"/>, drawn in <see cref="Graphic.Color"/> to fit its rectangle.</summary>
+public sealed class Icon : Graphic
+{
+    public IconKind Kind;
+}

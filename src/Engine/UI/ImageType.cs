@@ -1,0 +1,4 @@
+namespace Shiftbot;
+
+/// <summary>How an image fills its rectangle: stretched, nine-sliced by the sprite's border, or partly filled.</summary>
+public enum ImageType { Simple, Sliced, Filled }

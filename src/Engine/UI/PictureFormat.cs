@@ -1,0 +1,4 @@
+namespace Shiftbot;
+
+/// <summary>What the bytes of a picture hold.</summary>
+public enum PictureFormat { Rgba, Png, Jpeg }

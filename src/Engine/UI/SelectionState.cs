@@ -1,0 +1,4 @@
+namespace Shiftbot;
+
+/// <summary>What a button or slider looks like now.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

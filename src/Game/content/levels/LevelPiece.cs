@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// What a node built from a level file looks like and how it collides: a primitive of a size and colour,
+/// solid, a trigger, or neither. The renderer and the physics world read it when the level is set up.
+/// </summary>
+public sealed class LevelPiece : Component
+{
+    public LevelShape Shape;
+    public Vector3 Size = Vector3.One;
+    public Color Color = Color.FromHex("#C9CED6");
+    public bool Solid;
+    public bool Trigger;
+    /// <summary>Drawn half transparent and glowing (objectives).</summary>
+    public bool Glow;
+}

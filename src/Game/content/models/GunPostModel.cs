@@ -1,0 +1,47 @@
+using System.Numerics;
+using static Shiftbot.Game.EnemyModelKit;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// A gun post: a ring of sandbags with a heavy gun on a swivel, red shield plate forward (-Z). The whole
+/// post turns to the player, so the sandbags are a round ring. Tougher and longer-ranged than a soldier.
+/// </summary>
+public static class GunPostModel
+{
+    public static Node Build(string name, Template bullet, Template? blast, float health = 80f)
+    {
+        var root = new Node(name) { Tag = "EnemyTerrorist" };
+        var sand = Color.FromHex("#B89B6A");
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            var bag = Part(root, "Bag" + i, PrimitiveKind.Capsule, sand, new Vector3(MathF.Sin(a) * 1.1f, 0.3f, MathF.Cos(a) * 1.1f),
+                new Vector3(0.45f, 0.3f, 0.45f));
+            bag.LocalRotation = MathX.Euler(0, a * MathX.Rad2Deg, 90);
+        }
+        Part(root, "Swivel", PrimitiveKind.Cylinder, Trim, new Vector3(0, 0.55f, 0), new Vector3(0.25f, 1.1f, 0.25f));
+        Part(root, "Shield", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 1.15f, -0.45f), new Vector3(1.1f, 0.7f, 0.08f));
+        Part(root, "Breech", PrimitiveKind.Cube, Trim, new Vector3(0, 1.2f, 0), new Vector3(0.3f, 0.3f, 0.7f));
+        Part(root, "Barrel", PrimitiveKind.Cylinder, Trim, new Vector3(0, 1.2f, -0.8f), new Vector3(0.1f, 1.2f, 0.1f)).LocalRotation =
+            MathX.Euler(90, 0, 0);
+        Part(root, "Gunner", PrimitiveKind.Capsule, EnemyModelKit.Body, new Vector3(0, 0.9f, 0.55f), new Vector3(0.45f, 0.5f, 0.45f));
+        Part(root, "Helmet", PrimitiveKind.Sphere, Trim, new Vector3(0, 1.55f, 0.55f), new Vector3(0.34f, 0.24f, 0.36f));
+        var muzzle = new Node("Muzzle", root) { LocalPosition = new Vector3(0, 1.2f, -1.45f) };
+        MuzzleFlash(muzzle, 0.45f);
+        var (canvas, slider) = HealthBar(root, 2.4f, health, 1.4f);
+
+        var shooter = root.AddComponent<EnemyFireGrounded>();
+        shooter.bullet = bullet;
+        shooter.bulletSpawnLocation = muzzle;
+        shooter.enemyHealth = health;
+        shooter.mainCanvas = canvas;
+        shooter.healthSlider = slider;
+        shooter.blast = blast;
+        shooter.useBlastOnDeath = blast != null;
+        shooter.fireRate = 0.3f;
+        shooter.fireRateSound = 0.3f;
+        shooter.maxRange = 60f * 60f;
+        return root;
+    }
+}

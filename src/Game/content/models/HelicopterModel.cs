@@ -1,0 +1,64 @@
+using System.Numerics;
+using static Shiftbot.Game.EnemyModelKit;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// An enemy attack helicopter. Its first child, the airframe, turns to the player every physics step and
+/// carries the weapon pivot under the nose, so the aiming ray points at the player; the rotors turn and
+/// wind down once it is dead. The flight path is the level's.
+/// </summary>
+public static class HelicopterModel
+{
+    public static Node Build(string name, Template rocket, Template? blast, Vector3[] path, float speed = 8f)
+    {
+        var root = new Node(name) { Tag = "EnemyTank" };
+        var frame = new Node("Airframe", root);
+        Part(frame, "Cabin", PrimitiveKind.Sphere, EnemyModelKit.Body, Vector3.Zero, new Vector3(1.8f, 1.6f, 3.2f));
+        Part(frame, "Canopy", PrimitiveKind.Sphere, Trim, new Vector3(0, 0.25f, -1.1f), new Vector3(1.2f, 0.9f, 1.4f));
+        Part(frame, "Boom", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 0.2f, 3f), new Vector3(0.35f, 0.35f, 3.6f));
+        Part(frame, "Fin", PrimitiveKind.Cube, Trim, new Vector3(0, 0.8f, 4.6f), new Vector3(0.12f, 1.2f, 0.7f));
+        Part(frame, "SkidL", PrimitiveKind.Cube, Trim, new Vector3(-0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
+        Part(frame, "SkidR", PrimitiveKind.Cube, Trim, new Vector3(0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
+        Part(frame, "PodL", PrimitiveKind.Cylinder, Trim, new Vector3(-1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+            MathX.Euler(90, 0, 0);
+        Part(frame, "PodR", PrimitiveKind.Cylinder, Trim, new Vector3(1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+            MathX.Euler(90, 0, 0);
+
+        var mast = new Node("Rotor", frame) { LocalPosition = new Vector3(0, 1.05f, 0) };
+        Part(mast, "Hub", PrimitiveKind.Cylinder, Trim, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f));
+        Part(mast, "BladeA", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(8f, 0.05f, 0.35f), shadows: false);
+        Part(mast, "BladeB", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(0.35f, 0.05f, 8f), shadows: false);
+        var tail = new Node("TailRotor", frame) { LocalPosition = new Vector3(0.2f, 0.8f, 4.8f) };
+        Part(tail, "Blade", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.2f), shadows: false);
+
+        // On the airframe's forward axis, ahead of the canopy: the aiming ray then runs exactly at the player.
+        var pivot = new Node("WeaponPivot", frame) { LocalPosition = new Vector3(0, 0, -2f) };
+        MuzzleFlash(pivot, 0.6f);
+        var (canvas, slider) = HealthBar(root, 3.2f, 50f, 2.2f);
+
+        // The path goes first, so that each physics step moves the helicopter before it aims.
+        var flight = root.AddComponent<HeliFlightPath>();
+        flight.points = path;
+        flight.speed = speed;
+        flight.faceTravel = false;
+        var shooter = root.AddComponent<EnemyHeliShooter>();
+        shooter.rocket = rocket;
+        shooter.RocketReloadTime = 3f;
+        shooter.WeaponsPivot = new[] { pivot };
+        shooter.maxRange = 90f * 90f;
+        shooter.mainCanvas = canvas;
+        shooter.healthSlider = slider;
+        shooter.blast = blast;
+        shooter.useBlastOnDeath = blast != null;
+
+        var main = mast.AddComponent<RotorSpin>();
+        main.owner = shooter;
+        var back = tail.AddComponent<RotorSpin>();
+        back.owner = shooter;
+        back.axis = Vector3.UnitX;
+        back.degreesPerSecond = 1400f;
+
+        return root;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using static Shiftbot.Game.EnemyModelKit;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// A shooting target: a round board of red and white rings on two legs, its face toward +Z (the way the
+/// player comes from). A hit by a bullet or missile removes it and completes its objective.
+/// </summary>
+public static class ShootTargetModel
+{
+    public const float BoardHeight = 1.6f;
+
+    public static Node Build(string name, float radius = 0.9f)
+    {
+        var root = new Node(name) { Tag = "ShootTarget" };
+        var white = Color.FromHex("#F2F4F7");
+        Part(root, "LegL", PrimitiveKind.Cube, Trim, new Vector3(-radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
+        Part(root, "LegR", PrimitiveKind.Cube, Trim, new Vector3(radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
+        var board = new Node("Board", root) { LocalPosition = new Vector3(0, BoardHeight, 0), LocalRotation = MathX.Euler(90, 0, 0) };
+        // Rings from the outside in, each a little in front of the last so that none hides the next.
+        float[] sizes = { 1f, 0.75f, 0.5f, 0.25f };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            float d = radius * 2 * sizes[i];
+            Part(board, "Ring" + i, PrimitiveKind.Cylinder, i % 2 == 0 ? EnemyModelKit.Body : white,
+                new Vector3(0, 0.02f * i, 0), new Vector3(d, 0.06f, d), shadows: i == 0);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The small test scene of the simple character and the orbit camera ("CharacterTest"): a yard with a
+/// raised platform and a few crates, a walker that moves with W/A/S/D or the arrows (Left Shift for a
+/// step of running), and a camera that circles it with the pointer's horizontal movement.
+/// </summary>
+public static class CharacterTestScene
+{
+    public const string Name = "CharacterTest";
+
+    public static void Build(Scene scene)
+    {
+        var env = scene.Add(new Node("Environment"));
+        env.AddComponent<SceneEnvironment>();
+        var sun = scene.Add(new Node("Sun"));
+        sun.Rotation = MathX.Euler(-50f, 35f, 0f);
+        sun.AddComponent<Light>();
+
+        var ground = scene.Add(new Node("Ground"));
+        ground.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Color.FromHex("#7FAF6B")) { Size = new Vector3(120, 1, 120), CastShadows = false });
+        var road = scene.Add(new Node("Road") { LocalPosition = new Vector3(0, 0.01f, 0) });
+        road.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Color.FromHex("#3A3F47")) { Size = new Vector3(8, 1, 120), CastShadows = false });
+        var platform = scene.Add(new Node("Platform") { LocalPosition = new Vector3(12, 1f, -12) });
+        platform.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#C9CED6")) { Size = new Vector3(10, 2, 10) });
+        for (int i = 0; i < 5; i++)
+        {
+            var crate = scene.Add(new Node("Crate" + i) { LocalPosition = new Vector3(-10 + i * 1.6f, 0.6f, -6 - (i % 2) * 2) });
+            crate.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#D9C2A7")) { Size = new Vector3(1.2f, 1.2f, 1.2f) });
+        }
+
+        var walker = scene.Add(new Node("Walker") { Tag = "CharPlayer", LocalPosition = new Vector3(0, 0, 6) });
+        walker.AddComponent(new MeshRenderer(PrimitiveKind.Capsule, Color.FromHex("#2F7DF6")) { Offset = new Vector3(0, 1, 0) });
+        walker.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#FFB020")) { Offset = new Vector3(0, 1.55f, -0.42f), Size = new Vector3(0.6f, 0.18f, 0.1f) });
+        walker.AddComponent<BlobShadow>();
+        walker.AddComponent<PlayerControl>();
+
+        var cam = scene.Add(new Node("Main Camera") { Tag = Camera.MainCameraTag });
+        // Looking down on the walker by 25 degrees, from behind it.
+        cam.Rotation = MathX.Euler(-25f, 0f, 0f);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<AudioListener>();
+        var orbit = cam.AddComponent<OrbitCam_Simple>();
+        orbit.target = walker;
+        orbit.distance = 9f;
+    }
+}

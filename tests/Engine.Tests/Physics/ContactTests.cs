@@ -1,0 +1,136 @@
+using System.Numerics;
+using static Shiftbot.EngineTests.PhysicsScene;
+
+namespace Shiftbot.EngineTests;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_falling_ball_reports_one_contact_at_the_ground_with_normals_away_from_the_other()
+    {
+        using var e = new Engine();
+        var ground = Ground(e);
+        var groundProbe = ground.AddComponent<PhysicsProbe>();
+        var ball = Ball(e, "ball", new Vector3(1, 3, 2));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        Steps(e, 150);
+
+        var c = Assert.Single(probe.Enters);
+        Assert.Same(ground, c.Other);
+        Assert.InRange(c.Point.Y, -0.1f, 0.1f);
+        Assert.InRange(c.Point.X, 0.8f, 1.2f);
+        Assert.InRange(c.Point.Z, 1.8f, 2.2f);
+        Assert.True(c.Normal.Y > 0.9f, $"normal {c.Normal}");
+        Assert.True(c.RelativeVelocity.Y < -3f, $"relative velocity {c.RelativeVelocity}");
+        var g = Assert.Single(groundProbe.Enters);
+        Assert.Same(ball, g.Other);
+        Assert.True(g.Normal.Y < -0.9f);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f); // resting on the ground, moved by its body
+        Assert.Empty(probe.Exits);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_reports_to_the_child_and_to_the_rigid_body_node()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var root = new Node("car") { LocalPosition = new Vector3(0, 2, 0) };
+        root.AddComponent<RigidBody>();
+        var rootProbe = root.AddComponent<PhysicsProbe>();
+        var wheel = Box(e, "wheel", new Vector3(0, -0.5f, 0), new Vector3(1, 0.2f, 1), parent: root);
+        var wheelProbe = wheel.AddComponent<PhysicsProbe>();
+        e.Add(root);
+        Steps(e, 100);
+        Assert.Equal("ground", Assert.Single(rootProbe.Enters).Other.Name);
+        Assert.Equal("ground", Assert.Single(wheelProbe.Enters).Other.Name);
+        Assert.InRange(root.Position.Y, 0.55f, 0.65f); // the child box rests on the ground
+    }
+
+    [Fact]
+    public void Destroying_the_node_hit_inside_its_callback_is_safe_and_reported_once()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var ball = Ball(e, "ball", new Vector3(0, 2, 0));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        probe.OnEnterAction = p => Behaviour.Destroy(p.Node);
+        Steps(e, 100);
+        Assert.Single(probe.Enters);
+        Assert.True(ball.IsDestroyed);
+        Assert.Equal(1, e.Physics.BodyCount); // only the ground is left
+    }
+
+    [Theory]
+    // drag, seconds -> expected speed from 10 with no gravity: 10 * (1 - drag * 0.02)^(seconds / 0.02)
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(5f, 0.5f)]
+    public void Linear_drag_slows_a_body_by_the_per_step_factor(float drag, float seconds)
+    {
+        using var e = new Engine();
+        var ball = Ball(e, "ball", Vector3.Zero, gravity: false);
+        var rb = ball.GetComponent<RigidBody>()!;
+        rb.Drag = drag;
+        Steps(e, 1);
+        rb.Velocity = new Vector3(10, 0, 0);
+        int steps = (int)MathF.Round(seconds / Step);
+        Steps(e, steps);
+        float expected = 10f * MathF.Pow(1 - drag * Step, steps);
+        Assert.InRange(rb.Velocity.X, expected - 0.05f, expected + 0.05f);
+    }
+
+    [Fact]
+    public void Drag_changed_at_run_time_takes_effect_from_the_next_step()
+    {
+        using var e = new Engine();
+        var rb = Ball(e, "ball", Vector3.Zero, gravity: false).GetComponent<RigidBody>()!;
+        Steps(e, 1);
+        rb.Velocity = new Vector3(0, 0, -8);
+        Steps(e, 10);
+        Assert.InRange(rb.Velocity.Z, -8.01f, -7.99f);
+        rb.Drag = 10f;
+        Steps(e, 1);
+        Assert.InRange(rb.Velocity.Z, -6.41f, -6.39f); // 8 * (1 - 10 * 0.02)
+    }
+
+    [Fact]
+    public void An_impulse_changes_velocity_by_impulse_over_mass_and_a_kinematic_body_ignores_it()
+    {
+        using var e = new Engine();
+        var a = Ball(e, "a", Vector3.Zero, gravity: false).GetComponent<RigidBody>()!;
+        var b = Ball(e, "b", new Vector3(5, 0, 0), gravity: false).GetComponent<RigidBody>()!;
+        a.Mass = 4;
+        b.IsKinematic = true;
+        Steps(e, 1);
+        a.AddForce(new Vector3(0, 0, -80), ForceMode.Impulse);
+        b.AddForce(new Vector3(0, 0, -80), ForceMode.Impulse);
+        Assert.Equal(-20f, a.Velocity.Z, 3);
+        Steps(e, 5);
+        Assert.InRange(a.Node.Position.Z, -2.1f, -1.9f);
+        Assert.Equal(0f, b.Node.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_teleported_body_and_a_body_reparented_under_a_moving_carrier_follow_their_node()
+    {
+        using var e = new Engine();
+        var car = Ball(e, "car", new Vector3(0, 5, 0), gravity: false);
+        var rb = car.GetComponent<RigidBody>()!;
+        Steps(e, 2);
+        car.Position = new Vector3(20, 5, 0);
+        Steps(e, 1);
+        Assert.InRange(rb.Position.X, 19.99f, 20.01f);
+
+        var truck = new Node("truck") { LocalPosition = new Vector3(20, 4, 0) };
+        e.Add(truck);
+        rb.IsKinematic = true;
+        car.SetParent(truck, true);
+        for (int i = 0; i < 50; i++)
+        {
+            truck.Position += new Vector3(0.1f, 0, 0);
+            Steps(e, 1);
+        }
+        Assert.InRange(car.Position.X, 24.99f, 25.01f);
+        Assert.InRange(rb.Position.X, 24.99f, 25.01f);
+    }
+}

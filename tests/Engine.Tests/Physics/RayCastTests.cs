@@ -1,0 +1,62 @@
+using System.Numerics;
+using static Shiftbot.EngineTests.PhysicsScene;
+
+namespace Shiftbot.EngineTests;
+
+public class RayCastTests
+{
+    [Theory]
+    // origin x, direction length, max distance, layer mask, hit triggers -> expected node ("" = none) and distance
+    [InlineData(0f, 1f, float.PositiveInfinity, -1, false, "wall", 9f)]
+    [InlineData(0f, 7f, float.PositiveInfinity, -1, false, "wall", 9f)]   // distance is in world units whatever the direction's length
+    [InlineData(0f, 1f, 8.9f, -1, false, "", 0f)]                         // too short
+    [InlineData(0f, 1f, 9.1f, -1, false, "wall", 9f)]
+    [InlineData(0f, 1f, float.PositiveInfinity, -1, true, "zone", 4f)]    // triggers only when asked
+    [InlineData(0f, 1f, float.PositiveInfinity, ~(1 << 3), false, "far", 19f)] // the wall's layer masked out
+    [InlineData(25f, 1f, float.PositiveInfinity, -1, false, "", 0f)]      // starting past everything
+    public void Ray_casts_report_the_nearest_accepted_collider_with_its_distance(float originX, float dirLength, float max, int mask, bool triggers, string expected, float distance)
+    {
+        using var e = new Engine();
+        Box(e, "zone", new Vector3(5, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        Box(e, "wall", new Vector3(10, 0, 0), new Vector3(2, 2, 2)).Layer = 3;
+        Box(e, "far", new Vector3(20, 0, 0), new Vector3(2, 2, 2));
+        e.Frame(Step);
+        bool hit = e.Physics.RayCast(new Vector3(originX, 0, 0), new Vector3(dirLength, 0, 0), out var h, max, mask, triggers);
+        Assert.Equal(expected != "", hit);
+        if (!hit) return;
+        Assert.Equal(expected, h.Node.Name);
+        Assert.Equal(distance, h.Distance, 3);
+        Assert.Equal(originX + distance, h.Point.X, 3);
+        Assert.True(h.Normal.X < -0.99f, $"normal {h.Normal}");
+    }
+
+    [Fact]
+    public void A_ray_down_finds_the_ground_under_a_rotated_body_and_skips_disabled_colliders()
+    {
+        using var e = new Engine();
+        Ground(e, 1.5f);
+        var roof = Box(e, "roof", new Vector3(0, 5, 0), new Vector3(4, 0.2f, 4));
+        e.Frame(Step);
+        Assert.True(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, out var h));
+        Assert.Equal("roof", h.Node.Name);
+        roof.GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.True(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, out h));
+        Assert.Equal("ground", h.Node.Name);
+        Assert.Equal(8.5f, h.Distance, 3);
+    }
+
+    [Fact]
+    public void Overlap_sphere_lists_each_collider_once()
+    {
+        using var e = new Engine();
+        Box(e, "a", new Vector3(1, 0, 0), Vector3.One);
+        Box(e, "b", new Vector3(3, 0, 0), Vector3.One);
+        Box(e, "t", new Vector3(0, 1, 0), Vector3.One, trigger: true);
+        e.Frame(Step);
+        var list = new List<Collider>();
+        Assert.Equal(1, e.Physics.OverlapSphere(Vector3.Zero, 1f, list));
+        Assert.Equal("a", list[0].Node.Name);
+        list.Clear();
+        Assert.Equal(2, e.Physics.OverlapSphere(Vector3.Zero, 1f, list, hitTriggers: true));
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Shiftbot.Game;
+
+namespace Shiftbot.GameTests.Combat;
+
+public class EnemyModelTests
+{
+    static readonly Color EnemyBody = Color.FromHex("#D64541");
+
+    static Node Build(string kind, CombatFixture f)
+    {
+        var explosion = CombatEffectModels.Explosion();
+        return kind switch
+        {
+            "soldier" => SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), explosion, 30),
+            "gunpost" => GunPostModel.Build("GunPost", CombatEffectModels.EnemyBullet(), explosion, 80),
+            "vehicle" => EnemyVehicleModel.Build("Jeep", explosion, 60),
+            _ => HelicopterModel.Build("Heli", CombatEffectModels.Rocket(explosion), explosion,
+                new[] { new Vector3(0, 30, 0), new Vector3(0, 30, -40) }),
+        };
+    }
+
+    [Theory]
+    [InlineData("soldier", "EnemyTerrorist", 30f)]
+    [InlineData("gunpost", "EnemyTerrorist", 80f)]
+    [InlineData("vehicle", "EnemyCar", 60f)]
+    [InlineData("heli", "EnemyTank", 50f)]
+    public void Each_model_is_tagged_for_its_receiver_and_dies_to_the_players_missiles_with_one_step_of_the_objective(
+        string kind, string tag, float health)
+    {
+        using var f = new CombatFixture();
+        var enemy = f.Engine.Add(Build(kind, f));
+        Assert.Equal(tag, enemy.Tag);
+        Assert.Contains(enemy.GetComponentsInChildren<MeshRenderer>(), m => m.Color == EnemyBody);
+        var bar = enemy.GetComponentInChildren<HealthBar3D>()!;
+        Assert.Equal(health, bar.maxValue);
+
+        var missile = CombatFixture.ProjectileTemplate<MissileMover>("Missile", 5);
+        int hits = (int)MathF.Ceiling(health / 10f);
+        for (int i = 0; i < hits + 2; i++)
+            f.World.Spawn(missile, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(enemy, enemy.Position);
+        f.Run(0.1f);
+        Assert.Equal(1, f.Mission.SubObjectiveCalls);
+        Assert.False(enemy.Find("Canvas")!.ActiveSelf);
+        Assert.Equal(1, f.LiveCount("Explosion"));
+    }
+
+    [Fact]
+    public void The_helicopters_aiming_ray_runs_from_its_pivot_straight_at_the_player_as_it_flies()
+    {
+        using var f = new CombatFixture();
+        var heli = f.Engine.Add(Build("heli", f));
+        f.Player.Position = new Vector3(40, 0, -30);
+        var pivot = heli.GetComponent<EnemyHeliShooter>()!.WeaponsPivot[0];
+        Assert.Same(heli.GetChild(0), pivot.Parent);
+        for (int i = 0; i < 100; i++)
+        {
+            f.Engine.Frame(0.02f);
+            var toPlayer = Vector3.Normalize(f.Player.Position - pivot.Position);
+            Assert.True(MathX.Angle(toPlayer, pivot.Forward) < 0.05f, $"frame {i}: off by {MathX.Angle(toPlayer, pivot.Forward)}");
+        }
+    }
+
+    [Theory]
+    [InlineData("soldier")]
+    [InlineData("gunpost")]
+    public void Ground_shooters_fire_pooled_tracers_from_their_muzzle_toward_the_player(string kind)
+    {
+        using var f = new CombatFixture();
+        var enemy = f.Engine.Add(Build(kind, f));
+        f.Player.Position = new Vector3(-20, 0, 10);
+        f.Run(4f);
+        var shooter = enemy.GetComponent<EnemyFireGrounded>()!;
+        var toPlayer = Vector3.Normalize(new Vector3(-20, 0, 10));
+        var shots = f.Physics.Impulses.Where(i => i.node.Name == "EnemyBullet").ToList();
+        Assert.True(shots.Count >= 3, $"{shots.Count} shots");
+        foreach (var (_, impulse) in shots) Assert.True(MathX.Angle(toPlayer, impulse) < 1f);
+        var muzzle = shooter.bulletSpawnLocation!;
+        Assert.True(muzzle.Position.Y > 1f, "shots leave at chest height, not from the feet");
+    }
+
+    [Fact]
+    public void A_shooting_target_faces_the_player_side_and_is_tagged_for_the_objective_route()
+    {
+        using var f = new CombatFixture();
+        var target = f.Engine.Add(ShootTargetModel.Build("Target"));
+        Assert.Equal("ShootTarget", target.Tag);
+        var board = target.Find("Board")!;
+        Assert.True(Vector3.Distance(Vector3.UnitZ, board.Up) < 1e-4f, "the rings' faces look toward +Z");
+        var gun = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
+        gun.HandleParticleHit(target, new[] { board.Position });
+        Assert.Equal(1, f.Mission.ObjectiveAdvances);
+    }
+}
