@@ -23,6 +23,8 @@ public sealed class UISystem : IEngineSystem
     {
         _engine = engine;
         Events = new EventSystem(engine, this);
+        // Widgets feed the input layer (on-screen buttons, swipes, sticks), so it must run from the first frame.
+        _ = engine.Input;
     }
 
     public int Order => -100;
