@@ -23,8 +23,10 @@ public sealed class UISystem : IEngineSystem
     {
         _engine = engine;
         Events = new EventSystem(engine, this);
-        // Widgets feed the input layer (on-screen buttons, swipes, sticks), so it must run from the first frame.
+        // Widgets feed the input layer (on-screen buttons, swipes, sticks), so it must run from the first frame;
+        // and a click handler's first tween must not add the tween system while the systems' input phase runs.
         _ = engine.Input;
+        _ = engine.Tweens;
     }
 
     public int Order => -100;
