@@ -95,14 +95,14 @@ public sealed class UISystem : IEngineSystem
 
     void VisitNode(Node node, RectTransform rt, Matrix3x2 m, Vector2 size, Vector2 pivot, State st)
     {
-        var group = node.GetComponent<CanvasGroup>();
-        if (group != null)
+        var opacity = node.GetComponent<CanvasGroup>();
+        if (opacity != null)
         {
             st = st with
             {
-                Alpha = group.IgnoreParentGroups ? group.Alpha : st.Alpha * group.Alpha,
-                Interactable = (group.IgnoreParentGroups || st.Interactable) && group.Interactable,
-                Blocks = (group.IgnoreParentGroups || st.Blocks) && group.BlocksRaycasts,
+                Alpha = opacity.IgnoreParentGroups ? opacity.Alpha : st.Alpha * opacity.Alpha,
+                Interactable = (opacity.IgnoreParentGroups || st.Interactable) && opacity.Interactable,
+                Blocks = (opacity.IgnoreParentGroups || st.Blocks) && opacity.BlocksRaycasts,
             };
         }
         rt._interactable = st.Interactable;
@@ -130,12 +130,17 @@ public sealed class UISystem : IEngineSystem
             st = st with { Clip = st.Clipped ? st.Clip.Intersect(bounds) : bounds, Clipped = true };
         }
 
+        var group = node.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.Arrange(size);
+
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             var crt = child.GetComponent<RectTransform>();
+            var fitter = crt != null ? child.GetComponent<ContentSizeFitter>() : null;
+            if (fitter != null) fitter.Fit(crt!);
             if (crt == null)
             {
                 // A plain node passes its parent's rectangle through unchanged.
