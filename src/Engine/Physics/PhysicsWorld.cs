@@ -484,7 +484,11 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 {
                     if (_hits[i] is not ColliderShape os) continue;
                     var other = os.Collider;
-                    if (other.IsTrigger || other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    if (other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    // as with contacts, something must move: two static volumes never report each other
+                    if (!Moves(th) && !Moves(other.Host)) continue;
+                    // two triggers meet once, seen from the one with the lower id
+                    if (other.IsTrigger && other.Id < trig.Id) continue;
                     var key = new ColliderPair(trig, other);
                     if (_inside.Contains(key)) continue;
                     var ob = other.Host.Body;
@@ -495,6 +499,8 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
             }
         }
     }
+
+    static bool Moves(PhysicsHost h) => h.Owner != null || h.Colliders.Count > 0 && h.Colliders[0] is CharacterMover;
 
     bool StillAttached(Collider c) => c.Host != null && IsLive(c);
 

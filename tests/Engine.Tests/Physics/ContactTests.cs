@@ -133,4 +133,25 @@ public class ContactTests
         Assert.InRange(car.Position.X, 24.99f, 25.01f);
         Assert.InRange(rb.Position.X, 24.99f, 25.01f);
     }
+
+    static Vector3[] Pile(int seed)
+    {
+        using var e = new Engine();
+        Ground(e);
+        var rng = new Random(seed);
+        var nodes = new List<Node>();
+        for (int i = 0; i < 20; i++)
+            nodes.Add(Ball(e, "b" + i, new Vector3(rng.NextSingle() * 2, 1 + i * 0.8f, rng.NextSingle() * 2), 0.4f));
+        Steps(e, 200);
+        return nodes.Select(n => n.Position).ToArray();
+    }
+
+    [Fact]
+    public void The_same_scene_gives_the_same_result_in_two_engines()
+    {
+        var a = Pile(5);
+        var b = Pile(5);
+        Assert.Equal(a, b);
+        Assert.Contains(a, p => MathF.Abs(p.X) > 0.01f || MathF.Abs(p.Z) > 0.01f); // the pile really tumbled
+    }
 }
