@@ -76,6 +76,9 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         set => _world.Gravity = value;
     }
 
+    /// <summary>Seconds spent inside Jitter's own step since the world was made (the rest is this layer's).</summary>
+    public double SolveSeconds { get; private set; }
+
     /// <summary>Steps counted since the world was made.</summary>
     public long StepCount { get; private set; }
 
@@ -338,8 +341,10 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         Flush();
         PreStep(dt);
         _stepping = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _world.Step(dt, false); }
         finally { _stepping = false; }
+        SolveSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         StepCount++;
         PostStep();
         Flush();
