@@ -152,6 +152,7 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     void IParticleCollisionClient.Report()
     {
         if (_hitOrder.Count == 0) return;
+        if (!IsActiveAndEnabled) { RecycleHits(); return; }
         var comps = Node._components;
         for (int h = 0; h < _hitOrder.Count; h++)
         {
@@ -163,6 +164,11 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
                 catch (Exception e) { Engine.Log.Exception(e, b); }
             }
         }
+        RecycleHits();
+    }
+
+    void RecycleHits()
+    {
         foreach (var hit in _hitOrder)
         {
             hit.Points.Clear();
@@ -179,5 +185,9 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
         if (PlayOnStart && !_playing && _cycleTime == 0) Play();
     }
 
-    protected internal override void OnDisabled() => Engine.Physics.UnregisterParticleClient(this);
+    protected internal override void OnDisabled()
+    {
+        RecycleHits();
+        Engine.Physics.UnregisterParticleClient(this);
+    }
 }

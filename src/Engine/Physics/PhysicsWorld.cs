@@ -42,7 +42,9 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     readonly SphereShape _probeSphere = new(1f);
-    readonly List<IParticleCollisionClient> _particleClients = new();
+    readonly List<IParticleCollisionClient?> _particleClients = new();
+    bool _inParticlePass;
+    int _particleHoles;
 
     // query state for the cached filter delegates (queries never nest)
     int _queryMask;
@@ -132,7 +134,34 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         if (!_particleClients.Contains(client)) _particleClients.Add(client);
     }
 
-    internal void UnregisterParticleClient(IParticleCollisionClient client) => _particleClients.Remove(client);
+    internal void UnregisterParticleClient(IParticleCollisionClient client)
+    {
+        int i = _particleClients.IndexOf(client);
+        if (i < 0) return;
+        // an emitter switched off by a hit report must not shift the list being walked
+        if (_inParticlePass) { _particleClients[i] = null; _particleHoles++; }
+        else _particleClients.RemoveAt(i);
+    }
+
+    void RunParticles(bool report, float dt)
+    {
+        _inParticlePass = true;
+        try
+        {
+            for (int i = 0; i < _particleClients.Count; i++)
+            {
+                var c = _particleClients[i];
+                if (c == null) continue;
+                if (report) c.Report();
+                else c.Collide(this, dt);
+            }
+        }
+        finally
+        {
+            _inParticlePass = false;
+            if (_particleHoles > 0) { _particleClients.RemoveAll(static c => c == null); _particleHoles = 0; }
+        }
+    }
 
     static bool IsLive(Component c) => c.IsActiveAndEnabled && !c.IsDestroyed;
 
@@ -348,12 +377,12 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         StepCount++;
         PostStep();
         Flush();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Collide(this, dt);
+        RunParticles(false, dt);
         FindTriggerOverlaps();
         DiffContacts();
         DiffTriggers();
         Deliver();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Report();
+        RunParticles(true, dt);
         foreach (var m in Movers) m.MovedSinceStep = false;
     }
 
