@@ -38,7 +38,7 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
     float _emitDebt, _cycleTime;
-    bool _playing;
+    bool _playing, _reporting;
     Random _random = new(1);
     readonly Dictionary<Node, ParticleHit> _hitsByNode = new();
     readonly List<ParticleHit> _hitOrder = new();
@@ -154,6 +154,7 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
         if (_hitOrder.Count == 0) return;
         if (!IsActiveAndEnabled) { RecycleHits(); return; }
         var comps = Node._components;
+        _reporting = true;
         for (int h = 0; h < _hitOrder.Count; h++)
         {
             var hit = _hitOrder[h];
@@ -164,6 +165,7 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
                 catch (Exception e) { Engine.Log.Exception(e, b); }
             }
         }
+        _reporting = false;
         RecycleHits();
     }
 
@@ -187,7 +189,8 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
 
     protected internal override void OnDisabled()
     {
-        RecycleHits();
+        // during a report the hits are still being handed out; the report recycles them when done
+        if (!_reporting) RecycleHits();
         Engine.Physics.UnregisterParticleClient(this);
     }
 }
