@@ -15,6 +15,9 @@ internal sealed class DesktopApp
     readonly LaunchOptions _options;
     readonly RaylibInput _input = new();
 
+    /// <summary>Ends the loop cleanly when it turns true (the host application's quit).</summary>
+    public Func<bool>? QuitWhen { get; init; }
+
     public DesktopApp(Engine engine, LaunchOptions options)
     {
         _engine = engine;
@@ -55,7 +58,7 @@ internal sealed class DesktopApp
 
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && QuitWhen?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
