@@ -41,6 +41,45 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
         ShowGeneric.MakeGenericMethod(type).Invoke(UIManager.Instance, null);
     }
 
+    public override void SetSliderValue(Node? slider, float value)
+    {
+        base.SetSliderValue(slider, value);
+        if (slider?.GetComponent<Slider>() is { } s) s.Value = value;
+    }
+
+    public override void SetText(Node? text, string value)
+    {
+        base.SetText(text, value);
+        if (text?.GetComponent<Text>() is { } t) t.Content = value;
+    }
+
+    public override void SetImageEnabled(Node? image, bool enabled)
+    {
+        base.SetImageEnabled(image, enabled);
+        if (image?.GetComponent<Image>() is { } i) i.Enabled = enabled;
+    }
+
+    public override void OnClick(Node? button, Action onClick)
+    {
+        base.OnClick(button, onClick);
+        button?.GetComponent<Button>()?.OnClick.AddListener(onClick);
+    }
+
+    public override void SetSoundMuted(Node? source, bool muted)
+    {
+        base.SetSoundMuted(source, muted);
+        if (source?.GetComponent<AudioSource>() is { } a) a.Mute = muted;
+    }
+
+    public override void PlaySound(Node? source)
+    {
+        base.PlaySound(source);
+        var a = source?.GetComponent<AudioSource>();
+        if (a?.Clip != null) a.Play();
+    }
+
+    public override bool HasPlayerController(Node player) => player.GetComponent<PlayerController>() != null || base.HasPlayerController(player);
+
     public override string Choose(string zh, string en) => AdShow.AdFanYi(zh, en);
 
     public override void ReturnHome(string zhToast, string enToast)
