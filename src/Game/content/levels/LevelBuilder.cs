@@ -220,7 +220,7 @@ public static class LevelBuilder
                     marks.Add(mark);
                 }
                 if (marks.Count == 0) throw p.Get("waypoints").Error("must list at least one waypoint");
-                Attach(node, "WayPoints", null, ("wayPoints", marks));
+                Attach(node, "WayPoints", p.Opt("fields"), ("wayPoints", marks));
                 break;
             }
             default:
