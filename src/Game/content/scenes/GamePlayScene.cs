@@ -268,6 +268,11 @@ public static class GamePlayScene
         cam.AddComponent<Camera>().Far = 600f;
         cam.AddComponent<AudioListener>();
         cam.AddComponent<ChaseCamera>();
+        // The objective arrow rides low in front of the camera and turns toward the current objective.
+        var arrow = new Node("ObjectiveArrow", cam) { LocalPosition = new Vector3(0, -1.1f, -4.5f) };
+        var tip = new Node("Tip", arrow) { LocalRotation = MathX.Euler(-90f, 0f, 0f) };
+        tip.AddComponent(new MeshRenderer(PrimitiveKind.Cone, Color.FromHex("#2ED47A").WithAlpha(0.85f)) { Size = new Vector3(0.35f, 0.8f, 0.35f), Emissive = true, CastShadows = false });
+        arrow.AddComponent<ArrowLookAt>();
         cam.SetActive(false);
         return cam;
     }
