@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -71,6 +73,21 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
     }
 
     public override bool HasPlayerController(Node player) => player.GetComponent<PlayerController>() != null || base.HasPlayerController(player);
+
+    public override PlayerKind KindOf(Node? player) =>
+        player?.GetComponent<ThirdPersonUserControl>() != null ? PlayerKind.Robot : base.KindOf(player);
+
+    public override void SetFollowTarget(Node camera, Node target)
+    {
+        base.SetFollowTarget(camera, target);
+        if (camera.GetComponent<SmoothFollow>() is { } follow) follow.Target = target;
+    }
+
+    public override void SetMapTarget(Node? map, Node? target)
+    {
+        base.SetMapTarget(map, target);
+        map?.GetComponent<Minimap>()?.SetTarget(target);
+    }
 
     public override string Choose(string zh, string en) => AdShow.AdFanYi(zh, en);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -13,6 +14,16 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
     /// <summary>A text asset under this prefix replaces the shipped level file of the same name (tools, tests).</summary>
     public const string LevelAssetPrefix = "Levels/";
+
+    /// <summary>Every text the mission can show: the level files (whole, which covers their texts) and the labels.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        for (int i = 0; i < LevelCatalog.LevelCount; i++)
+            if (LevelCatalog.Read(LevelCatalog.FileName(i)) is { } file) yield return file;
+        yield return LevelCatalog.Read(LevelCatalog.ComingSoonFile) ?? "";
+        yield return "任务即将推出。走进绿色区域完成本关。「」0123456789";
+        yield return "暂停继续重新开始主页任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
+    }
 
     /// <summary>Registers the scene and the in-mission panels' resources.</summary>
     public static void Register(Engine engine)
@@ -125,6 +136,10 @@ public static class GamePlayScene
         gm.char_cam = Camera(cameras, "CharacterCamera");
         gm.bike_cam = Camera(cameras, "BikeCamera");
         gm.plane_cam = Camera(cameras, "PlaneCamera");
+        gm.char_cam.RemoveComponent(gm.char_cam.GetComponent<ChaseCamera>()!);
+        var follow = gm.char_cam.AddComponent<SmoothFollow>();
+        follow.Distance = 6.5f;
+        follow.Height = 2.2f;
         var start = level.GetComponent<LevelStats>()!.objVehicles[0];
         foreach (var cam in cameras.Children)
         {
@@ -162,15 +177,19 @@ public static class GamePlayScene
         map.BorderColor = MissionWidgets.Border;
         var cross = MissionWidgets.Label(hud, "CrossHair", "+", 72, full, Vector2.Zero, new Vector2(100, 100));
         cross.SetActive(false);
+        gm.miniMap.AddComponent<Minimap>();
 
         var controls = new Node("Controls", mission);
         controls.AddComponent<RectTransform>().Stretch();
         var bottomRight = new Vector2(1, 0);
         var robotControls = Hidden(controls, "RobotControls");
         robotControls.AddComponent<RectTransform>().Stretch();
-        MissionWidgets.RoundButton(robotControls, "FireBullets", AdShow.AdFanYi("射击", "Fire"), bottomRight, new Vector2(-60, 60), 180);
-        MissionWidgets.RoundButton(robotControls, "FireMissile", AdShow.AdFanYi("导弹", "Missile"), bottomRight, new Vector2(-270, 80), 130);
-        MissionWidgets.RoundButton(robotControls, "ShootingMode", AdShow.AdFanYi("瞄准", "Aim"), bottomRight, new Vector2(-80, 280), 120);
+        var fire = MissionWidgets.RoundButton(robotControls, "FireBullets", AdShow.AdFanYi("射击", "Fire"), bottomRight, new Vector2(-60, 60), 180);
+        var missile = MissionWidgets.RoundButton(robotControls, "FireMissile", AdShow.AdFanYi("导弹", "Missile"), bottomRight, new Vector2(-270, 80), 130);
+        var mode = MissionWidgets.RoundButton(robotControls, "ShootingMode", AdShow.AdFanYi("瞄准", "Aim"), bottomRight, new Vector2(-80, 280), 120);
+        var touch = new Node("TouchPanel", robotControls);
+        MissionWidgets.Rect(touch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
+        touch.AddComponent<Image>().Color = Color.Clear;
         gm.controllers = new Node?[]
         {
             robotControls,
@@ -205,6 +224,22 @@ public static class GamePlayScene
         var bindings = MissionBindings.Current;
         bindings.OnClick(storyClose, ui.CloseStoryBox);
         bindings.OnClick(dialogOk, ui.CloseMissionDialog);
+
+        // The robots of the level: their controller's scene parts, and the robot camera follows the first.
+        foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
+        {
+            pc.mainCam = gm.char_cam;
+            pc.crossHair = cross;
+            pc.fireButton = fire;
+            pc.missileButton = missile;
+            pc.shootingModeBtn = mode;
+            pc.touchPannal = touch;
+            pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
+        }
+        fire.SetActive(false);
+        missile.SetActive(false);
+        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
+        bindings.OnClick(mode, gm.GroundShootingMode);
 
         var music = new Node("Music", mgrNode);
         music.AddComponent<AudioSource>().Loop = true;
