@@ -39,6 +39,16 @@ internal static class Program
         if (options.Language != null)
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(options.Language == "zh" ? "zh-CN" : "en-US");
         GameContent.Register(engine);
+        DesktopControls.Install(engine);
+        if (options.InputScript != null)
+        {
+            if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
+            {
+                Console.Error.WriteLine($"shiftbot: input script {scriptError}");
+                return 2;
+            }
+            engine.AddSystem(new InputScriptPlayer(script!, engine));
+        }
         string scene = options.Scene ?? GameContent.FirstScene;
         if (engine.Scenes.BuildIndexOf(scene) < 0)
         {

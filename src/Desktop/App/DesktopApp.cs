@@ -53,7 +53,8 @@ internal sealed class DesktopApp
 
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        var script = _engine.GetSystem<InputScriptPlayer>();
+        while (!Raylib.WindowShouldClose() && script?.EndRequested != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
