@@ -16,6 +16,7 @@ public static class GamePlayScene
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Name, Build);
+        RobotScene.Register(engine);
         RegisterPanel<GamePanel>(engine, "pauseBtn", "settingBtn");
         RegisterPanel<MsgPanel>(engine, "message", "okBtm");
         RegisterPanel<PausePanel>(engine, "restartBtn", "homeBtn", "resumeBtn");
@@ -133,6 +134,7 @@ public static class GamePlayScene
         var music = new Node("Music", mgrNode);
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
+        RobotScene.Wire(gm, hud.Find("CrossHair"));
     }
 
     static Node Camera(Node parent, string name)
