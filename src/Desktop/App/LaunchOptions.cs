@@ -25,7 +25,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
         "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--verbose]\n" +
-        "                [--input-script FILE]";
+        "                [--host-config FILE] [--host-script FILE] [--input-script FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
