@@ -105,7 +105,7 @@ public class RobotModelTests
         Run(e, 1f);
         Assert.True(animator.DeathTime > 1.5f);
         Assert.Equal(85f, hips.LocalEulerAngles.X, 1);
-        Assert.InRange(hips.Position.Y, 0.2f, 0.35f);
+        Assert.InRange(hips.LocalPosition.Y, 0.2f, 0.35f);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -6,7 +7,7 @@ namespace Shiftbot.Game;
 /// Builds the robot from primitives in the player's colours: a node tree of bones (hips, legs, upper body,
 /// head, arms) with meshes on them, the gun on the right forearm, and the aim pivot at shoulder height
 /// (the robot's first child) whose first child is the follow camera's point and whose second is the shoulder-camera anchor. The
-/// robot comes with its animator and controller wired to those parts; the level builder adds the scene's
+/// robot comes with its capsule mover, the walking package, its animator and controller wired to those parts; the level builder adds the scene's
 /// camera and on-screen controls.
 /// </summary>
 public static class RobotModel
@@ -18,6 +19,8 @@ public static class RobotModel
 
     /// <summary>Height of the aim pivot above the feet.</summary>
     public const float AimHeight = 1.55f;
+    public const float MoverRadius = 0.45f;
+    public const float MoverHeight = 2.1f;
 
     public static PlayerController Build(string name = "Robot")
     {
@@ -59,6 +62,13 @@ public static class RobotModel
         Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.14f, 0.55f), new Vector3(0, 0, -0.2f));
         gun.SetActive(false);
 
+        var mover = robot.AddComponent<CharacterMover>();
+        mover.Radius = MoverRadius;
+        mover.Height = MoverHeight;
+        mover.Center = new Vector3(0, MoverHeight / 2f, 0);
+        robot.AddComponent<BlobShadow>();
+        robot.AddComponent<ThirdPersonCharacter>();
+        robot.AddComponent<ThirdPersonUserControl>().Axes = new VirtualAxisSource();
         robot.AddComponent<AudioSource>();
         robot.AddComponent<RobotAnimator>();
         robot.AddComponent<TriggerDetector>();
