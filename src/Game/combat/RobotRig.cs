@@ -1,8 +1,10 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
 /// The robot controller's presentation seam bound to the game's components: the robot's own animator,
-/// its primitive effects, audio sources, the walking input and follow camera found by their interfaces,
+/// its primitive effects, audio sources, the walking package's input switch, the smooth-follow camera,
 /// images through the mission bindings, and on-screen buttons by the virtual button each one drives.
 /// </summary>
 public sealed class RobotRig : IRobotRig
@@ -39,15 +41,14 @@ public sealed class RobotRig : IRobotRig
 
     public void SetHorizontalInput(Node walker, bool on)
     {
-        var input = walker.GetComponent<IWalkerInput>();
+        var input = walker.GetComponent<ThirdPersonUserControl>();
         if (input != null) input.HorizontalInput = on;
     }
 
     public void SetFollowEnabled(Node camera, bool on)
     {
-        var components = camera.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IFollowCamera) components[i].Enabled = on;
+        var follow = camera.GetComponent<SmoothFollow>();
+        if (follow != null) follow.Enabled = on;
     }
 
     public void SetImageEnabled(Node widget, bool on) => MissionBindings.Current.SetImageEnabled(widget, on);
