@@ -182,6 +182,12 @@ public sealed class CharacterMover : Collider
         return pos;
     }
 
-    bool GroundBelow(PhysicsWorld world, Vector3 pos, float distance) =>
-        world.SweepCapsule(this, _radius, HalfLength, pos, -Vector3.UnitY, distance, out _, out _, out var n, out _) && n.Y >= _cosSlope;
+    /// <summary>Ground just under the capsule counts as touched, so that standing still on it is not a new contact each step.</summary>
+    bool GroundBelow(PhysicsWorld world, Vector3 pos, float distance)
+    {
+        if (!world.SweepCapsule(this, _radius, HalfLength, pos, -Vector3.UnitY, distance, out var other, out var point, out var n, out _)
+            || n.Y < _cosSlope) return false;
+        world.RecordMoverTouch(this, other!, point, n);
+        return true;
+    }
 }

@@ -42,7 +42,9 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     readonly SphereShape _probeSphere = new(1f);
-    readonly List<IParticleCollisionClient> _particleClients = new();
+    readonly List<IParticleCollisionClient?> _particleClients = new();
+    bool _inParticlePass;
+    int _particleHoles;
 
     // query state for the cached filter delegates (queries never nest)
     int _queryMask;
@@ -75,6 +77,9 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
+
+    /// <summary>Seconds spent inside Jitter's own step since the world was made (the rest is this layer's).</summary>
+    public double SolveSeconds { get; private set; }
 
     /// <summary>Steps counted since the world was made.</summary>
     public long StepCount { get; private set; }
@@ -129,7 +134,34 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         if (!_particleClients.Contains(client)) _particleClients.Add(client);
     }
 
-    internal void UnregisterParticleClient(IParticleCollisionClient client) => _particleClients.Remove(client);
+    internal void UnregisterParticleClient(IParticleCollisionClient client)
+    {
+        int i = _particleClients.IndexOf(client);
+        if (i < 0) return;
+        // an emitter switched off by a hit report must not shift the list being walked
+        if (_inParticlePass) { _particleClients[i] = null; _particleHoles++; }
+        else _particleClients.RemoveAt(i);
+    }
+
+    void RunParticles(bool report, float dt)
+    {
+        _inParticlePass = true;
+        try
+        {
+            for (int i = 0; i < _particleClients.Count; i++)
+            {
+                var c = _particleClients[i];
+                if (c == null) continue;
+                if (report) c.Report();
+                else c.Collide(this, dt);
+            }
+        }
+        finally
+        {
+            _inParticlePass = false;
+            if (_particleHoles > 0) { _particleClients.RemoveAll(static c => c == null); _particleHoles = 0; }
+        }
+    }
 
     static bool IsLive(Component c) => c.IsActiveAndEnabled && !c.IsDestroyed;
 
@@ -338,17 +370,19 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         Flush();
         PreStep(dt);
         _stepping = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _world.Step(dt, false); }
         finally { _stepping = false; }
+        SolveSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         StepCount++;
         PostStep();
         Flush();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Collide(this, dt);
+        RunParticles(false, dt);
         FindTriggerOverlaps();
         DiffContacts();
         DiffTriggers();
         Deliver();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Report();
+        RunParticles(true, dt);
         foreach (var m in Movers) m.MovedSinceStep = false;
     }
 
@@ -484,7 +518,11 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 {
                     if (_hits[i] is not ColliderShape os) continue;
                     var other = os.Collider;
-                    if (other.IsTrigger || other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    if (other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    // as with contacts, something must move: two static volumes never report each other
+                    if (!Moves(th) && !Moves(other.Host)) continue;
+                    // two triggers meet once, seen from the one with the lower id
+                    if (other.IsTrigger && other.Id < trig.Id) continue;
                     var key = new ColliderPair(trig, other);
                     if (_inside.Contains(key)) continue;
                     var ob = other.Host.Body;
@@ -495,6 +533,8 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
             }
         }
     }
+
+    static bool Moves(PhysicsHost h) => h.Owner != null || h.Colliders.Count > 0 && h.Colliders[0] is CharacterMover;
 
     bool StillAttached(Collider c) => c.Host != null && IsLive(c);
 
