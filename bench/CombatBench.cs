@@ -43,6 +43,13 @@ public sealed class CombatBench : IBenchScenario
             return Vector3.Dot(to, direction) > 0;
         }
 
+        public bool SweepRay(Vector3 origin, Vector3 direction, float distance, out Node? hit, out Vector3 point)
+        {
+            hit = null;
+            point = default;
+            return false;
+        }
+
         public bool ApplyImpulse(Node node, Vector3 impulse)
         {
             if (!Velocity.ContainsKey(node)) Moving.Add(node);
