@@ -7,6 +7,7 @@ internal static class Program
 {
     static int Main(string[] args)
     {
+        var hostArgs = DesktopHostSetup.Extract(ref args);
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -39,6 +40,7 @@ internal static class Program
         if (options.Language != null)
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(options.Language == "zh" ? "zh-CN" : "en-US");
         GameContent.Register(engine);
+        var host = DesktopHostSetup.Install(engine, hostArgs);
         string scene = options.Scene ?? GameContent.FirstScene;
         if (engine.Scenes.BuildIndexOf(scene) < 0)
         {
@@ -49,6 +51,6 @@ internal static class Program
         engine.Scenes.Load(scene);
 
         if (options.Headless) return HeadlessRunner.Run(engine, options);
-        return new DesktopApp(engine, options).Run();
+        return new DesktopApp(engine, options) { QuitWhen = () => host.QuitRequested }.Run();
     }
 }

@@ -15,6 +15,9 @@ internal sealed class DesktopApp
     readonly LaunchOptions _options;
     readonly RaylibInput _input = new();
 
+    /// <summary>Ends the loop cleanly when it turns true (the host application's quit).</summary>
+    public Func<bool>? QuitWhen { get; init; }
+
     public DesktopApp(Engine engine, LaunchOptions options)
     {
         _engine = engine;
@@ -48,12 +51,14 @@ internal sealed class DesktopApp
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
 
-        var (font, _, _) = FontLoader.Load(GameContent.ShownTexts(), _engine.Log);
+        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log);
+        TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
+        var widgets = new WidgetRenderer(font);
 
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && QuitWhen?.Invoke() != true)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -64,6 +69,7 @@ internal sealed class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(_engine.Rendering, w, h);
+            widgets.Draw(_engine.UI.DrawList, w, h);
             frames++;
             if (frames == 1 && _options.Frames != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -73,17 +79,20 @@ internal sealed class DesktopApp
             if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath, _engine.Log))
                 exitCode = 1;
             Raylib.EndDrawing();
+            font.Refresh();
             if (last) break;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
-            $"meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
+            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;
         audio?.Dispose();
+        TextMetrics.Measure = null;
+        widgets.Dispose();
         renderer.Dispose();
-        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        font.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }

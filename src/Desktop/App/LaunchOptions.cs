@@ -22,7 +22,8 @@ public sealed class LaunchOptions
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
-        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--verbose]";
+        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--verbose]\n" +
+        "                [--host-config FILE] [--host-script FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)

@@ -1,12 +1,13 @@
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using RImage = Raylib_cs.Image;
 
 namespace Shiftbot.Desktop;
 
 /// <summary>The window's icon, drawn here: the robot's blue head with its amber visor.</summary>
 internal static class WindowIcon
 {
-    public static Raylib_cs.Image Make()
+    public static RImage Make()
     {
         var img = Raylib.GenImageColor(64, 64, new RColor(0, 0, 0, 0));
         Raylib.ImageDrawRectangle(ref img, 8, 10, 48, 46, new RColor(0x2F, 0x7D, 0xF6, 255));

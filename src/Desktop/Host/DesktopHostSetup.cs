@@ -1,19 +1,28 @@
 namespace Shiftbot.Desktop;
 
 /// <summary>
-/// Installs the desktop host on an engine from the command line: --host-config FILE picks the settings,
-/// --host-script FILE plays timed host answers, --lang zh|en forces the language.
+/// Installs the desktop host on an engine from the command line: --host-config FILE picks the settings
+/// (the default file beside the program otherwise), --host-script FILE plays timed host answers.
 /// </summary>
 public static class DesktopHostSetup
 {
-    /// <summary>Reads --lang before any engine exists, so the language is chosen once for the process.</summary>
-    public static void ApplyLanguageFlag(string[] args, Action<string> report)
+    static readonly string[] HostOptions = { "--host-config", "--host-script" };
+
+    /// <summary>Takes the host's own options (each with its value) out of the command line, leaving the rest.</summary>
+    public static string[] Extract(ref string[] args)
     {
-        var value = Option(args, "--lang");
-        if (value == null) return;
-        var lang = Game.LanguageManager.ParseFlag(value);
-        if (lang is { } l) Game.LanguageManager.Force(l);
-        else report("--lang \"" + value + "\" not understood: use zh or en; the system language is used");
+        var mine = new List<string>();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? name = Array.Find(HostOptions, o => a == o || a.StartsWith(o + "=", StringComparison.Ordinal));
+            if (name == null) { rest.Add(a); continue; }
+            mine.Add(a);
+            if (a == name && i + 1 < args.Length) mine.Add(args[++i]);
+        }
+        args = rest.ToArray();
+        return mine.ToArray();
     }
 
     public static DesktopHost Install(Engine engine, string[] args)
@@ -26,6 +35,7 @@ public static class DesktopHostSetup
         var host = new DesktopHost(engine, settings, script);
         Game.ClientIdeSystem.Host = host;
         engine.AddSystem(host);
+        HostOverlay.Build(engine, host);
         return host;
     }
 

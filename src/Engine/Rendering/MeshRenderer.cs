@@ -11,8 +11,8 @@ public sealed class MeshRenderer : Component
     public PrimitiveKind Kind = PrimitiveKind.Cube;
     /// <summary>The material colour; an alpha below 1 draws the mesh see-through, after the opaque ones.</summary>
     public Color Color = Color.White;
-    /// <summary>Texture, mapped once over each face; tinted by <see cref="Color"/>. Set by the game as a picture asset.</summary>
-    public object? Texture;
+    /// <summary>Texture, mapped once over each face and tinted by <see cref="Color"/>; null for the flat colour alone.</summary>
+    public Picture? Texture;
     /// <summary>Throws a blob shadow on the ground below (for meshes on movable objects see <see cref="BlobShadow"/>).</summary>
     public bool CastShadows = true;
     /// <summary>Drawn at full colour, unlit and unfogged: windows at night, glowing zones, muzzle flashes.</summary>

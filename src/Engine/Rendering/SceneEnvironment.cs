@@ -9,7 +9,7 @@ public sealed class SceneEnvironment : Component
     public Color SkyZenith = Color.FromHex("#8EC9FF");
     public Color SkyHorizon = Color.FromHex("#DDEFFF");
     /// <summary>The cool fill that lights faces turned away from the sun.</summary>
-    public Color Ambient = Color.FromHex("#6E7C96");
+    public Color Ambient = Color.FromHex("#7C8AA6");
     public bool Fog = true;
     public Color FogColor = Color.FromHex("#DDEFFF");
     /// <summary>Distance from the camera where the fog starts, and where it hides everything.</summary>

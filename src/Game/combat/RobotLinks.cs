@@ -1,8 +1,8 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// The robot controller's links to the running world, one per engine: its presentation seam and the
-/// virtual input it reads. Until the input layer binds its own, a table of virtual buttons and axes that
+/// The robot controller's links to the running world, one per engine: its presentation seam (the game's
+/// own rig unless a test sets another) and the virtual input it reads. Until the input layer binds its own, a table of virtual buttons and axes that
 /// takes part in the frame stands in, so desktop bindings and input scripts have somewhere to write.
 /// </summary>
 public sealed class RobotLinks
@@ -12,7 +12,7 @@ public sealed class RobotLinks
     /// <summary>The links of the current engine, made on first use.</summary>
     public static RobotLinks Current => _instance.GetOrCreate(static () => new RobotLinks(Engine.Current!));
 
-    public IRobotRig? Rig;
+    public IRobotRig? Rig = new RobotRig();
     public IVirtualInput Input;
 
     RobotLinks(Engine engine) => Input = engine.AddSystem(new VirtualInputTable());

@@ -52,6 +52,8 @@ public static class DemoScene
         ball.AddComponent<BlobShadow>();
         ball.AddComponent<DemoBounce>();
 
+        DemoPanel.Build(root);
+
         var cam = new Node("Main Camera", root) { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.AddComponent<AudioListener>();

@@ -7,11 +7,16 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class GameContent
 {
-    public static string FirstScene => "Demo";
+    public static string FirstScene => FrontDoorScenes.Gate;
 
     public static void Register(Engine engine)
     {
+        // The policy gate first (build position 0), then the start, home and loading scenes.
+        FrontDoorScenes.Register(engine);
+        engine.Scenes.Register("GamePlay", EmptyGamePlay.Build);
         engine.Scenes.Register("Demo", DemoScene.Build);
+        FrontDoorScenes.RegisterPolicyScene(engine);
+        PanelLayouts.Register(engine);
         SoundRecipes.Register(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
@@ -24,5 +29,6 @@ public static class GameContent
     public static IEnumerable<string> ShownTexts()
     {
         foreach (var t in DemoScene.Texts) yield return t;
+        foreach (var t in FrontDoorTexts.All()) yield return t;
     }
 }

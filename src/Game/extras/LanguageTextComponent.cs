@@ -3,7 +3,7 @@ namespace Shiftbot.Game;
 /// <summary>Sets its text widget to the Chinese or the English wording of the current language.</summary>
 public sealed class LanguageTextComponent : Behaviour
 {
-    public Action<string>? mText;
+    public Text? mText;
     public string ChineseText = "";
     public string EnglishText = "";
     public string[] TextArr = { "对", "不", "加载", "戏", "附件", "范围" };
@@ -22,9 +22,9 @@ public sealed class LanguageTextComponent : Behaviour
 
     public void ChangLanguage(Language language)
     {
-        mText ??= LanguageWidgets.TextSetter(Node);
+        mText ??= Node.GetComponent<Text>();
         Shown = Lines(language == Language.Chinese ? ChineseText : EnglishText);
-        mText?.Invoke(Shown);
+        Ui.SetText(mText, Shown);
     }
 
     /// <summary>Both the two characters "\n" and an asterisk stand for a line break in the wordings.</summary>

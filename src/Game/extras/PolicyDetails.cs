@@ -3,12 +3,9 @@ namespace Shiftbot.Game;
 /// <summary>A scrolling view of the policy text that the host supplies.</summary>
 public sealed class PolicyDetails : Behaviour
 {
-    public Node? contetText;
+    public Text? contetText;
     public Node? View;
-    /// <summary>Vertical position of the scrolling view: 1 is the top.</summary>
-    public float scrollPosition = 1f;
-
-    public string Text { get; private set; } = "";
+    public ScrollRect? scrollView;
 
     public void show() => ClientIdeSystem.Control(ClientIde.YsclVal, "", (Action<string>)OnText);
 
@@ -17,12 +14,8 @@ public sealed class PolicyDetails : Behaviour
     void OnText(string text)
     {
         if (IsDestroyed) return;
-        if (text != "-1")
-        {
-            Text = text;
-            WidgetAccess.SetText(contetText, text);
-        }
+        if (text != "-1") Ui.SetText(contetText, text);
         View?.SetActive(true);
-        scrollPosition = 1f;
+        if (scrollView != null) scrollView.VerticalNormalizedPosition = 1f;
     }
 }

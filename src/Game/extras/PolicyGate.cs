@@ -56,17 +56,17 @@ public sealed class PolicyGate : Behaviour
         if (record.AGE is >= 1 and <= 4 && AGE != null)
         {
             AGE.SetActive(true);
-            if (record.AGE - 1 < AGEImgArr.Count) WidgetAccess.SetPicture(AGE, AGEImgArr[record.AGE - 1]);
+            if (record.AGE - 1 < AGEImgArr.Count) Ui.SetPicture(AGE, AGEImgArr[record.AGE - 1]);
         }
         if (record.SCIauthor.Length > 0 && SCI_author != null)
         {
             SCI_author.SetActive(true);
-            WidgetAccess.SetText(SCI_author, record.SCIauthor);
+            Ui.SetText(SCI_author, record.SCIauthor);
         }
         if (record.SCInumber.Length > 0 && SCI_number != null)
         {
             SCI_number.SetActive(true);
-            WidgetAccess.SetText(SCI_number, record.SCInumber);
+            Ui.SetText(SCI_number, record.SCInumber);
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -9,7 +7,6 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class GameMissionBindings : HeadlessMissionBindings
 {
-    static readonly MethodInfo ShowGeneric = typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel))!;
 
     public override void ShowPanel(MissionPanel panel)
     {
@@ -32,13 +29,8 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
     public override void ShowPanelByName(string className)
     {
         base.ShowPanelByName(className);
-        var type = typeof(UIManager).Assembly.GetType("Shiftbot.Game." + className);
-        if (type == null || !typeof(BasePanel).IsAssignableFrom(type))
-        {
+        if (UIManager.Instance.ShowPanel(className) == null)
             Engine.Current?.Log.Error("Panel \"" + className + "\" is not part of the game");
-            return;
-        }
-        ShowGeneric.MakeGenericMethod(type).Invoke(UIManager.Instance, null);
     }
 
     public override string Choose(string zh, string en) => AdShow.AdFanYi(zh, en);

@@ -81,6 +81,7 @@ internal sealed class MissionFixture : IDisposable
         PlaneJoystick = new Node("PlaneStick", mgr); new Node("Knob", PlaneJoystick);
         CarCam = new Node("CarCam", mgr); CharCam = new Node("CharCam", mgr);
         BikeCam = new Node("BikeCam", mgr); PlaneCam = new Node("PlaneCam", mgr);
+        foreach (var cam in new[] { CarCam, CharCam, BikeCam, PlaneCam }) cam.SetActive(false);
         Health = new Node("Health", mgr); TimeBar = new Node("TimeBar", mgr);
         var screens = new Node[6];
         for (int i = 0; i < 6; i++) screens[i] = new Node("Screen" + i, mgr);

@@ -37,11 +37,12 @@ public class LanguageTests
         using var e = new Engine();
         LanguageManager.mLanguage = language;
         var node = new Node("Label");
+        var widget = node.AddComponent<Text>();
         var t = node.AddComponent<LanguageTextComponent>();
         t.ChineseText = ch;
         t.EnglishText = en;
         e.Add(node);
-        Assert.Equal(shown, t.Shown);
+        Assert.Equal(shown, widget.Content);
     }
 
     [Fact]
@@ -51,17 +52,21 @@ public class LanguageTests
         LanguageManager.mLanguage = Language.English;
         var manager = e.Add(new Node("Lang")).AddComponent<LanguageManager>();
         var hidden = new Node("Hidden");
+        var text = hidden.AddComponent<Text>();
         var t = hidden.AddComponent<LanguageTextComponent>();
         t.ChineseText = "开始";
         t.EnglishText = "Start";
-        var img = hidden.AddComponent<LanguageImageComponent>();
-        img.ChineseSprite = "zh.png";
-        img.EnglishSprite = "en.png";
+        var image = new Node("Picture", hidden).AddComponent<Image>();
+        var img = image.Node.AddComponent<LanguageImageComponent>();
+        var zh = new Sprite("zh", Picture.Solid(2, 2, Color.Red));
+        img.ChineseSprite = zh;
+        img.EnglishSprite = new Sprite("en", Picture.Solid(2, 2, Color.Blue));
         hidden.SetActive(false);
         e.Add(hidden);
         LanguageManager.mLanguage = Language.Chinese;
         manager.ChangLanguge();
-        Assert.Equal(("开始", "zh.png"), (t.Shown, (string?)img.Shown));
+        Assert.Equal("开始", text.Content);
+        Assert.Same(zh, image.Sprite);
         Assert.True(e.Log.Contains("=======================Chinese"));
         var second = e.Add(new Node("Lang2")).AddComponent<LanguageManager>();
         e.Frame(0.02f);

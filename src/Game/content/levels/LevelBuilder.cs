@@ -116,6 +116,7 @@ public static class LevelBuilder
         }
         stats.objectives = objectives.ToArray();
         stats.objVehicles = vehicles.ToArray();
+        Dress(level);
     }
 
     // ---- carrier, ground and world ----
@@ -143,7 +144,7 @@ public static class LevelBuilder
         if (items[0] <= 0 || items[1] <= 0) throw size.Error("must be positive");
         var node = new Node("Ground", world);
         Piece(node, LevelShape.Plane, new Vector3(items[0], 0.1f, items[1]), g.Str("color", "grass"), solid: true, field: g);
-        node.LocalPosition = new Vector3(0, -0.05f, 0);
+        node.LocalPosition = g.Vec("position", Vector3.Zero) + new Vector3(0, -0.05f, 0);
     }
 
     static void BuildPiece(LevelJson p, Node world)
@@ -390,7 +391,11 @@ public static class LevelBuilder
                     var leg = new Node(i == 0 ? "LegLeft" : "LegRight", n);
                     Piece(leg, LevelShape.Box, new Vector3(0.35f, 0.7f, 0.4f), "trim", solid: false).Node.LocalPosition = new Vector3(i == 0 ? -0.25f : 0.25f, 0.35f, 0);
                 }
-                Attach(n, "PlayerController", null);
+                var mover = n.AddComponent<CharacterMover>();
+                mover.Radius = 0.45f;
+                mover.Height = 2.1f;
+                mover.Center = new Vector3(0, 1.05f, 0);
+                n.AddComponent<BlobShadow>();
                 Attach(n, "TriggerDetector", null);
                 break;
             }
@@ -461,6 +466,50 @@ public static class LevelBuilder
         piece.Solid = solid;
         piece.Color = ColorOf(color, field);
         return piece;
+    }
+
+    /// <summary>
+    /// Gives every piece of a built level its renderer and collider: solid pieces a box, triggers a box
+    /// volume, glowing ones a half-transparent emissive look. Run once the pieces are final.
+    /// </summary>
+    static void Dress(Node root)
+    {
+        var pieces = root.GetComponentsInChildren<LevelPiece>(includeInactive: true);
+        foreach (var piece in pieces)
+        {
+            var node = piece.Node;
+            if (piece.Color.A > 0)
+            {
+                var kind = piece.Shape switch
+                {
+                    LevelShape.Cylinder => PrimitiveKind.Cylinder,
+                    LevelShape.Sphere => PrimitiveKind.Sphere,
+                    LevelShape.Ring => PrimitiveKind.Torus,
+                    LevelShape.Plane => PrimitiveKind.Plane,
+                    LevelShape.Cone => PrimitiveKind.Cone,
+                    _ => PrimitiveKind.Cube,
+                };
+                var color = piece.Glow ? piece.Color.WithAlpha(0.55f) : piece.Color;
+                node.AddComponent(new MeshRenderer(kind, color)
+                {
+                    Size = piece.Size,
+                    Emissive = piece.Glow,
+                    CastShadows = !piece.Glow && piece.Shape != LevelShape.Plane,
+                });
+            }
+            if (piece.Solid || piece.Trigger)
+            {
+                var box = node.AddComponent<BoxCollider>();
+                box.Size = piece.Shape == LevelShape.Plane ? new Vector3(piece.Size.X, 0.2f, piece.Size.Z) : piece.Size;
+                // A flat zone still catches a walker: its volume reaches up to waist height.
+                if (piece.Trigger && piece.Size.Y < 2f && piece.Shape != LevelShape.Ring)
+                {
+                    box.Size = new Vector3(piece.Size.X, 2f, piece.Size.Z);
+                    box.Center = new Vector3(0, 1f, 0);
+                }
+                box.IsTrigger = piece.Trigger;
+            }
+        }
     }
 
     static Color ColorOf(string name, LevelJson? field)

@@ -11,6 +11,8 @@ namespace Shiftbot.Game;
 public static class GamePlayScene
 {
     public const string Name = "GamePlay";
+    /// <summary>A text asset under this prefix replaces the shipped level file of the same name (tools, tests).</summary>
+    public const string LevelAssetPrefix = "Levels/";
 
     /// <summary>Registers the scene and the in-mission panels' resources.</summary>
     public static void Register(Engine engine)
@@ -49,7 +51,8 @@ public static class GamePlayScene
         var levels = new Node("Levels");
         try
         {
-            LevelCatalog.BuildContainer(levels, selected);
+            LevelCatalog.BuildContainer(levels, selected, file =>
+                engine.Resources.Exists(LevelAssetPrefix + file) ? engine.Resources.Load<string>(LevelAssetPrefix + file) : LevelCatalog.Read(file));
         }
         catch (LevelFileException e)
         {

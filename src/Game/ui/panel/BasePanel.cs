@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace Shiftbot.Game;
 
 /// <summary>
 /// The base of every menu panel. Lifecycle: created from its resource under the root canvas (opacity
-/// groups found or added, the safe area asked of the host); shown (fade-in and pop); first run (set-up
-/// once per instance, then the buttons' pop-in); hidden (slide, shrink and fade-out, then the removal
-/// callback). A show during the fade-out cancels the pending removal and keeps the instance.
+/// groups found or added, the safe area asked of the host); shown (real-time fade-in and pop of the
+/// window); first run (set-up once per instance, then the buttons' pop-in); hidden (real-time slide and
+/// shrink, game-time fade-out, then the removal callback). A show during the fade-out cancels the pending
+/// removal and keeps the instance; a second hide during it is ignored by the panel manager.
 /// </summary>
 public abstract class BasePanel : Behaviour
 {
@@ -13,19 +16,33 @@ public abstract class BasePanel : Behaviour
 
     public bool OpenButtnAnime;
     public float fadeTime = 1f;
+    public RectTransform? rectTransform;
+    /// <summary>The panel window that slides, pops and is inset for the safe area; the content node's rectangle when unset.</summary>
+    public RectTransform? formTransForm;
     public bool IsPortrait;
     public List<Node> buttons = new();
+    public CanvasGroup canvasGroup = null!;
+    public CanvasGroup panelCanvasGroup = null!;
     public int hight;
     public int width;
     public Action? hideCellBack;
 
-    int _fadeGeneration;
+    Tween? _fadeInA, _fadeInB, _pop, _slide, _shrink, _fadeOut;
 
     /// <summary>True from a hide until its fade-out ends (or a show cancels it).</summary>
     public bool IsHiding { get; private set; }
 
     protected override void OnCreated()
     {
+        panelCanvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        if (Node.ChildCount > 0)
+        {
+            var content = Node.GetChild(0);
+            canvasGroup = content.GetComponent<CanvasGroup>() ?? content.AddComponent<CanvasGroup>();
+            formTransForm ??= content.GetComponent<RectTransform>();
+        }
+        else canvasGroup = panelCanvasGroup;
+        rectTransform ??= Node.GetComponent<RectTransform>();
         ClientIdeSystem.Control(ClientIde.ChannelInfo, "", (Action<ChannelObj>)OnSafeArea);
     }
 
@@ -52,36 +69,101 @@ public abstract class BasePanel : Behaviour
     void OnSafeArea(ChannelObj record)
     {
         if (IsDestroyed) return;
-        if (IsPortrait) hight = record.safeSize;
-        else width = record.safeSize;
+        int safe = record.safeSize;
+        if (IsPortrait)
+        {
+            hight = safe;
+            if (formTransForm == null) return;
+            // The top edge moves outward by the safe size.
+            formTransForm.OffsetMax = new Vector2(0, safe);
+            formTransForm.OffsetMin = Vector2.Zero;
+        }
+        else
+        {
+            width = safe;
+            if (formTransForm == null) return;
+            formTransForm.OffsetMax = new Vector2(-safe, 0);
+            formTransForm.OffsetMin = new Vector2(safe, 0);
+        }
+    }
+
+    static void Kill(ref Tween? t)
+    {
+        t?.Kill();
+        t = null;
+    }
+
+    void KillAll()
+    {
+        Kill(ref _fadeInA); Kill(ref _fadeInB); Kill(ref _pop);
+        Kill(ref _slide); Kill(ref _shrink); Kill(ref _fadeOut);
     }
 
     public void PanelFadeIn()
     {
-        _fadeGeneration++;
+        // A show during a fade-out takes the panel back: its removal is cancelled.
+        KillAll();
         IsHiding = false;
         hideCellBack = null;
         Node.SetActive(true);
+        canvasGroup.Alpha = 0;
+        panelCanvasGroup.Alpha = 0;
+        var form = formTransForm?.Node;
+        if (form != null) form.LocalPosition = Vector3.Zero;
+        _fadeInA = canvasGroup.TweenAlpha(1, FadeInSeconds).SetRealTime();
+        _fadeInB = panelCanvasGroup.TweenAlpha(1, FadeInSeconds).SetRealTime();
+        if (form == null) return;
+        _pop = Engine.Tweens.Sequence()
+            .Append(form.TweenLocalScale(1.5f, 0.1f))
+            .Append(form.TweenLocalScale(0.8f, 0.12f))
+            .Append(form.TweenLocalScale(1f, 0.1f))
+            .SetTarget(form)
+            .SetRealTime();
     }
 
     public void PanelFadeOut()
     {
+        KillAll();
         IsHiding = true;
-        int generation = ++_fadeGeneration;
-        // Game time, so a panel hidden during a pause stays until the game runs again.
-        Engine.Scheduler.After(FadeOutSeconds, () =>
+        canvasGroup.Alpha = 1;
+        var form = formTransForm?.Node;
+        if (form != null)
         {
-            if (generation != _fadeGeneration || IsDestroyed) return;
-            IsHiding = false;
-            Node.SetActive(false);
-            var callback = hideCellBack;
-            hideCellBack = null;
-            callback?.Invoke();
-        });
+            form.LocalPosition = Vector3.Zero;
+            _slide = form.TweenLocalMoveY(-1100, 0.5f).SetEase(Ease.OutQuint).SetRealTime();
+            form.LocalScale = Vector3.One;
+            _shrink = form.TweenLocalScale(0f, 0.3f).SetRealTime();
+        }
+        // Game time: a panel hidden during a pause keeps its faded state until the game runs again.
+        _fadeOut = Engine.Tweens.Sequence()
+            .Append(canvasGroup.TweenAlpha(0, FadeOutSeconds))
+            .Join(panelCanvasGroup.TweenAlpha(0, FadeOutSeconds))
+            .SetTarget(Node)
+            .OnComplete(OnFadedOut);
+    }
+
+    void OnFadedOut()
+    {
+        _fadeOut = null;
+        if (!IsHiding) return;
+        IsHiding = false;
+        Node.SetActive(false);
+        var callback = hideCellBack;
+        hideCellBack = null;
+        callback?.Invoke();
     }
 
     public void ButtonsAnime()
     {
         if (buttons.Count == 0 || !OpenButtnAnime) return;
+        foreach (var b in buttons) b.LocalScale = Vector3.Zero;
+        foreach (var b in buttons)
+        {
+            var node = b;
+            node.TweenLocalScale(1f, fadeTime).SetEase(Ease.OutBounce).OnComplete(() =>
+            {
+                if (!node.IsDestroyed && node.GetComponent<ButtonAnime>() == null) node.AddComponent<ButtonAnime>();
+            });
+        }
     }
 }

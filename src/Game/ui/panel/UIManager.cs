@@ -66,6 +66,30 @@ public sealed class UIManager
         return panel;
     }
 
+    /// <summary>Shows a panel by class name, for panels this code does not name as types; null when none is registered under that resource.</summary>
+    public BasePanel? ShowPanel(string className)
+    {
+        if (panelDic.TryGetValue(className, out var existing) && !existing.IsDestroyed)
+        {
+            existing.Node.SetAsLastSibling();
+            existing.ShowPanel();
+            return existing;
+        }
+        string path = PanelResourcePrefix + className;
+        if (!_engine.Resources.Exists(path)) return null;
+        var node = _engine.Resources.Instantiate(path, canvasTrans, false)!;
+        var panel = node.GetComponent<BasePanel>();
+        if (panel == null || panel.GetType().Name != className)
+        {
+            _engine.Log.Error("Panel resource \"" + path + "\" carries no " + className);
+            _engine.Destroy(node);
+            return null;
+        }
+        panelDic[className] = panel;
+        panel.ShowPanel();
+        return panel;
+    }
+
     public T? GetPanel<T>() where T : BasePanel
     {
         string key = Key<T>();

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Numerics;
+using Shiftbot.Game;
+
+namespace Shiftbot.Bench;
+
+/// <summary>
+/// Level 1 in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
+/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route.
+/// </summary>
+public sealed class GameplayBench : IBenchScenario
+{
+    public string Name => "gameplay";
+
+    const float Dt = 1f / 60f;
+    const int Frames = 60 * 60;
+    const int SteadyFrom = 15 * 60; // after the story has been typed
+
+    public void Run(string[] args)
+    {
+        using var engine = new Engine();
+        GameContent.Register(engine);
+        engine.Scenes.Register("LoadScene", _ => { });
+        engine.Scenes.Register("LoadHomeScene", _ => { });
+        engine.Prefs.SetInt(GameManager.SelectedLevelKey, 0);
+
+        var cold = Stopwatch.StartNew();
+        engine.Scenes.LoadNow(GamePlayScene.Name); // the first build also compiles the code paths
+        engine.Frame(Dt);
+        double coldMs = cold.Elapsed.TotalMilliseconds;
+        engine.RunFrames(30, Dt);
+        var sw = Stopwatch.StartNew();
+        engine.Scenes.LoadNow(GamePlayScene.Name);
+        engine.Frame(Dt); // the start sequence: level, objective, player, controls, countdown
+        double buildMs = sw.Elapsed.TotalMilliseconds;
+
+        var route = Route(GameManager.instance.levelStats!);
+        var times = new double[Frames];
+        long bytesBefore = 0;
+        var raw = engine.RawInput;
+        float walked = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            if (i == SteadyFrom) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            raw.BeginFrame();
+            raw.SetKey(Key.W, true);
+            raw.MousePosition = new Vector2(640 + 200 * MathF.Sin(i * 0.01f), 360);
+            raw.MouseDelta = new Vector2(2 * MathF.Cos(i * 0.01f), 0);
+            long t0 = Stopwatch.GetTimestamp();
+            walked += 4f * Dt;
+            Walk(GameManager.instance.activePlayer, route, walked);
+            engine.Frame(Dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        var sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine($"gameplay.build_ms {buildMs:0.000} ms");
+        Console.WriteLine($"gameplay.build_cold_ms {coldMs:0.000} ms");
+        Console.WriteLine($"gameplay.frame_ms_mean {times.Average():0.0000} ms");
+        Console.WriteLine($"gameplay.frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
+        Console.WriteLine($"gameplay.bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
+    }
+
+    /// <summary>The objectives' places in order, rings included, from the robot's start.</summary>
+    static Vector3[] Route(LevelStats stats)
+    {
+        var points = new List<Vector3> { stats.objVehicles[0].Position };
+        foreach (var o in stats.objectives)
+        {
+            if (o.ChildCount == 0) points.Add(o.Position);
+            foreach (var c in o.Children) points.Add(c.Position);
+        }
+        return points.ToArray();
+    }
+
+    /// <summary>Places the walker <paramref name="distance"/> metres along the route, back and forth.</summary>
+    static void Walk(Node? walker, Vector3[] route, float distance)
+    {
+        if (walker == null) return;
+        float total = 0;
+        for (int i = 1; i < route.Length; i++) total += Vector3.Distance(route[i - 1], route[i]);
+        float d = distance % (2 * total);
+        if (d > total) d = 2 * total - d;
+        for (int i = 1; i < route.Length; i++)
+        {
+            float leg = Vector3.Distance(route[i - 1], route[i]);
+            if (d <= leg)
+            {
+                walker.Position = Vector3.Lerp(route[i - 1], route[i], leg > 0 ? d / leg : 0);
+                return;
+            }
+            d -= leg;
+        }
+    }
+}

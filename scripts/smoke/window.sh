@@ -1,0 +1,43 @@
+#!/usr/bin/env bash
+# Windowed smoke test: the game under a virtual X server for a few hundred frames with a real (null)
+# sound device, saving a screenshot that must show a picture; plus the headless run and the clear exit
+# without a display. Prints one "smoke: pass NAME" or "smoke: fail NAME" line per check.
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+exe=src/Desktop/bin/Release/net10.0/shiftbot
+if [ ! -x "$exe" ]; then
+  dotnet build src/Desktop -c Release -nologo -v q >/dev/null 2>&1 || { echo "smoke: fail build"; exit 0; }
+fi
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+# The smoke run's own HOME: ALSA finds a null device there, so the sound path really opens and plays,
+# without touching the machine's sound set-up.
+mkdir -p "$work/home"
+printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$work/home/.asoundrc"
+
+check() { if [ "$2" = 0 ]; then echo "smoke: pass $1"; else echo "smoke: fail $1"; fi; }
+
+out="$work/window.txt"
+HOME="$work/home" timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
+  "$exe" --frames 300 --screenshot "$work/shot.png" --data-dir "$work/data" --lang zh >"$out" 2>&1
+rc=$?
+cat "$out"
+check window "$rc"
+if [ -f "$work/shot.png" ] && python3 scripts/smoke/png_check.py "$work/shot.png"; then check screenshot 0; else check screenshot 1; fi
+grep -q 'sound on' "$out"; check sound $?
+grep -q 'Font .* loaded with' "$work/data/shiftbot.log" 2>/dev/null; check font $?
+
+out="$work/headless.txt"
+"$exe" --headless --frames 120 --data-dir "$work/data2" >"$out" 2>&1
+rc=$?
+cat "$out"
+[ "$rc" = 0 ] && grep -q '^headless: frames 120, game time 2.000 s, scene Demo' "$out"; check headless $?
+
+env -u DISPLAY -u WAYLAND_DISPLAY "$exe" --frames 1 --data-dir "$work/data3" >"$out" 2>&1
+rc=$?
+[ "$rc" = 3 ] && grep -q 'no display' "$out"; check no-display $?
+
+"$exe" --frames nine >"$out" 2>&1
+rc=$?
+[ "$rc" = 2 ] && grep -q -- '--frames' "$out"; check bad-flag $?
+exit 0

@@ -1,0 +1,3 @@
+namespace Shiftbot;
+
+public enum AnimatorParameterType { Float, Bool, Trigger }

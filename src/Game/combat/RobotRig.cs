@@ -1,0 +1,61 @@
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The robot controller's presentation seam bound to the game's components: the robot's own animator,
+/// its primitive effects, audio sources, the walking input and follow camera found by their interfaces,
+/// images through the mission bindings, and on-screen buttons by the virtual button each one drives.
+/// </summary>
+public sealed class RobotRig : IRobotRig
+{
+    readonly Dictionary<Node, string> _buttonDrives = new();
+
+    /// <summary>Records which virtual button an on-screen button drives, so that its up state can release it.</summary>
+    public void RegisterButton(Node button, string virtualButton) => _buttonDrives[button] = virtualButton;
+
+    public Node? FindAnimator(Node node) =>
+        node.GetComponent<RobotAnimator>() != null ? node : node.GetComponentInChildren<RobotAnimator>(true)?.Node;
+
+    public void SetBool(Node animator, string parameter, bool value) =>
+        animator.GetComponent<RobotAnimator>()?.SetBool(parameter, value);
+
+    public void SetLayerWeight(Node animator, int layer, float weight) =>
+        animator.GetComponent<RobotAnimator>()?.SetLayerWeight(layer, weight);
+
+    public void PlayParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Play();
+    public void StopParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Stop();
+
+    public void RestartAudio(Node source)
+    {
+        var audio = source.GetComponent<AudioSource>();
+        if (audio == null) return;
+        audio.Stop();
+        audio.Play();
+    }
+
+    public void PlayOneShot(Node source, object clip)
+    {
+        if (clip is AudioClip c) source.GetComponent<AudioSource>()?.PlayOneShot(c);
+    }
+
+    public void SetHorizontalInput(Node walker, bool on)
+    {
+        var input = walker.GetComponent<IWalkerInput>();
+        if (input != null) input.HorizontalInput = on;
+    }
+
+    public void SetFollowEnabled(Node camera, bool on)
+    {
+        var components = camera.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IFollowCamera) components[i].Enabled = on;
+    }
+
+    public void SetImageEnabled(Node widget, bool on) => MissionBindings.Current.SetImageEnabled(widget, on);
+
+    public void ReleaseButton(Node button)
+    {
+        if (!_buttonDrives.TryGetValue(button, out var name)) return;
+        RobotLinks.Current.Input.SetButton(name, false);
+        MissionBindings.Current.ReleaseVirtualButton(name);
+    }
+}

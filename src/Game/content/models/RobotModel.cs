@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// Builds the robot from primitives in the player's colours: a node tree of bones (hips, legs, upper body,
+/// head, arms) with meshes on them, the gun on the right forearm, and the aim pivot at shoulder height
+/// whose first child is the follow camera's point and whose second is the shoulder-camera anchor. The
+/// robot comes with its animator and controller wired to those parts; the level builder adds the scene's
+/// camera and on-screen controls.
+/// </summary>
+public static class RobotModel
+{
+    public static readonly Color Body = Color.FromHex("#2F7DF6");
+    public static readonly Color Trim = Color.FromHex("#F2F4F7");
+    public static readonly Color Visor = Color.FromHex("#FFB020");
+    public static readonly Color Dark = Color.FromHex("#2B2B2B");
+
+    /// <summary>Height of the aim pivot above the feet.</summary>
+    public const float AimHeight = 1.55f;
+
+    public static PlayerController Build(string name = "Robot")
+    {
+        var robot = new Node(name) { Tag = "CharPlayer" };
+
+        var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
+        Mesh(hips, PrimitiveKind.Cube, Dark, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
+        Leg(hips, "Left", -0.15f);
+        Leg(hips, "Right", 0.15f);
+
+        // The upper-body bone is turned a quarter about y so that its local z is the robot's side axis:
+        // the controller writes the aim pitch into that z. The chest turns back, so the parts under it
+        // face forward again.
+        var upper = Bone("UpperBody", robot: hips, new Vector3(0, 0.12f, 0));
+        upper.LocalEulerAngles = new Vector3(0, 90, 0);
+        var chest = Bone("Chest", upper, Vector3.Zero);
+        chest.LocalEulerAngles = new Vector3(0, -90, 0);
+        Mesh(chest, PrimitiveKind.Cube, Body, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
+        var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.36f, -0.185f) };
+        Mesh(plate, PrimitiveKind.Cube, Trim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
+
+        var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
+        Mesh(head, PrimitiveKind.Cube, Trim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
+        var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.155f) };
+        Mesh(visor, PrimitiveKind.Cube, Visor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
+
+        Arm(chest, "Left", -0.41f, out _);
+        var rightArm = Arm(chest, "Right", 0.41f, out var rightForearm);
+        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.36f, -0.08f) };
+        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.14f, 0.55f), new Vector3(0, 0, -0.2f));
+        gun.SetActive(false);
+
+        var aim = Bone("Aim", robot, new Vector3(0, AimHeight, 0));
+        new Node("FollowPoint", aim) { LocalPosition = new Vector3(0, 0.25f, 0) };
+        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.75f, 0.3f, 2.6f) };
+        var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
+        var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
+        bullets.AddComponent<AudioSource>();
+        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
+
+        robot.AddComponent<AudioSource>();
+        robot.AddComponent<RobotAnimator>();
+        var pc = robot.AddComponent<PlayerController>();
+        pc.dummyUperRotation = aim;
+        pc.bulletSpawnPoint = spawn;
+        pc.bullets = bullets;
+        pc.muzzle = muzzle;
+        pc.gunMesh = gun;
+        pc.playerUperBody = upper;
+        pc.playerUperArm = rightArm;
+        pc.uperBodyRotation = new Vector3(0, 90, 0);
+        pc.uperArmRotation = new Vector3(90, 0, 0);
+        pc.camShakeBackSpeed = 8f;
+        // Swipe values arrive in pixels of pointer travel; these settle the aim within a few frames.
+        pc.touchSmoothing = 0.5f;
+        pc.lerpSmoothing = 25f;
+        return pc;
+    }
+
+    static Node Bone(string name, Node robot, Vector3 at) => new(name, robot) { LocalPosition = at };
+
+    static MeshRenderer Mesh(Node node, PrimitiveKind kind, Color color, Vector3 size, Vector3 offset)
+    {
+        var mesh = node.AddComponent(new MeshRenderer(kind, color));
+        mesh.Size = size;
+        mesh.Offset = offset;
+        return mesh;
+    }
+
+    static void Leg(Node hips, string side, float x)
+    {
+        var thigh = Bone(side + "Leg", hips, new Vector3(x, -0.08f, 0));
+        Mesh(thigh, PrimitiveKind.Cube, Body, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
+        var shin = Bone(side + "Shin", thigh, new Vector3(0, -0.44f, 0));
+        Mesh(shin, PrimitiveKind.Cube, Trim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
+        var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.44f, -0.06f) };
+        Mesh(foot, PrimitiveKind.Cube, Dark, new Vector3(0.2f, 0.08f, 0.32f), Vector3.Zero);
+    }
+
+    static Node Arm(Node chest, string side, float x, out Node forearm)
+    {
+        var arm = Bone(side + "Arm", chest, new Vector3(x, 0.5f, 0));
+        Mesh(arm, PrimitiveKind.Cube, Body, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
+        forearm = Bone(side + "Forearm", arm, new Vector3(0, -0.4f, 0));
+        Mesh(forearm, PrimitiveKind.Cube, Trim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
+        return arm;
+    }
+
+    static Node Effect(string name, Node aim, Vector3 at, Vector3 size, Vector3 offset)
+    {
+        var node = new Node(name, aim) { LocalPosition = at };
+        node.AddComponent<RobotEffect>();
+        var visual = new Node(name + "Visual", node);
+        Mesh(visual, PrimitiveKind.Cube, Visor, size, offset).Emissive = true;
+        visual.SetActive(false);
+        return node;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Shiftbot.Game;
+
+/// <summary>Every wording of the front door: its layouts' labels and the toasts its panels send.</summary>
+public static class FrontDoorTexts
+{
+    static readonly string[] Toasts =
+    {
+        "恭喜成功领取10体力!", "Congratulations on successfully get 10 brawns!", "领取体力失败!", "Failed to collect brawns!",
+        "恭喜成功解锁后面3个关卡!", "Congratulations! You have successfully unlocked the next three levels!",
+        "解锁关卡失败!", "Unlock level failed!", "8+", "12+", "16+", "18+", "0123456789/:",
+        GateScene.AdviceZh, GateScene.AdviceEn, GateScene.SummaryZh, GateScene.SummaryEn,
+    };
+
+    /// <summary>Builds every front-door layout once, detached, to collect its wordings.</summary>
+    public static IEnumerable<string> All()
+    {
+        var engine = Engine.Current;
+        if (engine != null)
+        {
+            using var scratch = new Engine();
+            PanelLayouts.Register(scratch);
+            foreach (var path in scratch.Resources.Paths.ToList())
+                scratch.Resources.GetTemplate(path)?.Build();
+            engine.MakeCurrent();
+        }
+        foreach (var t in Toasts) yield return t;
+        foreach (var t in Kit.Wordings) yield return t;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>The panels of the front door, laid out for a 1920x1080 landscape design in the game's one style.</summary>
+public static class PanelLayouts
+{
+    public static void Register(Engine engine)
+    {
+        var r = engine.Resources;
+        r.RegisterTemplate("UI/Canvas", Canvas);
+        r.RegisterTemplate("UI/StartPanel", StartPanel);
+        r.RegisterTemplate("UI/LoadPanel", LoadPanel);
+        r.RegisterTemplate("UI/MainPanel", MainPanel);
+        r.RegisterTemplate("UI/LevelPanel", LevelPanel);
+        r.RegisterTemplate("UI/BrawnPanel", BrawnPanel);
+        r.RegisterTemplate("UI/UnlockPanel", UnlockPanel);
+    }
+
+    static Node Canvas()
+    {
+        var node = Kit.ScreenCanvas("Canvas", sortOrder: 10);
+        return node;
+    }
+
+    // ---- start and loading ----
+
+    static Node StartPanel()
+    {
+        var (root, content) = Kit.FullPanel<StartPanel>("StartPanel");
+        var p = root.GetComponent<StartPanel>()!;
+        FillProgress(content, out p.bgImg, out p.slider, out p.fillImg, out p.loadText, "正在启动", "Starting");
+        p.formTransForm = content.GetComponent<RectTransform>();
+        return root;
+    }
+
+    static Node LoadPanel()
+    {
+        var (root, content) = Kit.FullPanel<LoadPanel>("LoadPanel");
+        var p = root.GetComponent<LoadPanel>()!;
+        FillProgress(content, out p.bgImg, out p.slider, out p.fillImg, out p.loadText, "加载中", "Loading");
+        p.formTransForm = content.GetComponent<RectTransform>();
+        return root;
+    }
+
+    static void FillProgress(Node content, out Image bg, out Slider slider, out Image fill, out Text caption, string zh, string en)
+    {
+        bg = Kit.Backdrop(content, "Background");
+        Kit.Title(content, "Logo", 0, 140, "变形机甲", "SHIFTBOT", 120);
+        Kit.Label(content, "Tagline", 0, 30, 1200, 60, "变形、驾驶、出击", "Transform. Drive. Strike.", Kit.Body, Kit.Muted);
+        slider = Kit.Bar(content, "Slider", 0, -330, 1100, 36, out fill);
+        caption = Kit.Label(content, "LoadText", 0, -395, 800, 50, zh, en, Kit.Body, Kit.TextLight);
+    }
+
+    // ---- home ----
+
+    static Node MainPanel()
+    {
+        var (root, content) = Kit.FullPanel<MainPanel>("MainPanel");
+        var p = root.GetComponent<MainPanel>()!;
+        p.bgImg = Kit.Backdrop(content, "Background");
+        p.formTransForm = content.GetComponent<RectTransform>();
+
+        // Counters along the top.
+        var coinBox = Kit.Chip(content, "CoinChip", -660, 470, 400, 96);
+        Kit.Icon(coinBox, "CoinIcon", -150, 0, 64, IconKind.Coin, Kit.Gold);
+        p.coins = Kit.Number(coinBox, "Coins", 10, 0, 220, 70, "0");
+        p.coinsBtn = Kit.RoundButton(coinBox, "CoinsBtn", 150, 0, 72, IconKind.Plus, ButtonStyle.Reward);
+
+        var energyBox = Kit.Chip(content, "EnergyChip", -190, 470, 460, 96);
+        Kit.Icon(energyBox, "EnergyIcon", -180, 0, 64, IconKind.Energy, Kit.EnergyColor);
+        p.brawns = Kit.Number(energyBox, "Brawns", -40, 0, 180, 70, "10/10");
+        p.brawnsTime = Kit.Value(energyBox, "BrawnsTime", 85, 0, 110, 50, "0:0", Kit.Small, Kit.EnergyColor);
+        p.brawnBtn = Kit.RoundButton(energyBox, "BrawnBtn", 180, 0, 72, IconKind.Plus, ButtonStyle.Reward);
+
+        p.privacyBtn = Kit.TextButton(content, "PrivacyBtn", 470, 470, 240, 88, ButtonStyle.Secondary, "隐私政策", "Privacy");
+        p.moveBtn = Kit.TextButton(content, "MoreBtn", 250, 470, 180, 88, ButtonStyle.Secondary, "更多", "More");
+        p.settingBtn = Kit.RoundButton(content, "SettingBtn", 820, 470, 100, IconKind.Settings, ButtonStyle.Secondary);
+        p.moveBtn.Node.SetActive(false);
+
+        Kit.Title(content, "Logo", 0, 250, "变形机甲", "SHIFTBOT", 132);
+        Kit.Label(content, "Tagline", 0, 150, 1200, 56, "十五个限时任务等你挑战", "Fifteen timed missions await", Kit.Body, Kit.Muted);
+
+        p.playOneBtn = Kit.TextButton(content, "PlayOneBtn", 0, -20, 560, 150, ButtonStyle.Primary, "开始游戏", "PLAY", IconKind.Play, 56);
+        p.playTwoBtn = Kit.TextButton(content, "PlayTwoBtn", 0, -200, 460, 110, ButtonStyle.Secondary, "继续上一关", "Replay last level", IconKind.Restart);
+        Kit.Label(content, "PlayTwoHint", 0, -285, 700, 40, "不消耗体力", "No energy needed", Kit.Small, Kit.Muted);
+
+        // Extras on both sides; the channel can switch each entrance on or off.
+        p.signBtn = Kit.SideButton(content, "SignBtn", -800, 150, IconKind.Star, "每日签到", "Daily");
+        p.packBtn = Kit.SideButton(content, "PackBtn", -800, -60, IconKind.Gift, "礼包", "Gift pack");
+        p.girdBtn = Kit.SideButton(content, "GirdBtn", -800, -270, IconKind.Check, "九宫格", "Nine-grid");
+        p.shopBtn = Kit.SideButton(content, "ShopBtn", 800, 150, IconKind.Star, "武器", "Weapons");
+        p.turnBtn = Kit.SideButton(content, "TurnBtn", 800, -60, IconKind.Restart, "转盘", "Wheel");
+        p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, IconKind.Gift, "抽奖", "Lucky draw");
+        p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);
+        p.debugBtn.Node.SetActive(false);
+        p.sceneEntrance.AddRange(new[] { p.signBtn.Node, p.packBtn.Node, p.girdBtn.Node, p.shopBtn.Node, p.turnBtn.Node, p.drawBtn.Node });
+        return root;
+    }
+
+    // ---- level selection ----
+
+    public const int LevelsPerPage = 8;
+
+    static Node LevelPanel()
+    {
+        var (root, content) = Kit.FullPanel<LevelPanel>("LevelPanel");
+        var p = root.GetComponent<LevelPanel>()!;
+        Kit.Dim(content, "Dim");
+        var window = Kit.Window(content, "Window", 0, -20, 1560, 940, "选择关卡", "Select a level");
+        p.formTransForm = window.GetComponent<RectTransform>();
+        p.CloseBtn = Kit.RoundButton(window, "CloseBtn", 720, 410, 88, IconKind.Close, ButtonStyle.Danger);
+        p.PrevBtn = Kit.RoundButton(window, "PrevBtn", -700, -20, 110, IconKind.Back, ButtonStyle.Secondary);
+        p.NextBtn = Kit.RoundButton(window, "NextBtn", 700, -20, 110, IconKind.Next, ButtonStyle.Secondary);
+
+        int pageCount = (ProfileKeys.LevelCount + LevelsPerPage - 1) / LevelsPerPage;
+        p.pages = new Node[pageCount];
+        p.levelButtons = new Node[ProfileKeys.LevelCount];
+        for (int page = 0; page < pageCount; page++)
+        {
+            var pageNode = Kit.Group(window, "Page" + (page + 1), 0, -20, 1240, 640);
+            p.pages[page] = pageNode;
+            pageNode.SetActive(page == 0);
+            for (int slot = 0; slot < LevelsPerPage; slot++)
+            {
+                int index = page * LevelsPerPage + slot;
+                if (index >= ProfileKeys.LevelCount) break;
+                float x = -465 + (slot % 4) * 310;
+                float y = 160 - (slot / 4) * 320;
+                int number = index + 1;
+                var btn = Kit.LevelButton(pageNode, "Level" + number, x, y, number);
+                btn.OnClick.AddListener(() => p.GetClickLevelID(number));
+                p.levelButtons[index] = btn.Node;
+            }
+        }
+        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -390, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        unlock.OnClick.AddListener(p.UnLocked);
+        Kit.Label(window, "Cost", -560, -390, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
+        p.buttons.AddRange(p.levelButtons);
+        p.OpenButtnAnime = true;
+        p.fadeTime = 0.6f;
+        return root;
+    }
+
+    // ---- reward dialogs ----
+
+    static Node BrawnPanel()
+    {
+        var (root, content) = Kit.FullPanel<BrawnPanel>("BrawnPanel");
+        var p = root.GetComponent<BrawnPanel>()!;
+        Kit.Dim(content, "Dim");
+        var window = Kit.Window(content, "Window", 0, 0, 960, 640, "体力不足", "Energy");
+        p.formTransForm = window.GetComponent<RectTransform>();
+        Kit.Icon(window, "EnergyIcon", 0, 110, 180, IconKind.Energy, Kit.EnergyColor);
+        Kit.Label(window, "Text", 0, -40, 800, 100, "观看视频，免费领取10体力", "Watch a short video to get 10 energy", Kit.Body, Kit.TextLight);
+        p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", IconKind.Video);
+        p.noBtn = Kit.RoundButton(window, "NoBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
+        p.buttons.Add(p.freeBtn.Node);
+        p.OpenButtnAnime = true;
+        p.fadeTime = 0.5f;
+        return root;
+    }
+
+    static Node UnlockPanel()
+    {
+        var (root, content) = Kit.FullPanel<UnlockPanel>("UnlockPanel");
+        var p = root.GetComponent<UnlockPanel>()!;
+        Kit.Dim(content, "Dim");
+        var window = Kit.Window(content, "Window", 0, 0, 960, 640, "解锁关卡", "Unlock levels");
+        p.formTransForm = window.GetComponent<RectTransform>();
+        Kit.Icon(window, "LockIcon", 0, 110, 170, IconKind.Lock, Kit.Gold);
+        Kit.Label(window, "Text", 0, -40, 820, 100, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels", Kit.Body, Kit.TextLight);
+        p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", IconKind.Video);
+        p.closeBtn = Kit.RoundButton(window, "CloseBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
+        p.buttons.Add(p.unLockBtn.Node);
+        p.OpenButtnAnime = true;
+        p.fadeTime = 0.5f;
+        return root;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Shiftbot.Game;
+
+/// <summary>The loading scenes' panel: a host picture and a progress bar, then the completion step.</summary>
+public sealed class LoadPanel : BasePanel
+{
+    public Slider? slider;
+    public Image? bgImg;
+    public Image? fillImg;
+    public Text? loadText;
+    public float loadSpeed = 1f;
+
+    public override void Init() { }
+
+    public override void ShowPanel()
+    {
+        Node.SetActive(true);
+        if (slider != null)
+        {
+            slider.Value = 0;
+            slider.Node.SetActive(false);
+        }
+        Ui.SetColor(bgImg, Color.Black);
+        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
+        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+    }
+
+    public void GoMain(Action? callback)
+    {
+        AdShow.AdLoad();
+        ClientIdeSystem.Control(ClientIde.Img, "2", (HostPicture? picture) =>
+        {
+            if (IsDestroyed) return;
+            if (picture != null)
+            {
+                Ui.SetPicture(bgImg, picture);
+                Ui.SetColor(bgImg, Color.White);
+            }
+            else
+            {
+                Log.Info("未获得加载页面图片");
+                Ui.SetColor(bgImg, Color.Black);
+            }
+            if (slider == null) return;
+            StartRoutine(Progress(callback));
+        });
+    }
+
+    System.Collections.IEnumerator Progress(Action? callback)
+    {
+        Ui.SetColor(bgImg, Color.White);
+        yield return ProgressBar.Run(slider!, fillImg, loadText, loadSpeed, () =>
+        {
+            callback?.Invoke();
+            UIManager.Instance.HidePanel<LoadPanel>();
+            AdShow.AdLoadEnd();
+        });
+    }
+}

@@ -1,0 +1,54 @@
+namespace Shiftbot.Game;
+
+/// <summary>The start scene's panel: a picture from the host and a progress bar that leads home.</summary>
+public sealed class StartPanel : BasePanel
+{
+    public Slider? slider;
+    public Image? bgImg;
+    public Image? fillImg;
+    public Text? loadText;
+    public float loadSpeed = 1f;
+
+    public override void Init()
+    {
+        AdShow.AdLoad();
+        if (slider != null)
+        {
+            slider.Value = 0;
+            slider.Node.SetActive(false);
+        }
+        Ui.SetColor(bgImg, Color.Black);
+        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
+        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+        ClientIdeSystem.Control(ClientIde.Img, "1", (Action<HostPicture?>)OnPicture);
+    }
+
+    void OnPicture(HostPicture? picture)
+    {
+        if (IsDestroyed) return;
+        if (picture != null)
+        {
+            Ui.SetPicture(bgImg, picture);
+            Ui.SetColor(bgImg, Color.White);
+        }
+        else
+        {
+            Log.Info("未获得开始页面图片");
+            Ui.SetColor(bgImg, Color.Black);
+        }
+        if (slider != null) StartRoutine(ProgressBar.Run(slider, fillImg, loadText, loadSpeed, GoMain));
+    }
+
+    public override void ShowPanel()
+    {
+        Node.SetActive(true);
+        AdShow.AdHome();
+    }
+
+    public void GoMain()
+    {
+        Engine.Scenes.Load("MainMenu");
+        UIManager.Instance.HidePanel<StartPanel>();
+        AdShow.AdLoadEnd();
+    }
+}

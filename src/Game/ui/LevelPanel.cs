@@ -1,0 +1,105 @@
+namespace Shiftbot.Game;
+
+/// <summary>Level selection: fifteen level buttons on pages, locks from the unlock flags, one energy per start.</summary>
+public sealed class LevelPanel : BasePanel
+{
+    public Node[] levelButtons = Array.Empty<Node>();
+    public Node[] pages = Array.Empty<Node>();
+    public Button? CloseBtn, PrevBtn, NextBtn;
+    public int pageIndex;
+    public SpriteAtlas? spriteAtlas;
+
+    public override void Init()
+    {
+        Ui.OnClick(CloseBtn, () =>
+        {
+            UIManager.Instance.HidePanel<LevelPanel>();
+            UIManager.Instance.ShowPanel<MainPanel>();
+        }, sound: false);
+        Ui.OnClick(PrevBtn, PagePrev, sound: false);
+        Ui.OnClick(NextBtn, PageNext, sound: false);
+        spriteAtlas = Engine.Resources.Exists("MyAtlas") ? Engine.Resources.Load<SpriteAtlas>("MyAtlas") : null;
+        BrawnManager.instance.UnlockLevel(0);
+        LockLevels();
+        SetUnLockingStatus();
+        pageIndex = 0;
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdLevelChoose();
+    }
+
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdHome();
+    }
+
+    /// <summary>Starts level <paramref name="levelID"/> (1 to 15) for one unit of energy.</summary>
+    public void GetClickLevelID(int levelID)
+    {
+        var profile = BrawnManager.instance;
+        if (profile.Brawns <= 0)
+        {
+            UIManager.Instance.ShowPanel<BrawnPanel>();
+            return;
+        }
+        profile.Brawns = profile.Brawns - 1;
+        var menu = MainMenu.Instance;
+        if (menu != null) menu.OpenSelectedLevel(levelID);
+        else
+        {
+            // Outside the home scene there is no menu controller; the level is recorded all the same.
+            Log.Warning("No MainMenu in this scene: level " + levelID + " recorded directly");
+            Engine.Prefs.SetInt(ProfileKeys.OpenSelectedLevel, levelID - 1);
+            Engine.Prefs.Save();
+        }
+        Engine.Scenes.Load("LoadScene");
+        BKMusic.Play("Sounds/Button");
+    }
+
+    public void UnLocked() => UIManager.Instance.ShowPanel<UnlockPanel>();
+
+    public void LockLevels()
+    {
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            Ui.SetInteractable(levelButtons[i], false);
+            if (levelButtons[i].ChildCount > 1) levelButtons[i].GetChild(1).SetActive(true);
+        }
+    }
+
+    public void SetUnLockingStatus()
+    {
+        var profile = BrawnManager.instance;
+        for (int i = 0; i < levelButtons.Length; i++)
+        {
+            if (!profile.IsLevelUnlocked(i)) continue;
+            Ui.SetInteractable(levelButtons[i], true);
+            if (levelButtons[i].ChildCount > 1) levelButtons[i].GetChild(1).SetActive(false);
+        }
+    }
+
+    public void PagePrev()
+    {
+        pageIndex--;
+        if (pageIndex < 0) pageIndex = pages.Length - 1;
+        ShowPage();
+    }
+
+    public void PageNext()
+    {
+        pageIndex++;
+        if (pageIndex >= pages.Length) pageIndex = 0;
+        ShowPage();
+    }
+
+    void ShowPage()
+    {
+        for (int i = 0; i < pages.Length; i++) pages[i].SetActive(false);
+        if (pageIndex >= 0 && pageIndex < pages.Length) pages[pageIndex].SetActive(true);
+        AdShow.AdLevelChoose();
+    }
+}

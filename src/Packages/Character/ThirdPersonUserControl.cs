@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Shiftbot.Packages;
+
+/// <summary>
+/// Reads the axes "Horizontal" and "Vertical" every physics step and walks the character relative to the
+/// camera's horizontal forward and right (or the world's axes when there is no camera). With
+/// <see cref="HorizontalInput"/> off, "Horizontal" counts as 0 (the robot's shooting mode).
+/// </summary>
+public sealed class ThirdPersonUserControl : Behaviour
+{
+    /// <summary>The horizontal-input switch, on by default.</summary>
+    public bool HorizontalInput = true;
+    /// <summary>The camera whose view the input is relative to; the main camera when null.</summary>
+    public Node? CameraNode;
+    /// <summary>Where the axes come from; the keyboard fallback when null.</summary>
+    public IAxisSource? Axes;
+
+    ThirdPersonCharacter? _character;
+
+    public Vector3 LastMove { get; private set; }
+
+    protected override void OnFirstRun()
+    {
+        _character = Node.GetComponent<ThirdPersonCharacter>();
+        if (_character == null) Log.Warning($"ThirdPersonUserControl on \"{Node.Name}\" has no ThirdPersonCharacter.");
+    }
+
+    protected override void OnFixedTick()
+    {
+        if (_character == null) return;
+        var axes = Axes ??= new KeyboardAxes(Engine);
+        float h = HorizontalInput ? axes.GetAxis("Horizontal") : 0f;
+        float v = axes.GetAxis("Vertical");
+        bool jump = axes.GetButton("Jump");
+
+        var cam = CameraNode ?? Camera.Main?.Node;
+        Vector3 forward, right;
+        if (cam != null)
+        {
+            forward = cam.Forward;
+            forward.Y = 0;
+            forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+            right = new Vector3(-forward.Z, 0, forward.X);
+        }
+        else
+        {
+            forward = -Vector3.UnitZ;
+            right = Vector3.UnitX;
+        }
+        LastMove = forward * v + right * h;
+        _character.Move(LastMove, jump);
+    }
+}
