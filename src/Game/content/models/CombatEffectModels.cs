@@ -74,6 +74,18 @@ public static class CombatEffectModels
         sphere.IsTrigger = trigger;
     }
 
+    /// <summary>The bullet stream's hit effect: a flash of sparks moved to each hit point.</summary>
+    public static Template Sparks() => new("Sparks", () =>
+    {
+        var root = new Node("Sparks");
+        var flash = root.AddComponent<MuzzleFlash>();
+        flash.seconds = 0.08f;
+        var star = Part(root, "Star", PrimitiveKind.Sphere, Color.FromHex("#FFD35A"), Vector3.Zero, new Vector3(0.5f), shadows: false);
+        star.GetComponent<MeshRenderer>()!.Emissive = true;
+        star.SetActive(false);
+        return root;
+    });
+
     public static Template Explosion(float size = 3f) => new("Explosion", () =>
     {
         var root = new Node("Explosion");
