@@ -109,6 +109,24 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, s.Direction);
     }
 
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, false)]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, true)]
+    public void The_camera_is_the_canvas_camera_only_in_camera_mode(CanvasRenderMode mode, bool expectCamera)
+    {
+        using var f = new StickFixture();
+        var canvas = f.Area.Parent!.GetComponent<Canvas>()!;
+        var camNode = new Node("UICamera");
+        var camera = camNode.AddComponent<Camera>();
+        f.E.Add(camNode);
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = camera;
+        var s = f.Add<JoystickWebGL>();
+        s.TouchDown(StickFixture.At(50, 90));
+        Assert.Equal(expectCamera ? camera : null, s.cam);
+        Assert.Equal(0.5f, s.Horizontal, 3);
+    }
+
     [Fact]
     public void Floating_ring_appears_under_the_finger_and_hides_on_release()
     {
