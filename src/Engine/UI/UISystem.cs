@@ -15,7 +15,6 @@ public sealed class UISystem : IEngineSystem
     readonly Engine _engine;
     readonly List<Canvas> _canvases = new();
     readonly List<WidgetDrawItem> _draw = new(512);
-    readonly List<int> _canvasStarts = new();
     long _serial;
     long _stamp;
     bool _canvasesChanged = true;
@@ -72,7 +71,6 @@ public sealed class UISystem : IEngineSystem
         _canvasesChanged = false;
         _laidOutFor = ScreenSize;
         _draw.Clear();
-        _canvasStarts.Clear();
         SortCanvases();
         var screen = ScreenSize;
         for (int i = 0; i < _canvases.Count; i++)
@@ -93,7 +91,6 @@ public sealed class UISystem : IEngineSystem
             rt.SizeDelta = size;
             rt.AnchoredPosition = Vector2.Zero;
             _currentSort = canvas.SortingOrder;
-            _canvasStarts.Add(_draw.Count);
             var st = new State(1f, true, true, default, false, canvas, scale);
             Store(rt, toScreen, size, Vector2.Zero, st);
             VisitNode(canvas.Node, rt, toScreen, size, new Vector2(0.5f, 0.5f), st);
