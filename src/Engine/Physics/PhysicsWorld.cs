@@ -187,6 +187,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 host.LinearDamping = host.AngularDamping = 0f;
                 ApplyMotionType(rb);
                 body.AffectedByGravity = rb.UseGravity;
+                body.EnableCcd = rb.ContinuousCollision;
                 if (rb.FreezeRotation) body.AllowedMotion = MotionAxes.Linear;
                 if (!rb.IsKinematic)
                 {

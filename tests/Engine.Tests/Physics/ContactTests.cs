@@ -222,4 +222,23 @@ public class ContactTests
         Assert.True(ball.Position.X > 0.4f, $"ball at {ball.Position}");
         Assert.Single(pusherProbe.Enters, c => c.Other == ball);
     }
+
+    [Theory]
+    // continuous collision -> a bullet at 80 per second hits a 0.2 thick plate
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Continuous_collision_keeps_a_fast_bullet_from_passing_through_a_thin_plate(bool continuous, bool hits)
+    {
+        using var e = new Engine();
+        var plate = Box(e, "plate", new Vector3(0, 0, -5.3f), new Vector3(4, 4, 0.2f));
+        var probe = plate.AddComponent<PhysicsProbe>();
+        var bullet = Ball(e, "bullet", Vector3.Zero, 0.05f, gravity: false);
+        var rb = bullet.GetComponent<RigidBody>()!;
+        rb.ContinuousCollision = continuous;
+        Steps(e, 1);
+        rb.AddForce(new Vector3(0, 0, -80), ForceMode.VelocityChange);
+        Steps(e, 10);
+        Assert.Equal(hits, probe.Enters.Count == 1);
+        Assert.Equal(hits, bullet.Position.Z > -5.3f);
+    }
 }
