@@ -241,4 +241,21 @@ public class ContactTests
         Assert.Equal(hits, probe.Enters.Count == 1);
         Assert.Equal(hits, bullet.Position.Z > -5.3f);
     }
+
+    [Fact]
+    public void Lifting_a_resting_body_off_the_ground_reports_one_exit_to_each_side()
+    {
+        using var e = new Engine();
+        var ground = Ground(e);
+        var groundProbe = ground.AddComponent<PhysicsProbe>();
+        var ball = Ball(e, "ball", new Vector3(0, 0.5f, 0));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        Steps(e, 100); // settled, probably asleep
+        Assert.Single(probe.Enters);
+        Assert.Empty(probe.Exits);
+        ball.GetComponent<RigidBody>()!.Teleport(new Vector3(0, 5, 0), Quaternion.Identity);
+        Steps(e, 3);
+        Assert.Same(ground, Assert.Single(probe.Exits).Other);
+        Assert.Same(ball, Assert.Single(groundProbe.Exits).Other);
+    }
 }
