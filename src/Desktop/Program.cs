@@ -57,7 +57,8 @@ internal static class Program
         using (engine)
         {
             engine.MakeCurrent();
-            return app.Run(engine, font.GetAwaiter().GetResult(), () => host!.QuitRequested);
+            return app.Run(engine, font.GetAwaiter().GetResult(),
+                () => host!.QuitRequested || engine.GetSystem<InputScriptPlayer>()?.EndRequested == true);
         }
     }
 
@@ -67,6 +68,17 @@ internal static class Program
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Verbose = options.Verbose });
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
+        DesktopControls.Install(engine);
+        if (options.InputScript != null)
+        {
+            if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
+            {
+                Console.Error.WriteLine($"shiftbot: input script {scriptError}");
+                engine.Dispose();
+                return (null, null, 2);
+            }
+            engine.AddSystem(new InputScriptPlayer(script!, engine));
+        }
         string scene = options.Scene ?? GameContent.FirstScene;
         if (engine.Scenes.BuildIndexOf(scene) < 0)
         {
