@@ -60,6 +60,7 @@ internal sealed class DesktopApp
         TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
+        renderer.UseTextures(widgets.TextureOf);
         long frames = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !quitWhen())

@@ -81,6 +81,14 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Draws every camera of the world into the current target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public int DrawnParticles { get; private set; }
 
+    Func<Picture, Texture2D>? _textures;
+
+    /// <summary>Where textured meshes get their pictures' textures (the widget renderer's cache, shared).</summary>
+    public void UseTextures(Func<Picture, Texture2D> textures) => _textures = textures;
+
+    static Texture2D DefaultTexture =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     public void Draw(Engine engine, int width, int height)
     {
         var world = engine.Rendering;
@@ -191,7 +199,8 @@ internal sealed unsafe class Renderer3D : IDisposable
             var (c, r) = m.BoundsOf(placed);
             if (!frustum.Intersects(c, r)) { CulledMeshes++; continue; }
             DrawnMeshes++;
-            if (m.Color.A < 0.999f) { _transparent.Add(m); continue; }
+            // See-through and textured meshes are drawn one by one after the batches.
+            if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
             var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
             if (b.Count == 0) _activeBatches.Add(b);
@@ -248,7 +257,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
     }
 
     void DrawTransparent(Vector3 camPos)
@@ -262,7 +271,11 @@ internal sealed unsafe class Renderer3D : IDisposable
         {
             var m = _transparent[i];
             SetColour(ref _material, _shader, _loc.Emissive, Pack(m.Color), m.Emissive);
+            if (m.Texture != null && _textures != null) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures(m.Texture);
+            if (m.Color.A >= 0.999f) Rlgl.EnableDepthMask();
             Raylib.DrawMesh(_meshes[m.Kind], _material, Matrix4x4.Transpose(m.WorldMatrix));
+            if (m.Color.A >= 0.999f) Rlgl.DisableDepthMask();
+            if (m.Texture != null) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();

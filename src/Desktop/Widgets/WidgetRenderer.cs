@@ -210,7 +210,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    Texture2D TextureOf(Picture pic)
+    public Texture2D TextureOf(Picture pic)
     {
         if (_textures.TryGetValue(pic, out var t) && t.Version == pic.Version) return t.Texture;
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);
