@@ -117,16 +117,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         switch (cam.Clear)
         {
-            case CameraClear.Sky: DrawSky(cam, env, screen, x, y, w, h); break;
-            case CameraClear.SolidColor: Raylib.DrawRectangle(x, y, w, h, ToRaylib(cam.BackgroundColor)); break;
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (cam.Clear != CameraClear.Nothing)
-        {
-            // Clear depth only: the colour just painted stays.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            // Clearing sets colour and depth in one pass (inside the scissor); the sky then paints only its upper part.
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ToRaylib(env.Fog ? env.FogColor : env.SkyHorizon));
+                DrawSky(cam, env, screen, x, y, w, h);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
         }
 
         Raylib.BeginMode3D(new Camera3D(camPos, camPos + cam.Node.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
@@ -165,8 +170,6 @@ internal sealed unsafe class Renderer3D : IDisposable
             var top = Color.Lerp(env.SkyHorizon, env.SkyZenith, t);
             Raylib.DrawRectangleGradientV(x, y, w, (int)MathF.Ceiling(skyH), ToRaylib(top), ToRaylib(env.SkyHorizon));
         }
-        if (horizonY < y + h)
-            Raylib.DrawRectangle(x, (int)horizonY, w, y + h - (int)horizonY, ToRaylib(env.Fog ? env.FogColor : env.SkyHorizon));
     }
 
     void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 camPos, Shader s, in Locations l)
@@ -264,7 +267,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_transparent.Count == 0) return;
         // Far to near, so that see-through surfaces blend over what lies behind them.
-        _sortFrom = camPos;
+        FarFirst.From = camPos;
         _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
@@ -282,9 +285,15 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    static Vector3 _sortFrom;
-    static readonly Comparison<MeshRenderer> FarFirst = static (a, b) =>
-        Vector3.DistanceSquared(b.Node.Position, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Node.Position, _sortFrom));
+    // A comparer object rather than a lambda: sorting with a comparison delegate allocates a wrapper each time.
+    sealed class FarFirstComparer : IComparer<MeshRenderer>
+    {
+        public Vector3 From;
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Node.Position, From).CompareTo(Vector3.DistanceSquared(a!.Node.Position, From));
+    }
+
+    readonly FarFirstComparer FarFirst = new();
 
     public void Dispose()
     {
