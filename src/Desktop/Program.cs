@@ -68,7 +68,6 @@ internal static class Program
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Verbose = options.Verbose });
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
-        DesktopControls.Install(engine);
         if (options.InputScript != null)
         {
             if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
