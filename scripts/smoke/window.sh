@@ -28,7 +28,7 @@ grep -q 'sound on' "$out"; check sound $?
 grep -q 'Font .* loaded with' "$work/data/shiftbot.log" 2>/dev/null; check font $?
 
 out="$work/headless.txt"
-"$exe" --headless --frames 120 --data-dir "$work/data2" >"$out" 2>&1
+"$exe" --headless --frames 120 --scene Demo --data-dir "$work/data2" >"$out" 2>&1
 rc=$?
 cat "$out"
 [ "$rc" = 0 ] && grep -q '^headless: frames 120, game time 2.000 s, scene Demo' "$out"; check headless $?
