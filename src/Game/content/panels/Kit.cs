@@ -27,8 +27,23 @@ public static class Kit
     public static readonly Color SkyBottom = Color.FromHex("#0B1533");
     static readonly Color Shadow = new(0, 0, 0, 0.45f);
 
+    static readonly HashSet<string> _wordings = new(StringComparer.Ordinal);
+
     /// <summary>Every wording laid out so far, both languages: the font must hold their characters.</summary>
-    public static readonly HashSet<string> Wordings = new(StringComparer.Ordinal);
+    public static string[] Wordings
+    {
+        get { lock (_wordings) return _wordings.ToArray(); }
+    }
+
+    // Layouts are built by several engines at once in tests.
+    static void Remember(string zh, string en)
+    {
+        lock (_wordings)
+        {
+            _wordings.Add(zh);
+            _wordings.Add(en);
+        }
+    }
 
     static RectTransform Place(Node node, float x, float y, float w, float h)
     {
@@ -221,8 +236,7 @@ public static class Kit
         lang.ChineseText = zh;
         lang.EnglishText = en;
         lang.mText = t;
-        Wordings.Add(zh);
-        Wordings.Add(en);
+        Remember(zh, en);
         return t;
     }
 

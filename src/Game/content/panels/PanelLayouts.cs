@@ -138,9 +138,10 @@ public static class PanelLayouts
             }
         }
         var unlock = Kit.TextButton(window, "UnlockBtn", 0, -372, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        // Only the reward button pops in and pulses: fifteen pulsing tiles would drown it.
+        p.buttons.Add(unlock.Node);
         unlock.OnClick.AddListener(p.UnLocked);
         Kit.Label(window, "Cost", -560, -372, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
-        p.buttons.AddRange(p.levelButtons);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.6f;
         return root;
