@@ -31,7 +31,7 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
     public override void ShowPanelByName(string className)
     {
         base.ShowPanelByName(className);
-        if (UIManager.Instance.ShowPanel(className) == null)
+        if (UIManager.Instance.ShowPanelByName(className) == null)
             Engine.Current?.Log.Error("Panel \"" + className + "\" is not part of the game");
     }
 
