@@ -77,8 +77,8 @@ public static class GamePlayScene
             var root = new Node(nameof(GamePanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<GamePanel>();
-            panel.pauseBtn = MissionWidgets.RoundButton(root, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-330, -30), 96);
-            panel.settingBtn = MissionWidgets.RoundButton(root, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-330, -140), 96);
+            panel.pauseBtn = MissionWidgets.RoundButton(root, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-320, -60), 100);
+            panel.settingBtn = MissionWidgets.RoundButton(root, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-440, -60), 100);
             return root;
         });
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(MsgPanel), () =>
@@ -86,7 +86,7 @@ public static class GamePlayScene
             var root = new Node(nameof(MsgPanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<MsgPanel>();
-            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 150));
+            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 150));
             panel.message = MissionWidgets.Label(box, "message", "", 32, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(620, 130), TextAnchor.MiddleLeft);
             panel.okBtm = MissionWidgets.Button(box, "okBtm", "OK", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
             return root;
