@@ -18,12 +18,13 @@ public sealed class PhysicsBench : IBenchScenario
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         e.Add(ground);
         var rng = new Random(3);
+        var bodies = new List<RigidBody>();
         for (int i = 0; i < 200; i++)
         {
             var n = new Node("body" + i) { LocalPosition = new Vector3(rng.Next(-40, 40), 1 + rng.Next(0, 20), rng.Next(-40, 40)) };
             if (i % 2 == 0) n.AddComponent<BoxCollider>();
             else n.AddComponent<SphereCollider>();
-            n.AddComponent<RigidBody>();
+            bodies.Add(n.AddComponent<RigidBody>());
             e.Add(n);
         }
         for (int i = 0; i < 50; i++)
@@ -65,22 +66,31 @@ public sealed class PhysicsBench : IBenchScenario
             e.Frame(dt);
             frame++;
         }
-        var settle = Stopwatch.StartNew();
-        for (int i = 0; i < 100; i++) Frame(); // bodies falling and piling up: everything awake
-        double settlingMs = settle.Elapsed.TotalMilliseconds / 100;
-        for (int i = 0; i < 200; i++) Frame(); // settle, fill the emitters and the pair sets
+        for (int i = 0; i < 300; i++) Frame(); // settle, fill the emitters and the pair sets
 
         int steps = 1000;
         for (int i = 0; i + 1 < args.Length; i++)
             if (args[i] == "--steps" && int.TryParse(args[i + 1], out var s)) steps = s;
         var sw = Stopwatch.StartNew();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        double solve0 = e.Physics.SolveSeconds;
         for (int i = 0; i < steps; i++) Frame();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         sw.Stop();
+        // every body thrown up at once: the cost while all 200 are awake, falling and piling up again
+        foreach (var rb in bodies) rb.Velocity = new Vector3(0, 6, 0);
+        const int awakeSteps = 100;
+        double solveAwake0 = e.Physics.SolveSeconds;
+        var awake = Stopwatch.StartNew();
+        for (int i = 0; i < awakeSteps; i++) Frame();
+        double awakeMs = awake.Elapsed.TotalMilliseconds / awakeSteps;
+        double awakeSolveMs = (e.Physics.SolveSeconds - solveAwake0) * 1000 / awakeSteps;
+
         Console.WriteLine($"physics.step_ms {sw.Elapsed.TotalMilliseconds / steps:F3} ms");
         Console.WriteLine($"physics.bytes_per_step {bytes / (double)steps:F1} bytes");
-        Console.WriteLine($"physics.settling_step_ms {settlingMs:F3} ms");
+        Console.WriteLine($"physics.solve_ms {(e.Physics.SolveSeconds - solve0) * 1000 / steps:F3} ms");
+        Console.WriteLine($"physics.awake_step_ms {awakeMs:F3} ms");
+        Console.WriteLine($"physics.awake_solve_ms {awakeSolveMs:F3} ms");
         Console.WriteLine($"physics.bodies {e.Physics.BodyCount} count");
         Console.WriteLine($"physics.awake_bodies {e.Physics.AwakeBodyCount} count");
     }

@@ -19,7 +19,7 @@ check() { if [ "$2" = 0 ]; then echo "smoke: pass $1"; else echo "smoke: fail $1
 
 out="$work/window.txt"
 HOME="$work/home" timeout 180 xvfb-run -a -s "-screen 0 1280x720x24" \
-  "$exe" --frames 300 --screenshot "$work/shot.png" --data-dir "$work/data" --lang zh >"$out" 2>&1
+  "$exe" --frames 300 --scene Demo --screenshot "$work/shot.png" --data-dir "$work/data" --lang zh >"$out" 2>&1
 rc=$?
 cat "$out"
 check window "$rc"
@@ -28,7 +28,7 @@ grep -q 'sound on' "$out"; check sound $?
 grep -q 'Font .* loaded with' "$work/data/shiftbot.log" 2>/dev/null; check font $?
 
 out="$work/headless.txt"
-"$exe" --headless --frames 120 --data-dir "$work/data2" >"$out" 2>&1
+"$exe" --headless --frames 120 --scene Demo --data-dir "$work/data2" >"$out" 2>&1
 rc=$?
 cat "$out"
 [ "$rc" = 0 ] && grep -q '^headless: frames 120, game time 2.000 s, scene Demo' "$out"; check headless $?

@@ -50,12 +50,10 @@ internal sealed class DesktopApp
             _engine.Audio.Backend = audio;
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
-
         var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log);
         TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
-
         long frames = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && QuitWhen?.Invoke() != true)
@@ -68,7 +66,7 @@ internal sealed class DesktopApp
             _engine.Frame(dt);
 
             Raylib.BeginDrawing();
-            renderer.Draw(_engine.Rendering, w, h);
+            renderer.Draw(_engine, w, h);
             widgets.Draw(_engine.UI.DrawList, w, h);
             frames++;
             if (frames == 1 && _options.Frames != null)
@@ -85,7 +83,7 @@ internal sealed class DesktopApp
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
-            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
+            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;
         audio?.Dispose();

@@ -15,6 +15,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     public const int InstancingThreshold = 8;
 
     readonly GpuPrimitives _meshes = new();
+    readonly ParticleRenderer _particles = new();
     Shader _shader, _instancedShader;
     Material _material, _instancedMaterial;
     Texture2D _shadowTexture;
@@ -78,9 +79,13 @@ internal sealed unsafe class Renderer3D : IDisposable
     static uint Pack(Color c) => (uint)(c.R8 << 24 | c.G8 << 16 | c.B8 << 8 | c.A8);
 
     /// <summary>Draws every camera of the world into the current target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Draw(RenderWorld world, int width, int height)
+    public int DrawnParticles { get; private set; }
+
+    public void Draw(Engine engine, int width, int height)
     {
-        DrawCalls = DrawnMeshes = CulledMeshes = 0;
+        var world = engine.Rendering;
+        DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
+        _particles.Collect(engine);
         var screen = new Vector2(width, height);
         var cams = world.Cameras;
         if (cams.Count == 0)
@@ -126,6 +131,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         Collect(world, cam, Frustum.FromViewProjection(view * proj));
         DrawBatches();
         DrawShadows(world, cam);
+        _particles.Draw(cam);
+        DrawnParticles += _particles.Drawn;
         DrawTransparent(camPos);
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
@@ -180,14 +187,15 @@ internal sealed unsafe class Renderer3D : IDisposable
         {
             var m = meshes[i];
             if ((cam.CullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
-            var (c, r) = m.WorldBounds;
+            var placed = m.WorldMatrix;
+            var (c, r) = m.BoundsOf(placed);
             if (!frustum.Intersects(c, r)) { CulledMeshes++; continue; }
             DrawnMeshes++;
             if (m.Color.A < 0.999f) { _transparent.Add(m); continue; }
             var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
             if (b.Count == 0) _activeBatches.Add(b);
-            b.Add(Matrix4x4.Transpose(m.WorldMatrix));
+            b.Add(Matrix4x4.Transpose(placed));
         }
     }
 
@@ -268,6 +276,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _particles.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadTexture(_shadowTexture);

@@ -38,7 +38,7 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
     float _emitDebt, _cycleTime;
-    bool _playing;
+    bool _playing, _reporting;
     Random _random = new(1);
     readonly Dictionary<Node, ParticleHit> _hitsByNode = new();
     readonly List<ParticleHit> _hitOrder = new();
@@ -152,7 +152,9 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     void IParticleCollisionClient.Report()
     {
         if (_hitOrder.Count == 0) return;
+        if (!IsActiveAndEnabled) { RecycleHits(); return; }
         var comps = Node._components;
+        _reporting = true;
         for (int h = 0; h < _hitOrder.Count; h++)
         {
             var hit = _hitOrder[h];
@@ -163,6 +165,12 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
                 catch (Exception e) { Engine.Log.Exception(e, b); }
             }
         }
+        _reporting = false;
+        RecycleHits();
+    }
+
+    void RecycleHits()
+    {
         foreach (var hit in _hitOrder)
         {
             hit.Points.Clear();
@@ -179,5 +187,10 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
         if (PlayOnStart && !_playing && _cycleTime == 0) Play();
     }
 
-    protected internal override void OnDisabled() => Engine.Physics.UnregisterParticleClient(this);
+    protected internal override void OnDisabled()
+    {
+        // during a report the hits are still being handed out; the report recycles them when done
+        if (!_reporting) RecycleHits();
+        Engine.Physics.UnregisterParticleClient(this);
+    }
 }

@@ -68,6 +68,9 @@ public sealed class CharacterMover : Collider
         world.Flush();
         if (Host == null || !IsActiveAndEnabled) return CollisionFlags.None;
         MovedSinceStep = true;
+        float dt = Engine.Time.Delta;
+        // what it walks into meets it at the speed it meant to go
+        Velocity = dt > 0 ? motion / dt : Vector3.Zero;
         var start = Node.Position + Center;
         var pos = start;
         Flags = CollisionFlags.None;
@@ -84,7 +87,6 @@ public sealed class CharacterMover : Collider
         if (!IsGrounded && motion.Y <= 0) IsGrounded = GroundBelow(world, pos, Skin * 3f);
         if (IsGrounded) Flags |= CollisionFlags.Below;
 
-        float dt = Engine.Time.Delta;
         Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         Node.Position = pos - Center;
         var body = Host.Body;
@@ -182,6 +184,12 @@ public sealed class CharacterMover : Collider
         return pos;
     }
 
-    bool GroundBelow(PhysicsWorld world, Vector3 pos, float distance) =>
-        world.SweepCapsule(this, _radius, HalfLength, pos, -Vector3.UnitY, distance, out _, out _, out var n, out _) && n.Y >= _cosSlope;
+    /// <summary>Ground just under the capsule counts as touched, so that standing still on it is not a new contact each step.</summary>
+    bool GroundBelow(PhysicsWorld world, Vector3 pos, float distance)
+    {
+        if (!world.SweepCapsule(this, _radius, HalfLength, pos, -Vector3.UnitY, distance, out var other, out var point, out var n, out _)
+            || n.Y < _cosSlope) return false;
+        world.RecordMoverTouch(this, other!, point, n);
+        return true;
+    }
 }

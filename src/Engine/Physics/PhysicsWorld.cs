@@ -42,7 +42,10 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     readonly SphereShape _probeSphere = new(1f);
-    readonly List<IParticleCollisionClient> _particleClients = new();
+    readonly BoxShape _probeBox = new(1f);
+    readonly List<IParticleCollisionClient?> _particleClients = new();
+    bool _inParticlePass;
+    int _particleHoles;
 
     // query state for the cached filter delegates (queries never nest)
     int _queryMask;
@@ -75,6 +78,9 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
+
+    /// <summary>Seconds spent inside Jitter's own step since the world was made (the rest is this layer's).</summary>
+    public double SolveSeconds { get; private set; }
 
     /// <summary>Steps counted since the world was made.</summary>
     public long StepCount { get; private set; }
@@ -129,7 +135,34 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         if (!_particleClients.Contains(client)) _particleClients.Add(client);
     }
 
-    internal void UnregisterParticleClient(IParticleCollisionClient client) => _particleClients.Remove(client);
+    internal void UnregisterParticleClient(IParticleCollisionClient client)
+    {
+        int i = _particleClients.IndexOf(client);
+        if (i < 0) return;
+        // an emitter switched off by a hit report must not shift the list being walked
+        if (_inParticlePass) { _particleClients[i] = null; _particleHoles++; }
+        else _particleClients.RemoveAt(i);
+    }
+
+    void RunParticles(bool report, float dt)
+    {
+        _inParticlePass = true;
+        try
+        {
+            for (int i = 0; i < _particleClients.Count; i++)
+            {
+                var c = _particleClients[i];
+                if (c == null) continue;
+                if (report) c.Report();
+                else c.Collide(this, dt);
+            }
+        }
+        finally
+        {
+            _inParticlePass = false;
+            if (_particleHoles > 0) { _particleClients.RemoveAll(static c => c == null); _particleHoles = 0; }
+        }
+    }
 
     static bool IsLive(Component c) => c.IsActiveAndEnabled && !c.IsDestroyed;
 
@@ -338,17 +371,19 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         Flush();
         PreStep(dt);
         _stepping = true;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { _world.Step(dt, false); }
         finally { _stepping = false; }
+        SolveSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         StepCount++;
         PostStep();
         Flush();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Collide(this, dt);
+        RunParticles(false, dt);
         FindTriggerOverlaps();
         DiffContacts();
         DiffTriggers();
         Deliver();
-        for (int i = 0; i < _particleClients.Count; i++) _particleClients[i].Report();
+        RunParticles(true, dt);
         foreach (var m in Movers) m.MovedSinceStep = false;
     }
 
@@ -484,7 +519,11 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 {
                     if (_hits[i] is not ColliderShape os) continue;
                     var other = os.Collider;
-                    if (other.IsTrigger || other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    if (other.Host == th || other.Host == null || !IsLive(other)) continue;
+                    // as with contacts, something must move: two static volumes never report each other
+                    if (!Moves(th) && !Moves(other.Host)) continue;
+                    // two triggers meet once, seen from the one with the lower id
+                    if (other.IsTrigger && other.Id < trig.Id) continue;
                     var key = new ColliderPair(trig, other);
                     if (_inside.Contains(key)) continue;
                     var ob = other.Host.Body;
@@ -495,6 +534,8 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
             }
         }
     }
+
+    static bool Moves(PhysicsHost h) => h.Owner != null || h.Colliders.Count > 0 && h.Colliders[0] is CharacterMover;
 
     bool StillAttached(Collider c) => c.Host != null && IsLive(c);
 
@@ -681,26 +722,47 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     /// <summary>Adds to <paramref name="results"/> each collider overlapping the sphere (once each) and returns how many were added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
+        _probeSphere.Radius = MathF.Max(radius, 1e-4f);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return Overlap(_probeSphere, center, Quaternion.Identity, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>Adds to <paramref name="results"/> each collider overlapping the box (half extents, turned by <paramref name="rotation"/>).</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        var h = Vector3.Abs(halfExtents);
+        _probeBox.Size = Vector3.Max(h * 2, new Vector3(1e-4f));
+        // the bounds of the turned box: each world axis takes the projections of the three half edges
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return Overlap(_probeBox, center, rotation, new JBoundingBox(center - ext, center + ext), results, layerMask, hitTriggers);
+    }
+
+    int Overlap<TProbe>(TProbe probe, Vector3 center, Quaternion rotation, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers)
+        where TProbe : RigidBodyShape
+    {
         Flush();
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryExclude = null;
         _queryExcludeTree = null;
-        _probeSphere.Radius = MathF.Max(radius, 1e-4f);
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         _hits.Clear();
         _world.DynamicTree.Query(_hits, box);
         int added = 0;
         JVector pc = center;
+        JQuaternion qc = rotation;
         for (int i = 0; i < _hits.Count; i++)
         {
             if (!AcceptProxy(_hits[i])) continue;
             var cs = (ColliderShape)_hits[i];
             if (results.Contains(cs.Collider)) continue;
             var b = cs.Collider.Host!.Body;
-            JQuaternion id = JQuaternion.Identity, ob = b.Orientation;
+            JQuaternion ob = b.Orientation;
             JVector pb = b.Position;
-            if (!NarrowPhase.Overlap(_probeSphere, cs, id, ob, pc, pb)) continue;
+            if (!NarrowPhase.Overlap(probe, cs, qc, ob, pc, pb)) continue;
             results.Add(cs.Collider);
             added++;
         }

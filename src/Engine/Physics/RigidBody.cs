@@ -102,6 +102,11 @@ public sealed class RigidBody : Component
     public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(value, Node.Rotation), mode);
 
+    /// <summary>Moves a kinematic body to a new place over the next step, pushing dynamic bodies on the way.</summary>
+    public void MovePosition(Vector3 position) => Node.Position = position;
+
+    public void MoveRotation(Quaternion rotation) => Node.Rotation = rotation;
+
     /// <summary>Moves the node and its body to a new place at once (no push on what it passes through).</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {

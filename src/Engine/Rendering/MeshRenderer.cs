@@ -26,24 +26,25 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The mesh's placement in the world: the node's matrix after the mesh's own offset and size.</summary>
     public Matrix4x4 WorldMatrix =>
-        Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Node.WorldMatrix;
+        Offset == Vector3.Zero && Size == Vector3.One
+            ? Node.WorldMatrix
+            : Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Node.WorldMatrix;
 
     /// <summary>A sphere around the whole mesh in world space, for culling.</summary>
-    public (Vector3 Center, float Radius) WorldBounds
+    public (Vector3 Center, float Radius) WorldBounds => BoundsOf(WorldMatrix);
+
+    /// <summary>The bounding sphere of this mesh placed by <paramref name="m"/> (its <see cref="WorldMatrix"/>).</summary>
+    public (Vector3 Center, float Radius) BoundsOf(in Matrix4x4 m)
     {
-        get
-        {
-            var m = WorldMatrix;
-            var c = new Vector3(m.M41, m.M42, m.M43);
-            float sx = new Vector3(m.M11, m.M12, m.M13).Length();
-            float sy = new Vector3(m.M21, m.M22, m.M23).Length();
-            float sz = new Vector3(m.M31, m.M32, m.M33).Length();
-            // The unit shapes reach at most sqrt(3)/2 from their centre (the capsule 1 along y).
-            float r = Kind == PrimitiveKind.Capsule
-                ? MathF.Sqrt(0.25f * sx * sx + sy * sy + 0.25f * sz * sz)
-                : 0.5f * MathF.Sqrt(sx * sx + sy * sy + sz * sz);
-            return (c, r);
-        }
+        var c = new Vector3(m.M41, m.M42, m.M43);
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        // The unit shapes reach at most sqrt(3)/2 from their centre (the capsule 1 along y).
+        float r = Kind == PrimitiveKind.Capsule
+            ? MathF.Sqrt(0.25f * sx * sx + sy * sy + 0.25f * sz * sz)
+            : 0.5f * MathF.Sqrt(sx * sx + sy * sy + sz * sz);
+        return (c, r);
     }
 
     protected internal override void OnEnabled() => Engine.Rendering.Add(this);

@@ -106,7 +106,14 @@ public abstract class Tween
     {
         if (_killed) return false;
         if (Target != null && Target.IsDestroyed) { _killed = true; return false; }
-        if (_paused || _complete) return !(_complete && AutoKill);
+        if (_complete)
+        {
+            if (!AutoKill) return true;
+            _killed = true;
+            _onKill?.Invoke();
+            return false;
+        }
+        if (_paused) return true;
         Goto(_elapsed + (IsRealTime ? realDelta : gameDelta), true);
         if (_complete && AutoKill && !_killed)
         {

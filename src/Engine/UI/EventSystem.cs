@@ -67,18 +67,20 @@ public sealed class EventSystem
                 p.Position = t.Position;
             }
             p._seen = true;
+            // A finger reported as beginning again without having ended is released first.
+            if (t.Phase == TouchPhase.Began && p.IsPressed) Step(p, false, true, Vector2.Zero, cancel: true);
             p.Delta = t.Position - p.Position;
             p.Position = t.Position;
             bool pressed = t.Phase == TouchPhase.Began || (!p.IsPressed && t.Phase is TouchPhase.Moved or TouchPhase.Stationary);
             bool released = t.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
-            Step(p, pressed, released, Vector2.Zero);
+            Step(p, pressed, released, Vector2.Zero, cancel: t.Phase == TouchPhase.Cancelled);
             if (released) { Leave(p); _gone.Add(t.FingerId); }
         }
         // A finger that vanished without an end phase is released where it was last seen.
         foreach (var kv in _touches)
         {
             if (kv.Value._seen) continue;
-            Step(kv.Value, false, true, Vector2.Zero);
+            Step(kv.Value, false, true, Vector2.Zero, cancel: true);
             Leave(kv.Value);
             _gone.Add(kv.Key);
         }
@@ -115,7 +117,8 @@ public sealed class EventSystem
         return p;
     }
 
-    void Step(PointerEventData p, bool pressed, bool released, Vector2 scroll)
+    // A cancelled press (the system took the touch, or it vanished) releases without a click.
+    void Step(PointerEventData p, bool pressed, bool released, Vector2 scroll, bool cancel = false)
     {
         p.Used = false;
         var hit = _ui.RaycastTop(p.Position);
@@ -162,7 +165,7 @@ public sealed class EventSystem
         {
             ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerUp);
             var clickHandler = ExecuteEvents.GetHandler<IPointerClickHandler>(over);
-            if (p.EligibleForClick && p.PointerPress != null && p.PointerPress == clickHandler)
+            if (!cancel && p.EligibleForClick && p.PointerPress != null && p.PointerPress == clickHandler)
             {
                 p.ClickCount++;
                 ExecuteEvents.Execute(p.PointerPress, p, ExecuteEvents.PointerClick);

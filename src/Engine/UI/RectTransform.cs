@@ -20,7 +20,6 @@ public sealed class RectTransform : Component
 
     // Computed by the layout pass.
     internal Matrix3x2 _toScreen = Matrix3x2.Identity;
-    internal Matrix3x2 _fromScreen = Matrix3x2.Identity;
     internal Vector2 _size;
     internal Vector2 _pivotInParent;
     internal long _layoutStamp = -1;
@@ -55,8 +54,8 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Computed size in canvas units (as of the last layout, or computed now from the parent's).</summary>
-    public Vector2 Size => _layoutStamp >= 0 ? _size : ComputeSize();
+    /// <summary>Size in canvas units, computed now from the parents (the root canvas as of its last layout).</summary>
+    public Vector2 Size => TryPlaceNow(out _, out var size) ? size : ComputeSize();
 
     /// <summary>The rectangle in its own space: origin at the pivot, y up.</summary>
     public Rect LocalRect
@@ -70,7 +69,7 @@ public sealed class RectTransform : Component
 
     /// <summary>From this rectangle's own space (y up, origin at the pivot) to window pixels (y down).</summary>
     public Matrix3x2 LocalToScreen => _toScreen;
-    public Matrix3x2 ScreenToLocal => _fromScreen;
+    public Matrix3x2 ScreenToLocal => Matrix3x2.Invert(_toScreen, out var inv) ? inv : default;
     /// <summary>The scale factor of the enclosing canvas.</summary>
     public float CanvasScale => _canvasScale;
     /// <summary>The root canvas this rectangle was last laid out under (null when it is not under one).</summary>
@@ -78,8 +77,8 @@ public sealed class RectTransform : Component
     /// <summary>False when an opacity group above has turned interaction off.</summary>
     public bool GroupsAllowInteraction => _interactable;
 
-    /// <summary>The pivot's place in window pixels.</summary>
-    public Vector2 ScreenPivot => Vector2.Transform(Vector2.Zero, _toScreen);
+    /// <summary>The pivot's place in window pixels, computed now (changes since the last layout count).</summary>
+    public Vector2 ScreenPivot => TryPlaceNow(out var m, out _) ? Vector2.Transform(Vector2.Zero, m) : Vector2.Transform(Vector2.Zero, _toScreen);
 
     /// <summary>Sets the size along one axis (0 x, 1 y), keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
@@ -103,12 +102,43 @@ public sealed class RectTransform : Component
     /// <summary>Converts a window point into this rectangle's space; false when the layout is not known.</summary>
     public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
     {
-        local = Vector2.Transform(screen, _fromScreen);
-        return _layoutStamp >= 0;
+        local = default;
+        if (!TryPlaceNow(out var m, out _) || !Matrix3x2.Invert(m, out var inv)) return false;
+        local = Vector2.Transform(screen, inv);
+        return true;
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) =>
-        _layoutStamp >= 0 && LocalRect.Contains(Vector2.Transform(screen, _fromScreen));
+    public bool ContainsScreenPoint(Vector2 screen) => ScreenPointToLocal(screen, out var local) && LocalRect.Contains(local);
+
+    /// <summary>
+    /// Where this rectangle is now: its matrix to window pixels and its size, computed through its parents up
+    /// to the root canvas (whose placement is the last layout's). False outside a laid-out canvas.
+    /// </summary>
+    public bool TryPlaceNow(out Matrix3x2 toScreen, out Vector2 size)
+    {
+        var canvas = Node.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRootCanvas)
+        {
+            toScreen = _toScreen;
+            size = _size;
+            return _layoutStamp >= 0;
+        }
+        var parentNode = Node.Parent;
+        RectTransform? parent = null;
+        while (parentNode != null && (parent = parentNode.GetComponent<RectTransform>()) == null) parentNode = parentNode.Parent;
+        if (parent == null || !parent.TryPlaceNow(out var pm, out var psize))
+        {
+            toScreen = default;
+            size = default;
+            return false;
+        }
+        Place(psize, parent.Pivot, out size, out var pivotPos);
+        var xAxis = Vector3.Transform(Vector3.UnitX, Node.LocalRotation);
+        var ls = Node.LocalScale;
+        toScreen = Matrix3x2.CreateScale(ls.X, ls.Y) * Matrix3x2.CreateRotation(MathF.Atan2(xAxis.Y, xAxis.X))
+                   * Matrix3x2.CreateTranslation(pivotPos) * pm;
+        return true;
+    }
 
     /// <summary>Places this rectangle in a parent of the given size and pivot: its size and its pivot's position.</summary>
     internal void Place(Vector2 parentSize, Vector2 parentPivot, out Vector2 size, out Vector2 pivotPos)

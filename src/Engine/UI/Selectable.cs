@@ -54,6 +54,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Called by the layout pass so that the tint follows the state each frame.</summary>
     internal void ApplyTint()
     {
+        // A graphic added after the selectable went live is picked up here.
+        TargetGraphic ??= Node.GetComponent<Graphic>();
         if (TargetGraphic == null) return;
         TargetGraphic._stateTint = State switch
         {

@@ -23,6 +23,10 @@ public sealed class UISystem : IEngineSystem
     {
         _engine = engine;
         Events = new EventSystem(engine, this);
+        // Widgets feed the input layer (on-screen buttons, swipes, sticks), so it must run from the first frame;
+        // and a click handler's first tween must not add the tween system while the systems' input phase runs.
+        _ = engine.Input;
+        _ = engine.Tweens;
     }
 
     public int Order => -100;
@@ -113,8 +117,10 @@ public sealed class UISystem : IEngineSystem
             c = c.WithAlpha(c.A * st.Alpha);
             var s = size;
             var local = new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
-            _draw.Add(new WidgetDrawItem(g, rt, m, rt._fromScreen, local, c, st.Clip, st.Clipped, _currentSort,
-                g.RaycastTarget && st.Blocks));
+            bool hittable = g.RaycastTarget && st.Blocks;
+            // Only hit-testable widgets need the way back from the screen.
+            var inv = hittable && Matrix3x2.Invert(m, out var i) ? i : new Matrix3x2(float.NaN, 0, 0, float.NaN, 0, 0);
+            _draw.Add(new WidgetDrawItem(g, rt, m, inv, local, c, st.Clip, st.Clipped, _currentSort, hittable));
         }
 
         var mask = node.GetComponent<RectMask>();
@@ -151,7 +157,6 @@ public sealed class UISystem : IEngineSystem
     void Store(RectTransform rt, Matrix3x2 m, Vector2 size, Vector2 pivotPos, State st)
     {
         rt._toScreen = m;
-        rt._fromScreen = Matrix3x2.Invert(m, out var inv) ? inv : new Matrix3x2(float.NaN, 0, 0, float.NaN, 0, 0);
         rt._size = size;
         rt._pivotInParent = pivotPos;
         rt._layoutStamp = _stamp;

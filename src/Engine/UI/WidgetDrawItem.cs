@@ -16,13 +16,14 @@ public readonly struct WidgetDrawItem
     /// <summary>The widget's rectangle in its own space (canvas units).</summary>
     public readonly Rect LocalRect;
     /// <summary>Centre of the rectangle on screen.</summary>
-    public readonly Vector2 ScreenCenter;
+    public Vector2 ScreenCenter => Vector2.Transform(LocalRect.Center, Transform);
     /// <summary>Width and height on screen in pixels, scales applied, before rotation.</summary>
-    public readonly Vector2 ScreenSize;
-    /// <summary>Rotation on screen in degrees, counter-clockwise as seen.</summary>
-    public readonly float Rotation;
+    public Vector2 ScreenSize =>
+        new(LocalRect.Width * new Vector2(Transform.M11, Transform.M12).Length(), LocalRect.Height * new Vector2(Transform.M21, Transform.M22).Length());
+    /// <summary>Rotation on screen in degrees, counter-clockwise as seen (the y axis is flipped on screen, hence the sign).</summary>
+    public float Rotation => -MathF.Atan2(Transform.M12, Transform.M11) * (180f / MathF.PI);
     /// <summary>Canvas units to pixels times the scales above (font sizes, radii and borders scale by it).</summary>
-    public readonly float Scale;
+    public float Scale => new Vector2(Transform.M11, Transform.M12).Length();
     /// <summary>Tint times state tint, alpha times the opacity groups above.</summary>
     public readonly Color Color;
     /// <summary>Where drawing is clipped (window pixels), when <see cref="Clipped"/>.</summary>
@@ -45,12 +46,6 @@ public readonly struct WidgetDrawItem
         Clipped = clipped;
         SortingOrder = sort;
         Hittable = hittable;
-        ScreenCenter = Vector2.Transform(local.Center, m);
-        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
-        ScreenSize = new Vector2(local.Width * sx, local.Height * sy);
-        Scale = sx;
-        // The y axis is flipped on screen, so the angle of the x axis is negated to read counter-clockwise.
-        Rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
     }
 
     public Node Node => Graphic.Node;

@@ -23,8 +23,17 @@ public sealed class RobotRig : IRobotRig
     public void SetLayerWeight(Node animator, int layer, float weight) =>
         animator.GetComponent<RobotAnimator>()?.SetLayerWeight(layer, weight);
 
-    public void PlayParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Play();
-    public void StopParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Stop();
+    public void PlayParticles(Node emitter)
+    {
+        emitter.GetComponent<RobotEffect>()?.Play();
+        emitter.GetComponent<ParticleEmitter>()?.Play();
+    }
+
+    public void StopParticles(Node emitter)
+    {
+        emitter.GetComponent<RobotEffect>()?.Stop();
+        emitter.GetComponent<ParticleEmitter>()?.Stop();
+    }
 
     public void RestartAudio(Node source)
     {

@@ -52,6 +52,16 @@ public static class DemoScene
         ball.AddComponent<BlobShadow>();
         ball.AddComponent<DemoBounce>();
 
+        // Smoke from a chimney and sparks from the ring: the particle systems at work.
+        var smoke = new Node("Smoke", root) { LocalPosition = new Vector3(14, 12, -14), LocalEulerAngles = new Vector3(90, 0, 0) };
+        var se = smoke.AddComponent<ParticleEmitter>();
+        se.EmissionRate = 14; se.StartLifetime = 4; se.StartSpeed = 1.6f; se.StartSize = 1.2f; se.EndSizeFactor = 3.5f;
+        se.ConeAngle = 18; se.StartColor = Color.FromHex("#9AA3ADCC"); se.EndColor = Color.FromHex("#DDE3EA00");
+        var sparks = new Node("Sparks", root) { LocalPosition = new Vector3(-2, 2.5f, -4), LocalEulerAngles = new Vector3(90, 0, 0) };
+        var sp = sparks.AddComponent<ParticleEmitter>();
+        sp.EmissionRate = 40; sp.StartLifetime = 0.9f; sp.StartSpeed = 5f; sp.StartSize = 0.25f; sp.EndSizeFactor = 0.3f;
+        sp.ConeAngle = 60; sp.GravityModifier = 1f; sp.StartColor = Color.FromHex("#FFD36BFF"); sp.EndColor = Color.FromHex("#FF6A0000");
+
         DemoPanel.Build(root);
 
         var cam = new Node("Main Camera", root) { Tag = Camera.MainCameraTag };

@@ -13,7 +13,7 @@ public static class GameContent
     {
         // The policy gate first (build position 0), then the start, home and loading scenes.
         FrontDoorScenes.Register(engine);
-        engine.Scenes.Register("GamePlay", EmptyGamePlay.Build);
+        engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         engine.Scenes.Register("Demo", DemoScene.Build);
         FrontDoorScenes.RegisterPolicyScene(engine);
         PanelLayouts.Register(engine);
@@ -30,5 +30,6 @@ public static class GameContent
     {
         foreach (var t in DemoScene.Texts) yield return t;
         foreach (var t in FrontDoorTexts.All()) yield return t;
+        foreach (var t in GamePlayScene.Texts()) yield return t;
     }
 }

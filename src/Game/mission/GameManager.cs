@@ -337,6 +337,9 @@ public sealed class GameManager : Behaviour, ICombatMission
         uiMan?.GameOver(false);
     }
 
+    /// <summary>The shooting-mode button: toggles the robot's shooting mode.</summary>
+    public void GroundShootingMode() => activePlayer?.GetComponent<PlayerController>()?.ActivateShootingMode();
+
     // ---- hand-over between player nodes ----
 
     public void DisablePlayerControls()

@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -29,8 +31,62 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
     public override void ShowPanelByName(string className)
     {
         base.ShowPanelByName(className);
-        if (UIManager.Instance.ShowPanel(className) == null)
+        if (UIManager.Instance.ShowPanelByName(className) == null)
             Engine.Current?.Log.Error("Panel \"" + className + "\" is not part of the game");
+    }
+
+    public override void SetSliderValue(Node? slider, float value)
+    {
+        base.SetSliderValue(slider, value);
+        if (slider?.GetComponent<Slider>() is { } s) s.Value = value;
+    }
+
+    public override void SetText(Node? text, string value)
+    {
+        base.SetText(text, value);
+        if (text?.GetComponent<Text>() is { } t) t.Content = value;
+    }
+
+    public override void SetImageEnabled(Node? image, bool enabled)
+    {
+        base.SetImageEnabled(image, enabled);
+        if (image?.GetComponent<Image>() is { } i) i.Enabled = enabled;
+    }
+
+    public override void OnClick(Node? button, Action onClick)
+    {
+        base.OnClick(button, onClick);
+        button?.GetComponent<Button>()?.OnClick.AddListener(onClick);
+    }
+
+    public override void SetSoundMuted(Node? source, bool muted)
+    {
+        base.SetSoundMuted(source, muted);
+        if (source?.GetComponent<AudioSource>() is { } a) a.Mute = muted;
+    }
+
+    public override void PlaySound(Node? source)
+    {
+        base.PlaySound(source);
+        var a = source?.GetComponent<AudioSource>();
+        if (a?.Clip != null) a.Play();
+    }
+
+    public override bool HasPlayerController(Node player) => player.GetComponent<PlayerController>() != null || base.HasPlayerController(player);
+
+    public override PlayerKind KindOf(Node? player) =>
+        player?.GetComponent<ThirdPersonUserControl>() != null ? PlayerKind.Robot : base.KindOf(player);
+
+    public override void SetFollowTarget(Node camera, Node target)
+    {
+        base.SetFollowTarget(camera, target);
+        if (camera.GetComponent<SmoothFollow>() is { } follow) follow.Target = target;
+    }
+
+    public override void SetMapTarget(Node? map, Node? target)
+    {
+        base.SetMapTarget(map, target);
+        map?.GetComponent<Minimap>()?.SetTarget(target);
     }
 
     public override string Choose(string zh, string en) => AdShow.AdFanYi(zh, en);

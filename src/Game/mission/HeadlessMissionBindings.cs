@@ -40,23 +40,32 @@ public class HeadlessMissionBindings : IMissionBindings
     public void RetargetCarCamera(Node camera, Node car) => CameraTargets[camera] = car;
     public void RetargetBikeCamera(Node camera, Node bike) => CameraTargets[camera] = bike;
     public void SetPlaneCameraTarget(Node camera, Node target) => CameraTargets[camera] = target;
-    public void SetFollowTarget(Node camera, Node target) => CameraTargets[camera] = target;
-    public void SetMapTarget(Node? map, Node? target) => MapTarget = target;
+    public virtual void SetFollowTarget(Node camera, Node target) => CameraTargets[camera] = target;
+    public virtual void SetMapTarget(Node? map, Node? target) => MapTarget = target;
     public void HideMapItem(Node node) { if (node.GetComponent<MapMarker>() != null) HiddenMapItems.Add(node); }
-    public void SetImageEnabled(Node? image, bool enabled) { if (image != null) ImageEnabled[image] = enabled; }
-    public void SetSliderValue(Node? slider, float value) { if (slider != null) SliderValues[slider] = value; }
-    public void SetText(Node? text, string value) { if (text != null) Texts[text] = value; }
-    public string GetText(Node? text) => text != null && Texts.TryGetValue(text, out var t) ? t : "";
-    public void SetSoundMuted(Node? source, bool muted) { if (source != null) Muted[source] = muted; }
+    public virtual void SetImageEnabled(Node? image, bool enabled) { if (image != null) ImageEnabled[image] = enabled; }
+    public virtual void SetSliderValue(Node? slider, float value) { if (slider != null) SliderValues[slider] = value; }
+    public virtual void SetText(Node? text, string value) { if (text != null) Texts[text] = value; }
+    public virtual string GetText(Node? text) => text != null && Texts.TryGetValue(text, out var t) ? t : "";
+    public virtual void SetSoundMuted(Node? source, bool muted) { if (source != null) Muted[source] = muted; }
     public void SetPlaneSoundsMuted(Node plane, bool muted) => PlaneSoundsMuted[plane] = muted;
-    public void PlaySound(Node? source) { if (source != null) Played.Add(source); }
-    public void PlayClipOnce(Node? source, string clip) => ClipsPlayed.Add(clip);
+    public virtual void PlaySound(Node? source) { if (source != null) Played.Add(source); }
+    public virtual void PlayClipOnce(Node? source, string clip) => ClipsPlayed.Add(clip);
     public readonly Dictionary<Node, bool> Kinematic = new();
     public virtual void SetKinematic(Node body, bool kinematic) => Kinematic[body] = kinematic;
-    public void SetAnimatorTrigger(Node node, string trigger) => Triggers.Add(trigger);
+    public virtual void SetAnimatorTrigger(Node node, string trigger)
+    {
+        Triggers.Add(trigger);
+        node.GetComponentInChildren<RobotAnimator>()?.SetTrigger(trigger);
+    }
     public virtual bool SetTankSound(Node vehicle, bool enabled) => false;
     public virtual bool HasPlaneAudio(Node node) => KindOf(node) == PlayerKind.Aeroplane;
-    public virtual Node? RobotFollowPoint(Node robot) => robot.ChildCount > 0 && robot.GetChild(0).ChildCount > 0 ? robot.GetChild(0).GetChild(0) : robot;
+    public virtual Node? RobotFollowPoint(Node robot)
+    {
+        var pivot = robot.GetComponent<PlayerController>()?.dummyUperRotation;
+        if (pivot != null && pivot.ChildCount > 0) return pivot.GetChild(0);
+        return robot.ChildCount > 0 && robot.GetChild(0).ChildCount > 0 ? robot.GetChild(0).GetChild(0) : robot;
+    }
     public void SetRobotUserInput(Node robot, bool enabled) => RobotUserInput[robot] = enabled;
     public void ReleaseVirtualButton(string name) => ReleasedButtons.Add(name);
     public virtual void ShowPanel(MissionPanel panel) => PanelsShown.Add(panel);

@@ -9,7 +9,7 @@ internal static class LoadingSceneSequence
     {
         engine.Time.Scale = 1f;
         var ui = UIManager.Instance;
-        foreach (var name in HiddenPanels) ui.HidePanel(name);
+        foreach (var name in HiddenPanels) ui.HidePanelByName(name);
         ui.ShowPanel<LoadPanel>();
         ui.GetPanel<LoadPanel>()?.GoMain(completion);
     }

@@ -49,7 +49,7 @@ public sealed class MainPanel : BasePanel
 
     void OpenByName(string panel)
     {
-        if (UIManager.Instance.ShowPanel(panel) == null) Log.Info(panel + " is not in this build yet: nothing opens");
+        if (UIManager.Instance.ShowPanelByName(panel) == null) Log.Info(panel + " is not in this build yet: nothing opens");
     }
 
     void OnChannelButtons(ChannelObj c)

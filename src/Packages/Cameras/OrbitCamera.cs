@@ -18,6 +18,7 @@ public sealed class OrbitCamera : Behaviour
     public string YawAxis = "Mouse X";
     /// <summary>Empty: the pitch does not follow input.</summary>
     public string PitchAxis = "";
+    /// <summary>Where the axes come from; the engine's input layer when null.</summary>
     public IAxisSource? Axes;
 
     public float Yaw { get; set; }
@@ -49,11 +50,9 @@ public sealed class OrbitCamera : Behaviour
     {
         if (Target == null || Target.IsDestroyed) return;
         float dt = Time.Delta;
-        if (Axes != null)
-        {
-            if (YawAxis.Length > 0) Yaw += Axes.GetAxis(YawAxis) * YawSpeed * dt;
-            if (PitchAxis.Length > 0) Pitch -= Axes.GetAxis(PitchAxis) * PitchSpeed * dt;
-        }
+        var axes = Axes ??= new InputLayerAxes(Engine.Input);
+        if (YawAxis.Length > 0) Yaw += axes.GetAxis(YawAxis) * YawSpeed * dt;
+        if (PitchAxis.Length > 0) Pitch -= axes.GetAxis(PitchAxis) * PitchSpeed * dt;
         Pitch = ClampAngle(Pitch, MinPitch, MaxPitch);
         var rot = MathX.Euler(Pitch, Yaw, 0);
         Node.SetWorldPlacement(Target.Position + Vector3.Transform(new Vector3(0, 0, Distance), rot), rot);

@@ -13,8 +13,10 @@ public sealed class ThirdPersonUserControl : Behaviour
     public bool HorizontalInput = true;
     /// <summary>The camera whose view the input is relative to; the main camera when null.</summary>
     public Node? CameraNode;
-    /// <summary>Where the axes come from; the keyboard fallback when null.</summary>
+    /// <summary>Where the axes come from; the engine's input layer when null.</summary>
     public IAxisSource? Axes;
+    /// <summary>The virtual button that makes the character hop.</summary>
+    public string JumpButton = "Jump";
 
     ThirdPersonCharacter? _character;
 
@@ -29,10 +31,10 @@ public sealed class ThirdPersonUserControl : Behaviour
     protected override void OnFixedTick()
     {
         if (_character == null) return;
-        var axes = Axes ??= new KeyboardAxes(Engine);
+        var axes = Axes ??= new InputLayerAxes(Engine.Input);
         float h = HorizontalInput ? axes.GetAxis("Horizontal") : 0f;
         float v = axes.GetAxis("Vertical");
-        bool jump = axes.GetButton("Jump");
+        bool jump = JumpButton.Length > 0 && axes.GetButton(JumpButton);
 
         var cam = CameraNode ?? Camera.Main?.Node;
         Vector3 forward, right;

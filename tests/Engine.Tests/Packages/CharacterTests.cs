@@ -78,4 +78,17 @@ public class CharacterTests
         Steps(e, 2);
         Assert.Equal(0.5f, anim.GetFloat("Forward"), 3);
     }
+
+    [Fact]
+    public void Without_an_axis_source_the_user_control_reads_the_input_layer()
+    {
+        var (e, robot, _, control, _) = Setup(0);
+        using var _e = e;
+        control.Axes = null;
+        Steps(e, 30);
+        var start = robot.Position;
+        e.RawInput.SetKey(Key.W, true);
+        Steps(e, 25);
+        Assert.Equal(-2f, robot.Position.Z - start.Z, 0.3f);
+    }
 }

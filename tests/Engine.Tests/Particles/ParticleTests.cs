@@ -95,4 +95,37 @@ public class ParticleTests
         Assert.Equal(0.75f, c.A, 3);
         Assert.Equal(3f, em.SizeAt(p), 3);
     }
+
+    sealed class StopOnHit : Behaviour
+    {
+        public int Hits;
+        public long Step;
+        protected internal override void OnParticleHit(ParticleHit hit)
+        {
+            Hits++;
+            Step = Engine.Physics.StepCount;
+            GetComponent<ParticleEmitter>()!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void An_emitter_switched_off_by_its_hit_report_leaves_the_other_emitters_reporting()
+    {
+        using var e = new Engine();
+        Box(e, "wall", new Vector3(3, 0, 0), new Vector3(1, 10, 10));
+        var scripts = new List<StopOnHit>();
+        for (int i = 0; i < 3; i++)
+        {
+            var gun = new Node("gun" + i) { LocalPosition = new Vector3(0, i - 1, 0) };
+            gun.LookAt(gun.LocalPosition + Vector3.UnitX);
+            gun.AddComponent(new ParticleEmitter { PlayOnStart = false, Collides = true, ConeAngle = 0, StartSpeed = 100, EmissionRate = 0 });
+            scripts.Add(gun.AddComponent<StopOnHit>());
+            e.Add(gun);
+        }
+        Steps(e, 1);
+        foreach (var s in scripts) s.GetComponent<ParticleEmitter>()!.Emit(3);
+        Steps(e, 3);
+        Assert.All(scripts, s => Assert.Equal(1, s.Hits));
+        Assert.Single(scripts.Select(s => s.Step).Distinct()); // all reported in the step of the hits
+    }
 }

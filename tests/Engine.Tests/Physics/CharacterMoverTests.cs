@@ -45,6 +45,7 @@ public class CharacterMoverTests
         Assert.Same(m.Node, w.Other);
         Assert.True(w.Normal.X > 0.9f, $"normal for the wall {w.Normal}"); // away from the robot
         Assert.True(probe.Enters.Single(c => c.Other == wall).Normal.X < -0.9f);
+        Assert.True(w.RelativeVelocity.X < -4f, $"relative velocity for the wall {w.RelativeVelocity}"); // the robot comes at 5 per second
         Assert.True(m.IsGrounded);
     }
 
@@ -121,5 +122,38 @@ public class CharacterMoverTests
         Assert.InRange(m.Node.Position.Y, 0f, 0.03f);
         m.Move(new Vector3(0, 0.5f, 0));
         Assert.False(m.IsGrounded);
+    }
+
+    [Fact]
+    public void A_mover_caught_inside_a_collider_pushes_itself_out_on_its_next_move()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var m = Walker(e, "robot", Vector3.Zero);
+        Steps(e, 1);
+        m.Move(new Vector3(0, -0.1f, 0));
+        // a crate dropped half into the robot's right side
+        Box(e, "crate", new Vector3(0.6f, 1f, 0), new Vector3(1, 2, 1));
+        Steps(e, 1);
+        m.Move(new Vector3(0, -0.1f, 0));
+        Assert.InRange(m.Node.Position.X, -0.32f, -0.2f); // crate face at 0.1, radius 0.4
+        Assert.InRange(m.Node.Position.Y, -0.02f, 0.05f);
+    }
+
+    [Fact]
+    public void Walking_level_ground_without_pressing_into_it_keeps_one_ground_contact()
+    {
+        using var e = new Engine();
+        var ground = Ground(e);
+        var groundProbe = ground.AddComponent<PhysicsProbe>();
+        var m = Walker(e, "robot", new Vector3(0, 0.3f, 0));
+        Steps(e, 1);
+        m.Move(new Vector3(0, -1, 0));
+        for (int i = 0; i < 50; i++) { m.Move(new Vector3(0.05f, 0, 0)); Steps(e, 1); }
+        Assert.Single(groundProbe.Enters);
+        Assert.Empty(groundProbe.Exits);
+        m.Move(new Vector3(0, 2, 0));
+        Steps(e, 1);
+        Assert.Single(groundProbe.Exits);
     }
 }

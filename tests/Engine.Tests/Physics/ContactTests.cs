@@ -133,4 +133,93 @@ public class ContactTests
         Assert.InRange(car.Position.X, 24.99f, 25.01f);
         Assert.InRange(rb.Position.X, 24.99f, 25.01f);
     }
+
+    static Vector3[] Pile(int seed)
+    {
+        using var e = new Engine();
+        Ground(e);
+        var rng = new Random(seed);
+        var nodes = new List<Node>();
+        for (int i = 0; i < 20; i++)
+            nodes.Add(Ball(e, "b" + i, new Vector3(rng.NextSingle() * 2, 1 + i * 0.8f, rng.NextSingle() * 2), 0.4f));
+        Steps(e, 200);
+        return nodes.Select(n => n.Position).ToArray();
+    }
+
+    [Fact]
+    public void The_same_scene_gives_the_same_result_in_two_engines()
+    {
+        var a = Pile(5);
+        var b = Pile(5);
+        Assert.Equal(a, b);
+        Assert.Contains(a, p => MathF.Abs(p.X) > 0.01f || MathF.Abs(p.Z) > 0.01f); // the pile really tumbled
+    }
+
+    [Theory]
+    // rotation locked -> a box hit off-centre spins or not
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Freezing_rotation_keeps_a_struck_body_from_turning(bool freeze, bool turns)
+    {
+        using var e = new Engine();
+        var box = Box(e, "box", Vector3.Zero, Vector3.One);
+        var rb = box.AddComponent<RigidBody>();
+        rb.UseGravity = false;
+        rb.FreezeRotation = freeze;
+        Ball(e, "hammer", new Vector3(-3, 0.45f, 0), 0.3f, gravity: false).GetComponent<RigidBody>()!.Velocity = new Vector3(20, 0, 0);
+        Steps(e, 30);
+        Assert.True(box.Position.X > 0.5f, "the box was pushed");
+        Assert.Equal(turns, MathX.Angle(box.Rotation, Quaternion.Identity) > 5f);
+    }
+
+    [Fact]
+    public void Gravity_and_kinematic_switches_apply_at_run_time()
+    {
+        using var e = new Engine();
+        var ball = Ball(e, "ball", new Vector3(0, 10, 0), gravity: false);
+        var rb = ball.GetComponent<RigidBody>()!;
+        Steps(e, 25);
+        Assert.Equal(10f, ball.Position.Y, 3);
+        rb.UseGravity = true;
+        Steps(e, 25); // half a second: about 1.2 down
+        Assert.InRange(ball.Position.Y, 8.6f, 8.9f);
+        rb.IsKinematic = true;
+        float held = ball.Position.Y;
+        Steps(e, 25);
+        Assert.Equal(held, ball.Position.Y, 3);
+        rb.IsKinematic = false;
+        Steps(e, 5);
+        Assert.True(ball.Position.Y < held - 0.01f); // falls again, from rest
+        Assert.True(rb.Velocity.Y > -1.5f);
+    }
+
+    [Fact]
+    public void A_resting_body_falls_asleep_and_a_velocity_wakes_it()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var box = Box(e, "box", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rb = box.AddComponent<RigidBody>();
+        Steps(e, 200);
+        Assert.True(rb.IsSleeping);
+        rb.Velocity = new Vector3(0, 5, 0);
+        Steps(e, 5);
+        Assert.False(rb.IsSleeping);
+        Assert.True(box.Position.Y > 0.7f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_node_pushes_a_dynamic_body_and_both_get_the_contact()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var pusher = Box(e, "pusher", new Vector3(-2, 0.5f, 0), new Vector3(1, 1, 2));
+        pusher.AddComponent<RigidBody>().IsKinematic = true;
+        var pusherProbe = pusher.AddComponent<PhysicsProbe>();
+        var ball = Ball(e, "ball", new Vector3(0, 0.5f, 0));
+        Steps(e, 20);
+        for (int i = 0; i < 30; i++) { pusher.Position += new Vector3(0.05f, 0, 0); Steps(e, 1); }
+        Assert.True(ball.Position.X > 0.4f, $"ball at {ball.Position}");
+        Assert.Single(pusherProbe.Enters, c => c.Other == ball);
+    }
 }

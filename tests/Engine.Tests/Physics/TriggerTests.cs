@@ -103,4 +103,48 @@ public class TriggerTests
         Steps(e, 1);
         Assert.Equal(new[] { "enter:ball" }, probe.Triggers);
     }
+
+    [Theory]
+    // what overlaps the static trigger volume -> the trigger's report
+    [InlineData("static", "")]
+    [InlineData("staticTrigger", "")]
+    [InlineData("bodyTrigger", "enter:other")]   // a trigger on a rigid body meets another trigger
+    [InlineData("kinematicSolid", "enter:other")]
+    public void Triggers_report_only_pairs_where_something_moves(string other, string expected)
+    {
+        using var e = new Engine();
+        var zone = Box(e, "zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var probe = zone.AddComponent<PhysicsProbe>();
+        var n = Box(e, "other", new Vector3(1, 0, 0), Vector3.One, trigger: other.EndsWith("Trigger"));
+        if (other is "bodyTrigger" or "kinematicSolid") n.AddComponent<RigidBody>().IsKinematic = true;
+        var otherProbe = n.AddComponent<PhysicsProbe>();
+        Steps(e, 1);
+        Assert.Equal(expected, string.Join(",", probe.Triggers));
+        Assert.Equal(expected.Replace("other", "zone"), string.Join(",", otherProbe.Triggers));
+    }
+
+    sealed class SelfDestroyingRing : Behaviour
+    {
+        public int Enters;
+        protected internal override void OnTriggerEnter(Node other)
+        {
+            Enters++;
+            Destroy(Node);
+            Node.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_ring_that_destroys_itself_when_entered_is_reported_once_to_the_player_and_then_left()
+    {
+        using var e = new Engine();
+        var ring = Box(e, "ring", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var script = ring.AddComponent<SelfDestroyingRing>();
+        var player = MakeMover(e, "dynamic", new Vector3(-3, 0, 0));
+        var probe = player.AddComponent<PhysicsProbe>();
+        for (int i = 0; i < 60; i++) { Advance(player, "dynamic", 0.1f); Steps(e, 1); }
+        Assert.Equal(1, script.Enters);
+        Assert.Equal(new[] { "enter:ring", "exit:ring" }, probe.Triggers);
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

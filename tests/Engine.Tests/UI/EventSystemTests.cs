@@ -192,4 +192,20 @@ public class EventSystemTests
         Press(new Vector2(100, 100)); // on nothing: the binding
         Assert.Equal((1L, 1L), (input.Button("FireBullets").PressCount, input.Button("FireMissile").PressCount));
     }
+
+    [Fact]
+    public void A_finger_that_vanishes_or_begins_again_is_released_first_without_a_click()
+    {
+        var (e, _, log) = Scene();
+        using var _e = e;
+        Touches(e, T(4, 1500, 540, TouchPhase.Began));
+        Touches(e, T(4, 400, 540, TouchPhase.Began)); // no end was reported
+        Touches(e);                                    // gone without an end phase
+        Assert.Equal(new[]
+        {
+            "right:enter:t4", "right:down:t4",
+            "right:up:t4", "right:exit:t4", "top:enter:t4", "left:enter:t4", "top:down:t4",
+            "top:up:t4", "top:exit:t4", "left:exit:t4",
+        }, log);
+    }
 }

@@ -119,7 +119,7 @@ public class PanelStateTests
         using var e = PanelFixture.Start();
         var ui = UIManager.Instance;
         ui.HidePanel<CountingPanel>();
-        ui.HidePanel("WinPanel");
+        ui.HidePanelByName("WinPanel");
         Assert.Equal(PanelState.Absent, ui.StateOf<CountingPanel>());
         Assert.Null(ui.ShowPanel<MissingPanel>());
         Assert.True(e.Log.Contains("Panel resource missing: \"UI/MissingPanel\""));

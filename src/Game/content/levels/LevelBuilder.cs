@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -220,7 +221,7 @@ public static class LevelBuilder
                     marks.Add(mark);
                 }
                 if (marks.Count == 0) throw p.Get("waypoints").Error("must list at least one waypoint");
-                Attach(node, "WayPoints", null, ("wayPoints", marks));
+                Attach(node, "WayPoints", p.Opt("fields"), ("wayPoints", marks));
                 break;
             }
             default:
@@ -285,32 +286,10 @@ public static class LevelBuilder
                 });
                 break;
             case "targets":
-                Children(o, "targets", node, index, (c, n) =>
-                {
-                    n.Tag = "ShootTarget";
-                    Piece(n, LevelShape.Cylinder, Size(c, new Vector3(1.6f, 0.3f, 1.6f)), "hazard", solid: true);
-                    n.LocalRotation *= MathX.Euler(90, 0, 0);
-                    n.AddComponent<MapMarker>().Color = Color.FromHex("#D64541");
-                    Attach(n, "ShootTarget", null);
-                });
+                Children(o, "targets", node, index, (c, n) => EnemyKinds.Target(c, n));
                 break;
             case "enemies":
-                Children(o, "enemies", node, index, (c, n) =>
-                {
-                    var type = c.Get("type");
-                    (string tag, LevelShape shape, Vector3 size) = type.String() switch
-                    {
-                        "soldier" => ("EnemyTerrorist", LevelShape.Cylinder, new Vector3(0.8f, 1.8f, 0.8f)),
-                        "runOver" => ("Enemy", LevelShape.Cylinder, new Vector3(0.8f, 1.8f, 0.8f)),
-                        "vehicle" => ("EnemyCar", LevelShape.Box, new Vector3(2.2f, 1.6f, 4.5f)),
-                        "gunPost" => ("EnemyTank", LevelShape.Box, new Vector3(2.5f, 2f, 2.5f)),
-                        "helicopter" => ("EnemyTerrorist", LevelShape.Box, new Vector3(2.5f, 2.5f, 8f)),
-                        _ => throw type.Error("must be soldier, runOver, vehicle, gunPost or helicopter"),
-                    };
-                    n.Tag = tag;
-                    Piece(n, shape, size, "enemy", solid: true);
-                    n.AddComponent<MapMarker>().Color = Color.FromHex("#D64541");
-                });
+                Children(o, "enemies", node, index, (c, n) => EnemyKinds.Enemy(c, n));
                 break;
             default:
                 throw kindField.Error("unknown objective \"" + kind + "\"");
@@ -372,33 +351,10 @@ public static class LevelBuilder
     /// <summary>A player made of primitives in the player's colours, with the child layout its kind needs.</summary>
     static Node BuildStandIn(PlayerKind kind, Node root)
     {
+        if (kind == PlayerKind.Robot) return BuildRobot(root);
         var n = new Node(kind.ToString(), root);
         switch (kind)
         {
-            case PlayerKind.Robot:
-            {
-                var pivot = new Node("AimPivot", n);
-                pivot.LocalPosition = new Vector3(0, 1.5f, 0);
-                new Node("CameraPoint", pivot).LocalPosition = new Vector3(0, 0.6f, 3.5f);
-                var body = new Node("Body", n);
-                Piece(body, LevelShape.Box, new Vector3(1, 1.2f, 0.6f), "player", solid: false).Node.LocalPosition = new Vector3(0, 1.2f, 0);
-                var head = new Node("Head", n);
-                Piece(head, LevelShape.Box, new Vector3(0.6f, 0.5f, 0.5f), "trim", solid: false).Node.LocalPosition = new Vector3(0, 2.05f, 0);
-                var visor = new Node("Visor", head);
-                Piece(visor, LevelShape.Box, new Vector3(0.5f, 0.15f, 0.1f), "visor", solid: false).Node.LocalPosition = new Vector3(0, 0.05f, -0.26f);
-                for (int i = 0; i < 2; i++)
-                {
-                    var leg = new Node(i == 0 ? "LegLeft" : "LegRight", n);
-                    Piece(leg, LevelShape.Box, new Vector3(0.35f, 0.7f, 0.4f), "trim", solid: false).Node.LocalPosition = new Vector3(i == 0 ? -0.25f : 0.25f, 0.35f, 0);
-                }
-                var mover = n.AddComponent<CharacterMover>();
-                mover.Radius = 0.45f;
-                mover.Height = 2.1f;
-                mover.Center = new Vector3(0, 1.05f, 0);
-                n.AddComponent<BlobShadow>();
-                Attach(n, "TriggerDetector", null);
-                break;
-            }
             case PlayerKind.Car:
             {
                 Piece(new Node("Body", n), LevelShape.Box, new Vector3(2, 1, 4.2f), "player", solid: true).Node.LocalPosition = new Vector3(0, 0.7f, 0);
@@ -428,6 +384,22 @@ public static class LevelBuilder
                 break;
             }
         }
+        return n;
+    }
+
+    /// <summary>The robot model with its controller, walking on the character package.</summary>
+    static Node BuildRobot(Node root)
+    {
+        var n = RobotModel.Build(nameof(PlayerKind.Robot)).Node;
+        n.SetParent(root, false);
+        var mover = n.AddComponent<CharacterMover>();
+        mover.Radius = 0.45f;
+        mover.Height = 2.1f;
+        mover.Center = new Vector3(0, 1.05f, 0);
+        n.AddComponent<ThirdPersonCharacter>();
+        n.AddComponent<ThirdPersonUserControl>();
+        n.AddComponent<BlobShadow>();
+        Attach(n, "TriggerDetector", null);
         return n;
     }
 

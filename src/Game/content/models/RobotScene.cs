@@ -13,7 +13,8 @@ public static class RobotScene
 
     /// <summary>
     /// Wires the robots under the manager's level container to the robot's camera and to the robot control
-    /// panel's "FireBullets", "FireMissile" and "ShootingMode" buttons and its swipe area.
+    /// panel's "FireBullets", "FireMissile" and "ShootingMode" buttons and its swipe area. The shooting-mode
+    /// button itself is bound to the mission manager's <c>GroundShootingMode</c> by the gameplay scene.
     /// </summary>
     public static void Wire(GameManager gm, Node? crossHair)
     {
@@ -31,8 +32,6 @@ public static class RobotScene
             if (fire != null) rig.RegisterButton(fire, "FireBullets");
             if (missile != null) rig.RegisterButton(missile, "FireMissile");
         }
-        if (mode != null)
-            MissionBindings.Current.OnClick(mode, () => ToggleActiveRobot(gm));
 
         foreach (var robot in gm.levels.GetComponentsInChildren<PlayerController>(true))
         {
@@ -44,8 +43,4 @@ public static class RobotScene
             robot.crossHair = crossHair;
         }
     }
-
-    /// <summary>The shooting-mode button acts on the robot the player controls now.</summary>
-    static void ToggleActiveRobot(GameManager gm) =>
-        gm.activePlayer?.GetComponent<PlayerController>()?.ActivateShootingMode();
 }

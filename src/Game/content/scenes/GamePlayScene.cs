@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -14,31 +15,81 @@ public static class GamePlayScene
     /// <summary>A text asset under this prefix replaces the shipped level file of the same name (tools, tests).</summary>
     public const string LevelAssetPrefix = "Levels/";
 
+    /// <summary>Every text the mission can show: the level files (whole, which covers their texts) and the labels.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        for (int i = 0; i < LevelCatalog.LevelCount; i++)
+            if (LevelCatalog.Read(LevelCatalog.FileName(i)) is { } file) yield return file;
+        yield return LevelCatalog.Read(LevelCatalog.ComingSoonFile) ?? "";
+        yield return "任务即将推出。走进绿色区域完成本关。「」0123456789";
+        yield return "暂停继续重新开始主页任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
+    }
+
     /// <summary>Registers the scene and the in-mission panels' resources.</summary>
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Name, Build);
+        RegisterPanels(engine);
         RobotScene.Register(engine);
-        RegisterPanel<GamePanel>(engine, "pauseBtn", "settingBtn");
-        RegisterPanel<MsgPanel>(engine, "message", "okBtm");
-        RegisterPanel<PausePanel>(engine, "restartBtn", "homeBtn", "resumeBtn");
-        RegisterPanel<WinPanel>(engine, "nextBtn", "restartBtn", "homeBtn");
-        RegisterPanel<LostPanel>(engine, "restartBtn", "homeBtn");
     }
 
-    /// <summary>A panel node with a child per named field, wired to the field of the same name.</summary>
-    static void RegisterPanel<T>(Engine engine, params string[] fields) where T : BasePanel, new()
+    /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
+    static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, params (string Field, string Zh, string En)[] buttons)
+        where T : BasePanel, new()
     {
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + typeof(T).Name, () =>
         {
             var root = new Node(typeof(T).Name);
+            root.AddComponent<RectTransform>().Stretch();
+            var dim = root.AddComponent<Image>();
+            dim.Color = new Color(0, 0, 0, 0.45f);
             var panel = root.AddComponent<T>();
-            foreach (var field in fields)
+            float height = 220 + buttons.Length * 120;
+            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height));
+            var title = new Node("TitleBar", box);
+            MissionWidgets.Rect(title, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760, 110));
+            var bar = title.AddComponent<Image>();
+            bar.Color = MissionWidgets.Blue;
+            bar.CornerRadius = 24;
+            MissionWidgets.Label(title, "Title", AdShow.AdFanYi(zhTitle, enTitle), 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 100));
+            for (int i = 0; i < buttons.Length; i++)
             {
-                var child = new Node(field, root);
-                typeof(T).GetField(field)!.SetValue(panel, child);
-                if (field.EndsWith("Btn", StringComparison.Ordinal) || field == "okBtm") panel.buttons.Add(child);
+                var (field, zh, en) = buttons[i];
+                var b = MissionWidgets.Button(box, field, AdShow.AdFanYi(zh, en), new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 120), new Vector2(520, 96));
+                typeof(T).GetField(field)!.SetValue(panel, b);
+                panel.buttons.Add(b);
             }
+            return root;
+        });
+    }
+
+    static void RegisterPanels(Engine engine)
+    {
+        if (!engine.Resources.Exists(UIManager.CanvasResource))
+            engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => MissionWidgets.Canvas(null, "Canvas", 10));
+        RegisterPanel<PausePanel>(engine, "暂停", "Paused",
+            ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
+        RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete",
+            ("nextBtn", "下一关", "Next"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
+        RegisterPanel<LostPanel>(engine, "任务失败", "Mission failed",
+            ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
+        engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(GamePanel), () =>
+        {
+            var root = new Node(nameof(GamePanel));
+            root.AddComponent<RectTransform>().Stretch();
+            var panel = root.AddComponent<GamePanel>();
+            panel.pauseBtn = MissionWidgets.RoundButton(root, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-330, -30), 96);
+            panel.settingBtn = MissionWidgets.RoundButton(root, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-330, -140), 96);
+            return root;
+        });
+        engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(MsgPanel), () =>
+        {
+            var root = new Node(nameof(MsgPanel));
+            root.AddComponent<RectTransform>().Stretch();
+            var panel = root.AddComponent<MsgPanel>();
+            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 150));
+            panel.message = MissionWidgets.Label(box, "message", "", 32, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(620, 130), TextAnchor.MiddleLeft);
+            panel.okBtm = MissionWidgets.Button(box, "okBtm", "OK", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
             return root;
         });
     }
@@ -50,9 +101,10 @@ public static class GamePlayScene
         int selected = engine.Prefs.GetInt(GameManager.SelectedLevelKey);
 
         var levels = new Node("Levels");
+        Node level;
         try
         {
-            LevelCatalog.BuildContainer(levels, selected, file =>
+            level = LevelCatalog.BuildContainer(levels, selected, file =>
                 engine.Resources.Exists(LevelAssetPrefix + file) ? engine.Resources.Load<string>(LevelAssetPrefix + file) : LevelCatalog.Read(file));
         }
         catch (LevelFileException e)
@@ -63,86 +115,191 @@ public static class GamePlayScene
             return;
         }
         scene.Add(levels);
-        scene.Add(new Node("Sun")).LocalRotation = MathX.Euler(50, -30, 0);
+        BuildLight(scene, level.GetComponent<LevelStats>()!.sky);
 
         var mgrNode = scene.Add(new Node("GameManager"));
         var gm = mgrNode.AddComponent<GameManager>();
         var timer = mgrNode.AddComponent<LevelTimer>();
         var ui = mgrNode.AddComponent<OriUIManager>();
         mgrNode.AddComponent<GameScene>();
+        mgrNode.AddComponent<AudioSource>();
         gm.levels = levels;
         gm.audioSource = mgrNode;
+        gm.blast = new Template("Blast", () =>
+        {
+            var n = new Node("Blast");
+            n.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Color.FromHex("#FF6A00").WithAlpha(0.8f)) { Size = new Vector3(4, 4, 4), Emissive = true });
+            return n;
+        });
 
         var cameras = scene.Add(new Node("Cameras"));
         gm.rcc_cam = Camera(cameras, "CarCamera");
         gm.char_cam = Camera(cameras, "CharacterCamera");
         gm.bike_cam = Camera(cameras, "BikeCamera");
         gm.plane_cam = Camera(cameras, "PlaneCamera");
-        var blastTemplate = new Template("Blast", () =>
+        gm.char_cam.RemoveComponent(gm.char_cam.GetComponent<ChaseCamera>()!);
+        var follow = gm.char_cam.AddComponent<SmoothFollow>();
+        follow.Distance = 6.5f;
+        follow.Height = 2.2f;
+        var start = level.GetComponent<LevelStats>()!.objVehicles[0];
+        foreach (var cam in cameras.Children)
         {
-            var n = new Node("Blast");
-            var piece = n.AddComponent<LevelPiece>();
-            piece.Shape = LevelShape.Sphere;
-            piece.Size = new Vector3(4, 4, 4);
-            piece.Color = Color.FromHex("#FF6A00");
-            piece.Glow = true;
-            return n;
-        });
-        gm.blast = blastTemplate;
+            cam.Position = start.Position + start.Back * 7f + new Vector3(0, 3.2f, 0);
+            cam.LookAt(start.Position + new Vector3(0, 1.6f, 0));
+        }
+        // The aeroplane's camera is the one a level starts with until its delayed switch.
+        if (start.GetComponent<PlayerBody>()?.Kind == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
 
-        var canvas = scene.Add(new Node("MissionCanvas"));
-        var mission = new Node("MissionScreen", canvas);
-        var pause = new Node("PauseScreen", canvas);
-        var spareA = new Node("SpareScreenA", canvas);
-        var spareB = new Node("SpareScreenB", canvas);
-        var loading = new Node("LoadingScreen", canvas);
-        var ship = new Node("ShipControls", canvas);
+        var canvas = MissionWidgets.Canvas(scene, "MissionCanvas", 0);
+        var full = new Vector2(0.5f, 0.5f);
+        var mission = Screen(canvas, "MissionScreen");
+        var pause = Screen(canvas, "PauseScreen");
+        var spareA = Screen(canvas, "SpareScreenA");
+        var spareB = Screen(canvas, "SpareScreenB");
+        var loading = Screen(canvas, "LoadingScreen");
+        var loadingBox = MissionWidgets.Panel(loading, "Box", full, Vector2.Zero, new Vector2(600, 160));
+        MissionWidgets.Label(loadingBox, "Text", AdShow.AdFanYi("加载中…", "Loading…"), 40, full, Vector2.Zero, new Vector2(560, 120));
+        var ship = Screen(canvas, "ShipControls");
         ui.UIScreens = new Node?[] { mission, pause, spareA, spareB, loading, ship };
 
         var hud = new Node("Hud", mission);
-        gm.HealthSlider = new Node("HealthBar", hud);
-        timer.slider = new Node("TimeBar", hud);
+        hud.AddComponent<RectTransform>().Stretch();
+        var topLeft = new Vector2(0, 1);
+        MissionWidgets.Label(hud, "HealthLabel", AdShow.AdFanYi("生命", "Health"), 24, topLeft, new Vector2(40, -20), new Vector2(200, 30), TextAnchor.MiddleLeft);
+        gm.HealthSlider = MissionWidgets.Bar(hud, "HealthBar", topLeft, new Vector2(40, -56), new Vector2(420, 34), MissionWidgets.Green, gm.playerHealth);
+        MissionWidgets.Label(hud, "TimeLabel", AdShow.AdFanYi("时间", "Time"), 24, topLeft, new Vector2(500, -20), new Vector2(200, 30), TextAnchor.MiddleLeft);
+        timer.slider = MissionWidgets.Bar(hud, "TimeBar", topLeft, new Vector2(500, -56), new Vector2(420, 34), MissionWidgets.Blue, 1f);
         gm.miniMap = new Node("MiniMap", hud);
-        new Node("ObjectiveArrow", hud);
-        new Node("CrossHair", hud).SetActive(false);
+        MissionWidgets.Rect(gm.miniMap, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(260, 260));
+        var map = gm.miniMap.AddComponent<Image>();
+        map.Color = MissionWidgets.PanelBack;
+        map.CornerRadius = 130;
+        map.BorderWidth = 3;
+        map.BorderColor = MissionWidgets.Border;
+        var cross = MissionWidgets.Label(hud, "CrossHair", "+", 72, full, Vector2.Zero, new Vector2(100, 100));
+        cross.SetActive(false);
+        gm.miniMap.AddComponent<Minimap>();
 
         var controls = new Node("Controls", mission);
+        controls.AddComponent<RectTransform>().Stretch();
+        var bottomRight = new Vector2(1, 0);
+        var robotControls = Hidden(controls, "RobotControls");
+        robotControls.AddComponent<RectTransform>().Stretch();
+        var fire = MissionWidgets.RoundButton(robotControls, "FireBullets", AdShow.AdFanYi("射击", "Fire"), bottomRight, new Vector2(-60, 60), 180);
+        var missile = MissionWidgets.RoundButton(robotControls, "FireMissile", AdShow.AdFanYi("导弹", "Missile"), bottomRight, new Vector2(-270, 80), 130);
+        var mode = MissionWidgets.RoundButton(robotControls, "ShootingMode", AdShow.AdFanYi("瞄准", "Aim"), bottomRight, new Vector2(-80, 280), 120);
+        var touch = new Node("TouchPanel", robotControls);
+        MissionWidgets.Rect(touch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
+        touch.AddComponent<Image>().Color = Color.Clear;
         gm.controllers = new Node?[]
         {
-            Controls(controls, "RobotControls", "FireBullets", "FireMissile", "ShootingMode"),
-            Controls(controls, "CarControls", "Gas", "Brake", "Left", "Right"),
-            Controls(controls, "BikeControls", "Gas", "Brake", "Left", "Right"),
-            Controls(controls, "PlaneControls", "Throttle"),
+            robotControls,
+            VehicleControls(controls, "CarControls"),
+            VehicleControls(controls, "BikeControls"),
+            VehicleControls(controls, "PlaneControls"),
         };
-        gm.robotJoystick = Stick(controls, "RobotJoystick");
-        gm.planeJoystick = Stick(controls, "PlaneJoystick");
-        var buttons = new Node("TransformButtons", mission);
-        gm.robToCarBtn = Hidden(buttons, "RobToCarButton");
-        gm.robToBikeBtn = Hidden(buttons, "RobToBikeButton");
-        gm.carToRobBtn = Hidden(buttons, "CarToRobButton");
-        gm.bikeToRobBtn = Hidden(buttons, "BikeToRobButton");
+        gm.robotJoystick = MissionWidgets.Stick(controls, "RobotJoystick", new Vector2(0, 0), new Vector2(80, 60));
+        gm.planeJoystick = MissionWidgets.Stick(controls, "PlaneJoystick", new Vector2(0, 0), new Vector2(80, 60));
+        var transform = new Node("TransformButtons", mission);
+        transform.AddComponent<RectTransform>().Stretch();
+        var right = new Vector2(1, 0.5f);
+        gm.robToCarBtn = HiddenButton(transform, "RobToCarButton", AdShow.AdFanYi("变成汽车", "To car"), right);
+        gm.robToBikeBtn = HiddenButton(transform, "RobToBikeButton", AdShow.AdFanYi("变成摩托", "To bike"), right);
+        gm.carToRobBtn = HiddenButton(transform, "CarToRobButton", AdShow.AdFanYi("变成机器人", "To robot"), right);
+        gm.bikeToRobBtn = HiddenButton(transform, "BikeToRobButton", AdShow.AdFanYi("变成机器人", "To robot"), right);
         ui.nextLevelBtn = new Node("NextLevelButton", pause);
         ui.rcc_controlCanvas = gm.controllers[1];
 
-        ui.StartingStory = Hidden(mission, "StoryBox");
-        ui.StoryText = new Node("StoryText", ui.StartingStory);
-        var storyClose = new Node("StoryClose", ui.StartingStory);
-        ui.instructionBox = Hidden(mission, "MissionDialog");
-        ui.textbox = new Node("InstructionText", ui.instructionBox);
-        var dialogOk = new Node("MissionOk", ui.instructionBox);
+        ui.StartingStory = MissionWidgets.Panel(mission, "StoryBox", full, new Vector2(0, 60), new Vector2(1100, 420));
+        ui.StartingStory.SetActive(false);
+        MissionWidgets.Label(ui.StartingStory, "Title", AdShow.AdFanYi("故事", "Story"), 56, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 70));
+        ui.StoryText = MissionWidgets.Label(ui.StartingStory, "StoryText", "", 32, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1000, 200), TextAnchor.UpperLeft);
+        ui.StoryText.AddComponent<AudioSource>();
+        var storyClose = MissionWidgets.Button(ui.StartingStory, "StoryClose", AdShow.AdFanYi("继续", "Continue"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 96));
+        ui.instructionBox = MissionWidgets.Panel(mission, "MissionDialog", full, new Vector2(0, 60), new Vector2(1100, 380));
+        ui.instructionBox.SetActive(false);
+        MissionWidgets.Label(ui.instructionBox, "Title", AdShow.AdFanYi("任务", "Mission"), 56, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 70));
+        ui.textbox = MissionWidgets.Label(ui.instructionBox, "InstructionText", "", 32, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1000, 160), TextAnchor.UpperLeft);
+        ui.textbox.AddComponent<AudioSource>();
+        var dialogOk = MissionWidgets.Button(ui.instructionBox, "MissionOk", AdShow.AdFanYi("开始", "Start"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 96));
         var bindings = MissionBindings.Current;
         bindings.OnClick(storyClose, ui.CloseStoryBox);
         bindings.OnClick(dialogOk, ui.CloseMissionDialog);
 
+        // The robots of the level: their controller's scene parts, and the robot camera follows the first.
+        foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
+            pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
+        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
+        bindings.OnClick(mode, gm.GroundShootingMode);
+
         var music = new Node("Music", mgrNode);
+        music.AddComponent<AudioSource>().Loop = true;
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
         RobotScene.Wire(gm, hud.Find("CrossHair"));
     }
 
+    static void BuildLight(Scene scene, string sky)
+    {
+        var env = scene.Add(new Node("Environment")).AddComponent<SceneEnvironment>();
+        var sun = scene.Add(new Node("Sun"));
+        var light = sun.AddComponent<Light>();
+        switch (sky)
+        {
+            case "night":
+                env.Night();
+                sun.Rotation = MathX.Euler(-25f, 40f, 0f);
+                light.Intensity = 0.35f;
+                break;
+            case "dawn":
+                env.SkyZenith = Color.FromHex("#8EC9FF");
+                env.SkyHorizon = Color.FromHex("#FFD9B0");
+                env.FogColor = Color.FromHex("#FFE3C4");
+                sun.Rotation = MathX.Euler(-22f, 60f, 0f);
+                light.Color = Color.FromHex("#FFD7A8");
+                break;
+            default:
+                sun.Rotation = MathX.Euler(-50f, 35f, 0f);
+                break;
+        }
+    }
+
+    static Node Screen(Node canvas, string name)
+    {
+        var screen = new Node(name, canvas);
+        screen.AddComponent<RectTransform>().Stretch();
+        return screen;
+    }
+
+    static Node VehicleControls(Node parent, string name)
+    {
+        var panel = Hidden(parent, name);
+        panel.AddComponent<RectTransform>().Stretch();
+        MissionWidgets.RoundButton(panel, "Gas", AdShow.AdFanYi("油门", "Gas"), new Vector2(1, 0), new Vector2(-60, 60), 170);
+        MissionWidgets.RoundButton(panel, "Brake", AdShow.AdFanYi("刹车", "Brake"), new Vector2(1, 0), new Vector2(-260, 60), 150);
+        MissionWidgets.RoundButton(panel, "Left", "<", new Vector2(0, 0), new Vector2(60, 60), 150);
+        MissionWidgets.RoundButton(panel, "Right", ">", new Vector2(0, 0), new Vector2(240, 60), 150);
+        return panel;
+    }
+
+    static Node HiddenButton(Node parent, string name, string label, Vector2 anchor)
+    {
+        var b = MissionWidgets.Button(parent, name, label, anchor, new Vector2(-40, 0), new Vector2(300, 110));
+        b.SetActive(false);
+        return b;
+    }
+
     static Node Camera(Node parent, string name)
     {
-        var cam = new Node(name, parent);
+        var cam = new Node(name, parent) { Tag = Shiftbot.Camera.MainCameraTag };
+        cam.AddComponent<Camera>().Far = 600f;
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<ChaseCamera>();
+        // The objective arrow rides low in front of the camera and turns toward the current objective.
+        var arrow = new Node("ObjectiveArrow", cam) { LocalPosition = new Vector3(0, -1.1f, -4.5f) };
+        var tip = new Node("Tip", arrow) { LocalRotation = MathX.Euler(-90f, 0f, 0f) };
+        tip.AddComponent(new MeshRenderer(PrimitiveKind.Cone, Color.FromHex("#2ED47A").WithAlpha(0.85f)) { Size = new Vector3(0.35f, 0.8f, 0.35f), Emissive = true, CastShadows = false });
+        arrow.AddComponent<ArrowLookAt>();
         cam.SetActive(false);
         return cam;
     }
@@ -154,17 +311,4 @@ public static class GamePlayScene
         return n;
     }
 
-    static Node Controls(Node parent, string name, params string[] buttons)
-    {
-        var panel = Hidden(parent, name);
-        foreach (var b in buttons) new Node(b, panel);
-        return panel;
-    }
-
-    static Node Stick(Node parent, string name)
-    {
-        var stick = new Node(name, parent);
-        new Node("Knob", stick);
-        return stick;
-    }
 }

@@ -67,7 +67,7 @@ public sealed class UIManager
     }
 
     /// <summary>Shows a panel by class name, for panels this code does not name as types; null when none is registered under that resource.</summary>
-    public BasePanel? ShowPanel(string className)
+    public BasePanel? ShowPanelByName(string className)
     {
         if (panelDic.TryGetValue(className, out var existing) && !existing.IsDestroyed)
         {
@@ -111,7 +111,7 @@ public sealed class UIManager
     }
 
     /// <summary>Hides the panel registered under a class name; for panels of other parts that this code does not name as types.</summary>
-    public void HidePanel(string className)
+    public void HidePanelByName(string className)
     {
         if (!panelDic.TryGetValue(className, out var panel) || panel.IsHiding) return;
         panel.HidePanel(() => Remove(className, panel));

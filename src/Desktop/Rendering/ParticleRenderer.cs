@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Shiftbot.Desktop;
+
+/// <summary>
+/// Draws every playing particle system's particles as soft round billboards facing the camera, in their
+/// colour and size over life: muzzle flashes, bullet streams, explosions, smoke.
+/// </summary>
+internal sealed class ParticleRenderer : IDisposable
+{
+    readonly List<ParticleEmitter> _emitters = new();
+    Texture2D _soft;
+
+    public int Drawn { get; private set; }
+
+    public ParticleRenderer()
+    {
+        var img = Raylib.GenImageGradientRadial(32, 32, 0.3f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        _soft = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Finds this frame's emitters (the list is kept, so this allocates nothing once warm).</summary>
+    public void Collect(Engine engine)
+    {
+        _emitters.Clear();
+        var roots = engine.Scenes.Active.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_emitters);
+        roots = engine.Scenes.Persistent.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_emitters);
+    }
+
+    /// <summary>Draws inside the camera's 3D pass, after the opaque meshes.</summary>
+    public void Draw(Camera cam)
+    {
+        Drawn = 0;
+        if (_emitters.Count == 0) return;
+        var rot = cam.Node.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(_soft.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < _emitters.Count; e++)
+        {
+            var em = _emitters[e];
+            if (!em.IsActiveAndEnabled || (cam.CullingMask & (1 << (em.Node.Layer & 31))) == 0) continue;
+            var ps = em.Particles;
+            for (int i = 0; i < ps.Length; i++)
+            {
+                ref readonly var p = ref ps[i];
+                float half = em.SizeAt(p) * 0.5f;
+                var c = em.ColorAt(p);
+                if (c.A <= 0.004f || half <= 0) continue;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                var r = right * half; var u = up * half;
+                Vertex(p.Position - r - u, 0, 1);
+                Vertex(p.Position + r - u, 1, 1);
+                Vertex(p.Position + r + u, 1, 0);
+                Vertex(p.Position - r + u, 0, 0);
+                Drawn++;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_soft);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// Keeps a camera behind and above the mission's active player, looking a little ahead of it, so that a
+/// player of any kind stays in view until that kind's own camera rig follows it.
+/// </summary>
+public sealed class ChaseCamera : Behaviour
+{
+    public float distance = 7f;
+    public float height = 3.2f;
+    public float lookHeight = 1.6f;
+    public float smoothing = 6f;
+
+    protected override void OnLateTick()
+    {
+        var target = GameManager.instance?.activePlayer;
+        if (target == null) return;
+        var back = target.Back;
+        back.Y = 0;
+        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
+        var wanted = target.Position + back * distance + new Vector3(0, height, 0);
+        float t = Time.RealDelta > 0 ? 1f - MathF.Exp(-smoothing * Time.RealDelta) : 1f;
+        Node.Position = Vector3.Lerp(Node.Position, wanted, t);
+        Node.LookAt(target.Position + new Vector3(0, lookHeight, 0));
+    }
+
+    /// <summary>Puts the camera in place at once (level start).</summary>
+    public void Snap()
+    {
+        var target = GameManager.instance?.activePlayer;
+        if (target == null) return;
+        Node.Position = target.Position + target.Back * distance + new Vector3(0, height, 0);
+        Node.LookAt(target.Position + new Vector3(0, lookHeight, 0));
+    }
+}
