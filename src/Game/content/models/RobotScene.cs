@@ -8,8 +8,24 @@ public static class RobotScene
 {
     public const string TemplatePath = LevelBuilder.PlayerTemplatePrefix + nameof(PlayerKind.Robot);
 
+    public const string FootstepSound = "Sounds/Footsteps";
+    public const string GunSound = "Sounds/Gun";
+
     public static void Register(Engine engine) =>
-        engine.Resources.RegisterTemplate(TemplatePath, () => RobotModel.Build().Node);
+        engine.Resources.RegisterTemplate(TemplatePath, () => Build(engine));
+
+    /// <summary>The robot with its missile and its sounds (when the sound recipes are registered).</summary>
+    public static Node Build(Engine engine)
+    {
+        var pc = RobotModel.Build();
+        pc.missile = RobotMissile.Missile;
+        var steps = engine.Resources.Load<AudioClip>(FootstepSound);
+        pc.leftFootStep = steps;
+        pc.rightFootStep = steps;
+        var gun = pc.bullets?.GetComponent<AudioSource>();
+        if (gun != null) gun.Clip = engine.Resources.Load<AudioClip>(GunSound);
+        return pc.Node;
+    }
 
     /// <summary>
     /// Wires the robots under the manager's level container to the robot's camera and to the robot control
