@@ -30,7 +30,7 @@ public sealed class DesktopControls : IEngineSystem
             Gate(input, "FireBullets", robot.fireButton);
             Gate(input, "FireMissile", robot.missileButton);
             if (input.GetButtonDown("ShootingMode") && robot.shootingModeBtn is { ActiveInHierarchy: true })
-                robot.ActivateShootingMode();
+                ToggleShootingMode(robot);
         }
         if (input.GetButtonDown("Pause")) TogglePause();
     }
@@ -39,6 +39,14 @@ public sealed class DesktopControls : IEngineSystem
     static void Gate(InputLayer input, string name, Node? shown)
     {
         if (input.GetButton(name) && shown is not { ActiveInHierarchy: true }) input.SetButtonUp(name);
+    }
+
+    /// <summary>Through the manager's toggle when a mission runs, as the on-screen button does.</summary>
+    static void ToggleShootingMode(PlayerController robot)
+    {
+        var manager = GameManager.instance;
+        if (manager != null && manager.activePlayer == robot.Node) manager.GroundShootingMode();
+        else robot.ActivateShootingMode();
     }
 
     void TogglePause()
