@@ -41,7 +41,6 @@ internal static class Program
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(options.Language == "zh" ? "zh-CN" : "en-US");
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
-        DesktopControls.Install(engine);
         if (options.InputScript != null)
         {
             if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
