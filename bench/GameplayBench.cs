@@ -18,11 +18,14 @@ public sealed class GameplayBench : IBenchScenario
 
     public void Run(string[] args)
     {
+        int at = Array.IndexOf(args, "--level");
+        int level = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) ? n : 1;
+        string name = level == 1 ? "gameplay." : "gameplay.level" + level + "_";
         using var engine = new Engine();
         GameContent.Register(engine);
         engine.Scenes.Register("LoadScene", _ => { });
         engine.Scenes.Register("LoadHomeScene", _ => { });
-        engine.Prefs.SetInt(GameManager.SelectedLevelKey, 0);
+        engine.Prefs.SetInt(GameManager.SelectedLevelKey, level - 1);
 
         var cold = Stopwatch.StartNew();
         engine.Scenes.LoadNow(GamePlayScene.Name); // the first build also compiles the code paths
@@ -42,12 +45,12 @@ public sealed class GameplayBench : IBenchScenario
         Play(engine, quiet, out long quietBytes);
 
         var sorted = times.OrderBy(t => t).ToArray();
-        Console.WriteLine($"gameplay.build_ms {buildMs:0.000} ms");
-        Console.WriteLine($"gameplay.build_cold_ms {coldMs:0.000} ms");
-        Console.WriteLine($"gameplay.frame_ms_mean {times.Average():0.0000} ms");
-        Console.WriteLine($"gameplay.frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
-        Console.WriteLine($"gameplay.bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
-        Console.WriteLine($"gameplay.bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
+        Console.WriteLine($"{name}build_ms {buildMs:0.000} ms");
+        Console.WriteLine($"{name}build_cold_ms {coldMs:0.000} ms");
+        Console.WriteLine($"{name}frame_ms_mean {times.Average():0.0000} ms");
+        Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
+        Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
+        Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
     }
 
     /// <summary>60 s of play in the loaded level; frame times into <paramref name="times"/>, bytes allocated in the steady part.</summary>

@@ -41,6 +41,15 @@ internal static class Program
             System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(options.Language == "zh" ? "zh-CN" : "en-US");
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
+        if (options.InputScript != null)
+        {
+            if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
+            {
+                Console.Error.WriteLine($"shiftbot: input script {scriptError}");
+                return 2;
+            }
+            engine.AddSystem(new InputScriptPlayer(script!, engine));
+        }
         string scene = options.Scene ?? GameContent.FirstScene;
         if (engine.Scenes.BuildIndexOf(scene) < 0)
         {
@@ -51,6 +60,6 @@ internal static class Program
         engine.Scenes.Load(scene);
 
         if (options.Headless) return HeadlessRunner.Run(engine, options);
-        return new DesktopApp(engine, options) { QuitWhen = () => host.QuitRequested }.Run();
+        return new DesktopApp(engine, options) { QuitWhen = () => host.QuitRequested || engine.GetSystem<InputScriptPlayer>()?.EndRequested == true }.Run();
     }
 }

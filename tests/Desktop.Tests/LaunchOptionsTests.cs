@@ -19,6 +19,7 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--scene", null)]
     [InlineData("--data-dir", null)]
+    [InlineData("--input-script", null)]
     [InlineData("--bogus", null)]
     public void Bad_flags_give_an_error_that_names_them(string flag, string? value)
     {
@@ -38,7 +39,7 @@ public class LaunchOptionsTests
     public void Good_flags_are_read()
     {
         var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "300", "--size", "1920x1080", "--lang", "ZH",
-            "--scene", "Home", "--screenshot", "out/a.png", "--data-dir", "d", "--fullscreen" }, out var error);
+            "--scene", "Home", "--screenshot", "out/a.png", "--data-dir", "d", "--fullscreen", "--input-script", "runs/level1.txt" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -49,6 +50,7 @@ public class LaunchOptionsTests
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal("d", o.DataDir);
         Assert.True(o.Fullscreen);
+        Assert.Equal("runs/level1.txt", o.InputScript);
     }
 
     [Fact]

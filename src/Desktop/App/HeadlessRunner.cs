@@ -1,3 +1,4 @@
+using Shiftbot.Game;
 using System.Globalization;
 
 namespace Shiftbot.Desktop;
@@ -7,8 +8,10 @@ internal static class HeadlessRunner
 {
     public static int Run(Engine engine, LaunchOptions options)
     {
-        int frames = options.Frames ?? 60;
-        for (int i = 0; i < frames; i++)
+        var script = engine.GetSystem<InputScriptPlayer>();
+        // With a script and no frame count, the run lasts until the script has been played or ends.
+        int frames = options.Frames ?? (script != null ? (int)(Game.InputScript.MaxTime * 60) : 60);
+        for (int i = 0; i < frames && script?.EndRequested != true && !(options.Frames == null && script?.Finished == true); i++)
         {
             engine.RawInput.BeginFrame();
             engine.Frame(1f / 60f);

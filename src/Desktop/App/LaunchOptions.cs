@@ -19,11 +19,13 @@ public sealed class LaunchOptions
     public bool Verbose { get; private set; }
     public bool NoVsync { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>A file of timed inputs played into the frame loop (see docs/input-script.md).</summary>
+    public string? InputScript { get; private set; }
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
         "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--verbose]\n" +
-        "                [--host-config FILE] [--host-script FILE]";
+        "                [--host-config FILE] [--host-script FILE] [--input-script FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +80,10 @@ public sealed class LaunchOptions
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--input-script":
+                    o.InputScript = Value();
+                    if (string.IsNullOrWhiteSpace(o.InputScript)) { error = "--input-script needs a file"; return null; }
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";

@@ -68,6 +68,9 @@ public sealed class CharacterMover : Collider
         world.Flush();
         if (Host == null || !IsActiveAndEnabled) return CollisionFlags.None;
         MovedSinceStep = true;
+        float dt = Engine.Time.Delta;
+        // what it walks into meets it at the speed it meant to go
+        Velocity = dt > 0 ? motion / dt : Vector3.Zero;
         var start = Node.Position + Center;
         var pos = start;
         Flags = CollisionFlags.None;
@@ -84,7 +87,6 @@ public sealed class CharacterMover : Collider
         if (!IsGrounded && motion.Y <= 0) IsGrounded = GroundBelow(world, pos, Skin * 3f);
         if (IsGrounded) Flags |= CollisionFlags.Below;
 
-        float dt = Engine.Time.Delta;
         Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         Node.Position = pos - Center;
         var body = Host.Body;

@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     readonly SphereShape _probeSphere = new(1f);
+    readonly BoxShape _probeBox = new(1f);
     readonly List<IParticleCollisionClient?> _particleClients = new();
     bool _inParticlePass;
     int _particleHoles;
@@ -721,26 +722,47 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
     /// <summary>Adds to <paramref name="results"/> each collider overlapping the sphere (once each) and returns how many were added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
+        _probeSphere.Radius = MathF.Max(radius, 1e-4f);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return Overlap(_probeSphere, center, Quaternion.Identity, box, results, layerMask, hitTriggers);
+    }
+
+    /// <summary>Adds to <paramref name="results"/> each collider overlapping the box (half extents, turned by <paramref name="rotation"/>).</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        var h = Vector3.Abs(halfExtents);
+        _probeBox.Size = Vector3.Max(h * 2, new Vector3(1e-4f));
+        // the bounds of the turned box: each world axis takes the projections of the three half edges
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return Overlap(_probeBox, center, rotation, new JBoundingBox(center - ext, center + ext), results, layerMask, hitTriggers);
+    }
+
+    int Overlap<TProbe>(TProbe probe, Vector3 center, Quaternion rotation, JBoundingBox box, List<Collider> results, int layerMask, bool hitTriggers)
+        where TProbe : RigidBodyShape
+    {
         Flush();
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryExclude = null;
         _queryExcludeTree = null;
-        _probeSphere.Radius = MathF.Max(radius, 1e-4f);
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         _hits.Clear();
         _world.DynamicTree.Query(_hits, box);
         int added = 0;
         JVector pc = center;
+        JQuaternion qc = rotation;
         for (int i = 0; i < _hits.Count; i++)
         {
             if (!AcceptProxy(_hits[i])) continue;
             var cs = (ColliderShape)_hits[i];
             if (results.Contains(cs.Collider)) continue;
             var b = cs.Collider.Host!.Body;
-            JQuaternion id = JQuaternion.Identity, ob = b.Orientation;
+            JQuaternion ob = b.Orientation;
             JVector pb = b.Position;
-            if (!NarrowPhase.Overlap(_probeSphere, cs, id, ob, pc, pb)) continue;
+            if (!NarrowPhase.Overlap(probe, cs, qc, ob, pc, pb)) continue;
             results.Add(cs.Collider);
             added++;
         }

@@ -27,6 +27,7 @@ public sealed class CombatWorld
         _engine = engine;
         Input = new RawCombatInput(engine);
         View = new EngineCombatView();
+        Physics = new EngineCombatPhysics(engine);
     }
 
     public NodePool PoolOf(Template template)

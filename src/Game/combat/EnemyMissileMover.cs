@@ -11,6 +11,8 @@ public sealed class EnemyMissileMover : Projectile
     protected override void OnContactEnter(Contact contact) => HandleContact(contact.Other, contact.Point);
     protected override void OnTriggerEnter(Node other) => HandleTrigger(other);
 
+    protected override void OnSwept(Node hit, Vector3 point) => HandleContact(hit, point);
+
     internal void HandleContact(Node hit, Vector3 point)
     {
         if (Removed) return;

@@ -10,6 +10,11 @@ public interface ICombatPhysics
 {
     /// <summary>Casts a ray of unlimited length against the scene's colliders (triggers excluded).</summary>
     bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 point);
+    /// <summary>
+    /// Casts a ray of <paramref name="distance"/> against solid colliders and names the node hit: the rigid
+    /// body's node when the collider rides on one, as a contact would.
+    /// </summary>
+    bool SweepRay(Vector3 origin, Vector3 direction, float distance, out Node? hit, out Vector3 point);
     /// <summary>Applies an impulse to the node's rigid body (a velocity change of impulse / mass); false without one.</summary>
     bool ApplyImpulse(Node node, Vector3 impulse);
     /// <summary>Stops the node's rigid body, so that a reused projectile starts as a new one would.</summary>

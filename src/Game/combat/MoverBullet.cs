@@ -5,6 +5,8 @@ public sealed class MoverBullet : Projectile
 {
     protected override void OnTriggerEnter(Node other) => HandleTrigger(other);
 
+    protected override void OnSwept(Node hit, System.Numerics.Vector3 point) => HandleTrigger(hit);
+
     internal void HandleTrigger(Node other)
     {
         if (!Removed) Remove();

@@ -1,8 +1,10 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
 /// The robot controller's presentation seam bound to the game's components: the robot's own animator,
-/// its primitive effects, audio sources, the walking input and follow camera found by their interfaces,
+/// its primitive effects, audio sources, the walking package's input switch, the smooth-follow camera,
 /// images through the mission bindings, and on-screen buttons by the virtual button each one drives.
 /// </summary>
 public sealed class RobotRig : IRobotRig
@@ -21,8 +23,17 @@ public sealed class RobotRig : IRobotRig
     public void SetLayerWeight(Node animator, int layer, float weight) =>
         animator.GetComponent<RobotAnimator>()?.SetLayerWeight(layer, weight);
 
-    public void PlayParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Play();
-    public void StopParticles(Node emitter) => emitter.GetComponent<RobotEffect>()?.Stop();
+    public void PlayParticles(Node emitter)
+    {
+        emitter.GetComponent<RobotEffect>()?.Play();
+        emitter.GetComponent<ParticleEmitter>()?.Play();
+    }
+
+    public void StopParticles(Node emitter)
+    {
+        emitter.GetComponent<RobotEffect>()?.Stop();
+        emitter.GetComponent<ParticleEmitter>()?.Stop();
+    }
 
     public void RestartAudio(Node source)
     {
@@ -39,15 +50,14 @@ public sealed class RobotRig : IRobotRig
 
     public void SetHorizontalInput(Node walker, bool on)
     {
-        var input = walker.GetComponent<IWalkerInput>();
+        var input = walker.GetComponent<ThirdPersonUserControl>();
         if (input != null) input.HorizontalInput = on;
     }
 
     public void SetFollowEnabled(Node camera, bool on)
     {
-        var components = camera.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IFollowCamera) components[i].Enabled = on;
+        var follow = camera.GetComponent<SmoothFollow>();
+        if (follow != null) follow.Enabled = on;
     }
 
     public void SetImageEnabled(Node widget, bool on) => MissionBindings.Current.SetImageEnabled(widget, on);

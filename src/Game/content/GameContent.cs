@@ -18,6 +18,8 @@ public static class GameContent
         FrontDoorScenes.RegisterPolicyScene(engine);
         PanelLayouts.Register(engine);
         SoundRecipes.Register(engine);
+        // Keys, mouse and gamepad drive the robot's virtual buttons and axes wherever the game runs.
+        DesktopControls.Install(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// Plays an input script into the frame loop the way a player's input arrives. Call <see cref="Apply"/>
-/// once per frame after the back end has written the device state and before the frame runs: it carries
-/// out the lines that are due by the real-time clock (time scale does not hold a script, so it can
-/// resume a paused game), ends one-frame presses from the frame before, and lays the keys and pointer it
-/// holds over the device state.
+/// Plays an input script into the frame loop the way a player's input arrives. Added to the engine as a
+/// system, it runs first in each frame's input phase, after the back end has written the device state:
+/// it carries out the lines due by the frame's start on the real-time clock (the time scale does not hold
+/// a script, so it can resume a paused game), ends one-frame presses from the frame before, and lays the
+/// keys and pointer it holds over the device state, before anything reads input.
 /// </summary>
-public sealed class InputScriptPlayer
+public sealed class InputScriptPlayer : IEngineSystem
 {
     struct PendingRelease
     {
@@ -53,10 +53,15 @@ public sealed class InputScriptPlayer
     /// <summary>Every line has been carried out and nothing is held for a later release.</summary>
     public bool Finished => _next >= _script.Lines.Count && _releases.Count == 0 && _clicks.Count == 0 && !_tapUp;
 
-    public void Apply()
+    /// <summary>Before the virtual input table latches presses and before the desktop bindings.</summary>
+    public int Order => -300;
+
+    public void OnInput() => Apply();
+
+    void Apply()
     {
         var raw = _engine.RawInput;
-        double now = _engine.Time.RealTimeAsDouble + 1e-6;
+        double now = _engine.Time.RealTimeAsDouble - _engine.Time.RealDelta + 1e-6;
         var input = Input;
 
         if (OwnsDeviceState) raw.BeginFrame();

@@ -45,6 +45,7 @@ public class CharacterMoverTests
         Assert.Same(m.Node, w.Other);
         Assert.True(w.Normal.X > 0.9f, $"normal for the wall {w.Normal}"); // away from the robot
         Assert.True(probe.Enters.Single(c => c.Other == wall).Normal.X < -0.9f);
+        Assert.True(w.RelativeVelocity.X < -4f, $"relative velocity for the wall {w.RelativeVelocity}"); // the robot comes at 5 per second
         Assert.True(m.IsGrounded);
     }
 

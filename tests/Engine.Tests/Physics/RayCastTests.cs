@@ -59,4 +59,20 @@ public class RayCastTests
         list.Clear();
         Assert.Equal(2, e.Physics.OverlapSphere(Vector3.Zero, 1f, list, hitTriggers: true));
     }
+
+    [Theory]
+    // box half extents, yaw in degrees -> colliders found ("a" at x = 1.2 of size 1, "b" at x = 3 of size 1)
+    [InlineData(0.5f, 0f, "")]        // reaches x = 0.5: short of a's face at 0.7
+    [InlineData(0.8f, 0f, "a")]
+    [InlineData(0.5f, 45f, "a")]      // turned, its corner reaches x = 0.71
+    [InlineData(2.6f, 0f, "a,b")]
+    public void Overlap_box_finds_what_its_turned_volume_touches(float half, float yaw, string expected)
+    {
+        using var e = new Engine();
+        Box(e, "a", new Vector3(1.2f, 0, 0), Vector3.One);
+        Box(e, "b", new Vector3(3, 0, 0), Vector3.One);
+        var list = new List<Collider>();
+        e.Physics.OverlapBox(Vector3.Zero, new Vector3(half, 0.2f, half), MathX.Euler(0, yaw, 0), list);
+        Assert.Equal(expected, string.Join(",", list.Select(c => c.Node.Name).Order()));
+    }
 }

@@ -15,11 +15,12 @@ sealed class CombatFixture : IDisposable
     public readonly Node Player;
     public readonly Template Explosion = new("Explosion", () => new Node("Explosion"));
 
-    public CombatFixture(string playerTag = "Player")
+    /// <param name="realPhysics">leave the engine's own physics world bound instead of the recording stand-in</param>
+    public CombatFixture(string playerTag = "Player", bool realPhysics = false)
     {
         var world = CombatWorld.Current;
         world.Mission = Mission;
-        world.Physics = Physics;
+        if (!realPhysics) world.Physics = Physics;
         world.View = View;
         Player = Engine.Add(new Node("Player") { Tag = playerTag });
         Mission.activePlayer = Player;

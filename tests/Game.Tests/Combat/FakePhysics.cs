@@ -27,6 +27,14 @@ sealed class FakePhysics : ICombatPhysics
         return r.hit;
     }
 
+    public Func<Vector3, Vector3, float, (Node? hit, Vector3 point)> Sweep = (_, _, _) => (null, default);
+
+    public bool SweepRay(Vector3 origin, Vector3 direction, float distance, out Node? hit, out Vector3 point)
+    {
+        (hit, point) = Sweep(origin, direction, distance);
+        return hit != null;
+    }
+
     public bool ApplyImpulse(Node node, Vector3 impulse) { Impulses.Add((node, impulse)); return true; }
     public void ResetMotion(Node node) => Resets.Add(node);
     public Vector3 GetVelocity(Node node) => Velocities.GetValueOrDefault(node);

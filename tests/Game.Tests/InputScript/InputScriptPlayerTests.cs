@@ -16,7 +16,7 @@ public class InputScriptPlayerTests
         public Run(string text)
         {
             Assert.True(Shiftbot.Game.InputScript.TryParse(text, "t.txt", out var script, out var error), error);
-            Player = new InputScriptPlayer(script!, Engine) { OwnsDeviceState = true };
+            Player = Engine.AddSystem(new InputScriptPlayer(script!, Engine) { OwnsDeviceState = true });
             _ = Input;
         }
 
@@ -26,7 +26,6 @@ public class InputScriptPlayerTests
             var seen = new List<T>();
             while (Engine.Time.RealTimeAsDouble < seconds - 1e-6)
             {
-                Player.Apply();
                 Engine.Frame(Dt);
                 seen.Add(probe());
             }

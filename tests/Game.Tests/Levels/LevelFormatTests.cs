@@ -40,7 +40,7 @@ public class LevelFormatTests
     [InlineData("enemies", """{ "type": "soldier", "position": [0, 0, -5] }""", "EnemyTerrorist")]
     [InlineData("enemies", """{ "type": "runOver", "position": [0, 0, -5] }""", "Enemy")]
     [InlineData("enemies", """{ "type": "vehicle", "position": [0, 0, -5] }""", "EnemyCar")]
-    [InlineData("enemies", """{ "type": "gunPost", "position": [0, 0, -5] }""", "EnemyTank")]
+    [InlineData("enemies", """{ "type": "gunPost", "position": [0, 0, -5] }""", "EnemyTerrorist")]
     public void Objectives_of_several_parts_list_their_children_in_order(string kind, string child, string tag)
     {
         using var e = new Engine();

@@ -25,6 +25,7 @@ public class RobotModelTests
         Run(e, Dt);
         Assert.Equal("CharPlayer", pc.Node.Tag);
         Assert.Equal("FollowPoint", pc.dummyUperRotation!.GetChild(0).Name);
+        Assert.Same(pc.dummyUperRotation.GetChild(0), new HeadlessMissionBindings().RobotFollowPoint(pc.Node));
         Assert.Same(pc.dummyUperRotation.GetChild(1), pc.shoulderCam);
         Assert.Same(pc.Node, pc.anime);
         Assert.False(pc.gunMesh!.ActiveSelf);
@@ -104,7 +105,7 @@ public class RobotModelTests
         Run(e, 1f);
         Assert.True(animator.DeathTime > 1.5f);
         Assert.Equal(85f, hips.LocalEulerAngles.X, 1);
-        Assert.InRange(hips.Position.Y, 0.2f, 0.35f);
+        Assert.InRange(hips.LocalPosition.Y, 0.2f, 0.35f);
     }
 
     [Fact]

@@ -286,32 +286,10 @@ public static class LevelBuilder
                 });
                 break;
             case "targets":
-                Children(o, "targets", node, index, (c, n) =>
-                {
-                    n.Tag = "ShootTarget";
-                    Piece(n, LevelShape.Cylinder, Size(c, new Vector3(1.6f, 0.3f, 1.6f)), "hazard", solid: true);
-                    n.LocalRotation *= MathX.Euler(90, 0, 0);
-                    n.AddComponent<MapMarker>().Color = Color.FromHex("#D64541");
-                    Attach(n, "ShootTarget", null);
-                });
+                Children(o, "targets", node, index, (c, n) => EnemyKinds.Target(c, n));
                 break;
             case "enemies":
-                Children(o, "enemies", node, index, (c, n) =>
-                {
-                    var type = c.Get("type");
-                    (string tag, LevelShape shape, Vector3 size) = type.String() switch
-                    {
-                        "soldier" => ("EnemyTerrorist", LevelShape.Cylinder, new Vector3(0.8f, 1.8f, 0.8f)),
-                        "runOver" => ("Enemy", LevelShape.Cylinder, new Vector3(0.8f, 1.8f, 0.8f)),
-                        "vehicle" => ("EnemyCar", LevelShape.Box, new Vector3(2.2f, 1.6f, 4.5f)),
-                        "gunPost" => ("EnemyTank", LevelShape.Box, new Vector3(2.5f, 2f, 2.5f)),
-                        "helicopter" => ("EnemyTerrorist", LevelShape.Box, new Vector3(2.5f, 2.5f, 8f)),
-                        _ => throw type.Error("must be soldier, runOver, vehicle, gunPost or helicopter"),
-                    };
-                    n.Tag = tag;
-                    Piece(n, shape, size, "enemy", solid: true);
-                    n.AddComponent<MapMarker>().Color = Color.FromHex("#D64541");
-                });
+                Children(o, "enemies", node, index, (c, n) => EnemyKinds.Enemy(c, n));
                 break;
             default:
                 throw kindField.Error("unknown objective \"" + kind + "\"");

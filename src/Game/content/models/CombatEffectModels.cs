@@ -15,6 +15,8 @@ public static class CombatEffectModels
         var tracer = Part(root, "Tracer", PrimitiveKind.Cube, Color.FromHex("#FFB347"), new Vector3(0, 0, 0.6f),
             new Vector3(0.06f, 0.06f, 1.2f), shadows: false);
         tracer.GetComponent<MeshRenderer>()!.Emissive = true;
+        // A trigger: it reports whatever solid it flies into (a wall, the player) and passes through nothing unseen.
+        Body(root, 0.15f, trigger: true);
         var mover = root.AddComponent<EnemyBulletMover>();
         mover.Lifetime = 2;
         mover.damage = damage;
@@ -32,11 +34,55 @@ public static class CombatEffectModels
             new Vector3(0.2f, 0.5f, 0.2f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
         flame.GetComponent<MeshRenderer>()!.Emissive = true;
+        Body(root, 0.25f, trigger: false);
         var mover = root.AddComponent<EnemyMissileMover>();
         mover.Lifetime = 6;
         mover.Speed = 35f;
         mover.damage = damage;
         mover.collisionEffect = explosion;
+        return root;
+    });
+
+    /// <summary>The robot's missile: a pale body with a blue band, flying straight, exploding on what it hits.</summary>
+    public static Template PlayerMissile(Template? explosion, float damage = 10f) => new("Missile", () =>
+    {
+        var root = new Node("Missile");
+        Part(root, "Body", PrimitiveKind.Cylinder, Color.FromHex("#F2F4F7"), Vector3.Zero, new Vector3(0.24f, 1f, 0.24f))
+            .LocalRotation = MathX.Euler(90, 0, 0);
+        Part(root, "Band", PrimitiveKind.Cylinder, Color.FromHex("#2F7DF6"), new Vector3(0, 0, 0.2f), new Vector3(0.26f, 0.2f, 0.26f))
+            .LocalRotation = MathX.Euler(90, 0, 0);
+        var flame = Part(root, "Flame", PrimitiveKind.Cone, Color.FromHex("#FFB020"), new Vector3(0, 0, 0.7f),
+            new Vector3(0.2f, 0.45f, 0.2f), shadows: false);
+        flame.LocalRotation = MathX.Euler(90, 0, 0);
+        flame.GetComponent<MeshRenderer>()!.Emissive = true;
+        Body(root, 0.25f, trigger: false);
+        var mover = root.AddComponent<MissileMover>();
+        mover.Lifetime = 4;
+        mover.damage = damage;
+        mover.collisionEffect = explosion;
+        return root;
+    });
+
+    /// <summary>A projectile's body: a sphere that flies straight (no gravity), detecting fast contacts.</summary>
+    static void Body(Node root, float radius, bool trigger)
+    {
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = trigger;
+    }
+
+    /// <summary>The bullet stream's hit effect: a flash of sparks moved to each hit point.</summary>
+    public static Template Sparks() => new("Sparks", () =>
+    {
+        var root = new Node("Sparks");
+        var flash = root.AddComponent<MuzzleFlash>();
+        flash.seconds = 0.08f;
+        var star = Part(root, "Star", PrimitiveKind.Sphere, Color.FromHex("#FFD35A"), Vector3.Zero, new Vector3(0.5f), shadows: false);
+        star.GetComponent<MeshRenderer>()!.Emissive = true;
+        star.SetActive(false);
         return root;
     });
 

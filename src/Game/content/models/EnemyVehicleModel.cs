@@ -6,9 +6,15 @@ namespace Shiftbot.Game;
 /// <summary>An enemy armoured car, nose to -Z: red hull, dark cabin glass and wheels, a roof gun; health only.</summary>
 public static class EnemyVehicleModel
 {
-    public static Node Build(string name, Template? blast, float health = 60f)
+    public static Node Build(string name, Template? blast, float health = 60f) => Dress(new Node(name), blast, health);
+
+    /// <summary>Makes <paramref name="root"/> an enemy vehicle: its hull, collider, health bar and health script.</summary>
+    public static Node Dress(Node root, Template? blast, float health = 60f)
     {
-        var root = new Node(name) { Tag = "EnemyCar" };
+        root.Tag = "EnemyCar";
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2.2f, 2.1f, 4.2f);
+        box.Center = new Vector3(0, 1.05f, 0);
         Part(root, "Hull", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 0.8f, 0), new Vector3(2f, 0.8f, 4f));
         Part(root, "Cabin", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 1.45f, 0.3f), new Vector3(1.8f, 0.6f, 2f));
         Part(root, "Glass", PrimitiveKind.Cube, Trim, new Vector3(0, 1.45f, -0.71f), new Vector3(1.6f, 0.45f, 0.04f));

@@ -9,9 +9,16 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class GunPostModel
 {
-    public static Node Build(string name, Template bullet, Template? blast, float health = 80f)
+    public static Node Build(string name, Template bullet, Template? blast, float health = 80f) =>
+        Dress(new Node(name), bullet, blast, health);
+
+    /// <summary>Makes <paramref name="root"/> a gun post: its sandbags and gun, collider, health bar and shooter.</summary>
+    public static Node Dress(Node root, Template bullet, Template? blast, float health = 80f)
     {
-        var root = new Node(name) { Tag = "EnemyTerrorist" };
+        root.Tag = "EnemyTerrorist";
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2.6f, 1.8f, 2.6f);
+        box.Center = new Vector3(0, 0.9f, 0);
         var sand = Color.FromHex("#B89B6A");
         for (int i = 0; i < 8; i++)
         {

@@ -10,9 +10,22 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class HelicopterModel
 {
-    public static Node Build(string name, Template rocket, Template? blast, Vector3[] path, float speed = 8f)
+    /// <summary>Radius of the helicopter's collision sphere; the weapon pivot sits just outside it.</summary>
+    public const float HullRadius = 2.3f;
+
+    public static Node Build(string name, Template rocket, Template? blast, Vector3[] path, float speed = 8f) =>
+        Dress(new Node(name), rocket, blast, path, speed);
+
+    /// <summary>Makes <paramref name="root"/> a helicopter: airframe, rotors, collider, health bar, shooter and flight path.</summary>
+    public static Node Dress(Node root, Template rocket, Template? blast, Vector3[] path, float speed = 8f)
     {
-        var root = new Node(name) { Tag = "EnemyTank" };
+        root.Tag = "EnemyTank";
+        // One sphere on the root, which does not turn: hits land on the tagged node however the airframe aims.
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        root.AddComponent<SphereCollider>().Radius = HullRadius;
+        root.AddComponent<BlobShadow>().MaxHeight = 40f;
         var frame = new Node("Airframe", root);
         Part(frame, "Cabin", PrimitiveKind.Sphere, EnemyModelKit.Body, Vector3.Zero, new Vector3(1.8f, 1.6f, 3.2f));
         Part(frame, "Canopy", PrimitiveKind.Sphere, Trim, new Vector3(0, 0.25f, -1.1f), new Vector3(1.2f, 0.9f, 1.4f));
@@ -32,8 +45,11 @@ public static class HelicopterModel
         var tail = new Node("TailRotor", frame) { LocalPosition = new Vector3(0.2f, 0.8f, 4.8f) };
         Part(tail, "Blade", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.2f), shadows: false);
 
-        // On the airframe's forward axis, ahead of the canopy: the aiming ray then runs exactly at the player.
-        var pivot = new Node("WeaponPivot", frame) { LocalPosition = new Vector3(0, 0, -2f) };
+        Part(frame, "Gun", PrimitiveKind.Cylinder, Trim, new Vector3(0, 0, -2.1f), new Vector3(0.18f, 1.1f, 0.18f)).LocalRotation =
+            MathX.Euler(90, 0, 0);
+        // On the airframe's forward axis, just outside the hull sphere: the aiming ray runs exactly at the
+        // player and never starts inside the helicopter's own collider.
+        var pivot = new Node("WeaponPivot", frame) { LocalPosition = new Vector3(0, 0, -(HullRadius + 0.4f)) };
         MuzzleFlash(pivot, 0.6f);
         var (canvas, slider) = HealthBar(root, 3.2f, 50f, 2.2f);
 

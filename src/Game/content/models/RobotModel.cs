@@ -1,12 +1,13 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
 /// <summary>
 /// Builds the robot from primitives in the player's colours: a node tree of bones (hips, legs, upper body,
 /// head, arms) with meshes on them, the gun on the right forearm, and the aim pivot at shoulder height
-/// whose first child is the follow camera's point and whose second is the shoulder-camera anchor. The
-/// robot comes with its animator and controller wired to those parts; the level builder adds the scene's
+/// (the robot's first child) whose first child is the follow camera's point and whose second is the shoulder-camera anchor. The
+/// robot comes with its capsule mover, the walking package, its animator and controller wired to those parts; the level builder adds the scene's
 /// camera and on-screen controls.
 /// </summary>
 public static class RobotModel
@@ -18,10 +19,21 @@ public static class RobotModel
 
     /// <summary>Height of the aim pivot above the feet.</summary>
     public const float AimHeight = 1.55f;
+    public const float MoverRadius = 0.45f;
+    public const float MoverHeight = 2.1f;
 
     public static PlayerController Build(string name = "Robot")
     {
         var robot = new Node(name) { Tag = "CharPlayer" };
+
+        // The aim pivot is the robot's first child: the mission manager's follow camera takes its first child.
+        var aim = Bone("Aim", robot, new Vector3(0, AimHeight, 0));
+        new Node("FollowPoint", aim) { LocalPosition = new Vector3(0, 0.25f, 0) };
+        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.75f, 0.3f, 2.6f) };
+        var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
+        var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
+        bullets.AddComponent<AudioSource>();
+        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
 
         var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
         Mesh(hips, PrimitiveKind.Cube, Dark, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
@@ -50,16 +62,16 @@ public static class RobotModel
         Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.14f, 0.55f), new Vector3(0, 0, -0.2f));
         gun.SetActive(false);
 
-        var aim = Bone("Aim", robot, new Vector3(0, AimHeight, 0));
-        new Node("FollowPoint", aim) { LocalPosition = new Vector3(0, 0.25f, 0) };
-        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.75f, 0.3f, 2.6f) };
-        var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
-        var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
-        bullets.AddComponent<AudioSource>();
-        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
-
+        var mover = robot.AddComponent<CharacterMover>();
+        mover.Radius = MoverRadius;
+        mover.Height = MoverHeight;
+        mover.Center = new Vector3(0, MoverHeight / 2f, 0);
+        robot.AddComponent<BlobShadow>();
+        robot.AddComponent<ThirdPersonCharacter>();
+        robot.AddComponent<ThirdPersonUserControl>().Axes = new VirtualAxisSource();
         robot.AddComponent<AudioSource>();
         robot.AddComponent<RobotAnimator>();
+        robot.AddComponent<TriggerDetector>();
         var pc = robot.AddComponent<PlayerController>();
         pc.dummyUperRotation = aim;
         pc.bulletSpawnPoint = spawn;

@@ -11,9 +11,15 @@ public static class ShootTargetModel
 {
     public const float BoardHeight = 1.6f;
 
-    public static Node Build(string name, float radius = 0.9f)
+    public static Node Build(string name, float radius = 0.9f) => Dress(new Node(name), radius);
+
+    /// <summary>Makes <paramref name="root"/> a shooting target: its board, legs and collider.</summary>
+    public static Node Dress(Node root, float radius = 0.9f)
     {
-        var root = new Node(name) { Tag = "ShootTarget" };
+        root.Tag = "ShootTarget";
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(radius * 2, radius * 2, 0.3f);
+        box.Center = new Vector3(0, BoardHeight, 0);
         var white = Color.FromHex("#F2F4F7");
         Part(root, "LegL", PrimitiveKind.Cube, Trim, new Vector3(-radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
         Part(root, "LegR", PrimitiveKind.Cube, Trim, new Vector3(radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));

@@ -12,9 +12,18 @@ public static class SoldierModel
 {
     public const float Height = 1.8f;
 
-    public static Node Build(string name, Template bullet, Template? blast, float health = 30f)
+    public static Node Build(string name, Template bullet, Template? blast, float health = 30f) =>
+        Dress(new Node(name), bullet, blast, health);
+
+    /// <summary>Makes <paramref name="root"/> a soldier: its parts, collider, health bar and shooter.</summary>
+    public static Node Dress(Node root, Template bullet, Template? blast, float health = 30f)
     {
-        var root = new Node(name) { Tag = "EnemyTerrorist" };
+        root.Tag = "EnemyTerrorist";
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.35f;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0, Height / 2, 0);
+        root.AddComponent<BlobShadow>().Radius = 0.45f;
         var body = new Node("Body", root);
         Part(body, "LegL", PrimitiveKind.Cube, Trim, new Vector3(-0.13f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f));
         Part(body, "LegR", PrimitiveKind.Cube, Trim, new Vector3(0.13f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f));

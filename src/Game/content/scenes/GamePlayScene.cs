@@ -30,6 +30,7 @@ public static class GamePlayScene
     {
         engine.Scenes.Register(Name, Build);
         RegisterPanels(engine);
+        RobotScene.Register(engine);
     }
 
     /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
@@ -240,17 +241,7 @@ public static class GamePlayScene
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
-        {
-            pc.mainCam = gm.char_cam;
-            pc.crossHair = cross;
-            pc.fireButton = fire;
-            pc.missileButton = missile;
-            pc.shootingModeBtn = mode;
-            pc.touchPannal = touch;
             pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
-        }
-        fire.SetActive(false);
-        missile.SetActive(false);
         if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
         bindings.OnClick(mode, gm.GroundShootingMode);
 
@@ -258,6 +249,7 @@ public static class GamePlayScene
         music.AddComponent<AudioSource>().Loop = true;
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
+        RobotScene.Wire(gm, hud.Find("CrossHair"));
     }
 
     static void BuildLight(Scene scene, string sky)

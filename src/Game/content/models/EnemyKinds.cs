@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The enemies and shooting targets a level file can place, dressed as the game's models. An enemy entry
+/// names its "type" (soldier, runOver, gunPost, vehicle, helicopter) and may set "health", "range"
+/// (units), "fireRate" (seconds), "reload" (seconds, helicopters), "path" (a list of points the
+/// helicopter loops through) and "speed" (its flight speed).
+/// </summary>
+internal static class EnemyKinds
+{
+    public static readonly Color MarkerColor = Color.FromHex("#D64541");
+
+    public static void Target(LevelJson entry, Node node)
+    {
+        ShootTargetModel.Dress(node, entry.Num("radius", 0.9f));
+        node.AddComponent<MapMarker>().Color = MarkerColor;
+    }
+
+    public static void Enemy(LevelJson entry, Node node)
+    {
+        var templates = CombatTemplates.Current;
+        var typeField = entry.Get("type");
+        string type = typeField.String();
+        switch (type)
+        {
+            case "soldier":
+            case "runOver":
+                SoldierModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 30f));
+                // A soldier a vehicle can run over carries the tag the vehicle looks for.
+                if (type == "runOver") node.Tag = "Enemy";
+                Shooter(entry, node);
+                break;
+            case "gunPost":
+                GunPostModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 80f));
+                Shooter(entry, node);
+                break;
+            case "vehicle":
+                EnemyVehicleModel.Dress(node, templates.Explosion, Health(entry, 60f));
+                break;
+            case "helicopter":
+            {
+                var path = new List<Vector3>();
+                if (entry.Opt("path") is { } points)
+                    foreach (var p in points.Items()) path.Add(p.Vector());
+                if (path.Count == 0) path.Add(node.Position);
+                HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f));
+                var heli = node.GetComponent<EnemyHeliShooter>()!;
+                heli.heliHealth = Health(entry, heli.heliHealth);
+                node.GetComponentInChildren<HealthBar3D>(includeInactive: true)!.maxValue = heli.heliHealth;
+                if (entry.Has("range")) heli.maxRange = Squared(entry, "range");
+                heli.RocketReloadTime = Positive(entry, "reload", heli.RocketReloadTime);
+                break;
+            }
+            default:
+                throw typeField.Error("must be soldier, runOver, vehicle, gunPost or helicopter");
+        }
+        node.AddComponent<MapMarker>().Color = MarkerColor;
+    }
+
+    static void Shooter(LevelJson entry, Node node)
+    {
+        var s = node.GetComponent<EnemyFireGrounded>()!;
+        if (entry.Has("range")) s.maxRange = Squared(entry, "range");
+        s.fireRate = Positive(entry, "fireRate", s.fireRate);
+        s.fireRateSound = s.fireRate;
+    }
+
+    static float Health(LevelJson entry, float fallback) => Positive(entry, "health", fallback);
+
+    static float Positive(LevelJson entry, string field, float fallback)
+    {
+        if (!entry.Has(field)) return fallback;
+        var f = entry.Get(field);
+        float v = f.Number();
+        if (v <= 0) throw f.Error("must be positive");
+        return v;
+    }
+
+    /// <summary>Ranges are written in units; the shooters compare squared distances.</summary>
+    static float Squared(LevelJson entry, string field)
+    {
+        float r = Positive(entry, field, 0f);
+        return r * r;
+    }
+}
