@@ -24,6 +24,8 @@ public class RobotInGamePlayTests
         Assert.True(robot.touchPannal!.GetComponent<Image>()!.Enabled);
         Assert.NotNull(robot.touchPannal.GetComponent<SwipeArea>());
         Assert.Same(robot.shoulderCam, f.Gm.char_cam!.Parent);
+        var shoulder = robot.shoulderCam!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(shoulder, f.Gm.char_cam.Position) < 0.05f, "the camera sits on the shoulder anchor");
 
         var fire = robot.fireButton.GetComponent<OnScreenButton>()!;
         Assert.Equal("FireBullets", fire.ButtonName);
@@ -39,5 +41,6 @@ public class RobotInGamePlayTests
         Assert.False(f.Engine.Input.GetButton("FireBullets"));
         Assert.False(robot.touchPannal.GetComponent<Image>()!.Enabled);
         Assert.NotSame(robot.shoulderCam, f.Gm.char_cam.Parent);
+        Assert.True(f.Gm.char_cam.GetComponent<Shiftbot.Packages.SmoothFollow>()!.Enabled);
     }
 }
