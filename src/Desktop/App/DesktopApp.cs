@@ -11,20 +11,14 @@ namespace Shiftbot.Desktop;
 /// </summary>
 internal sealed class DesktopApp
 {
-    readonly Engine _engine;
+    Engine _engine = null!;
     readonly LaunchOptions _options;
     readonly RaylibInput _input = new();
 
-    /// <summary>Ends the loop cleanly when it turns true (the host application's quit).</summary>
-    public Func<bool>? QuitWhen { get; init; }
+    public DesktopApp(LaunchOptions options) => _options = options;
 
-    public DesktopApp(Engine engine, LaunchOptions options)
-    {
-        _engine = engine;
-        _options = options;
-    }
-
-    public int Run()
+    /// <summary>Opens the window; false (with a message) when it cannot be had.</summary>
+    public bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -34,7 +28,7 @@ internal sealed class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("shiftbot: the window could not be opened (no usable display or OpenGL 3.3)");
-            return 3;
+            return false;
         }
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause)
@@ -42,6 +36,18 @@ internal sealed class DesktopApp
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    public void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// Runs the frames until the window closes, the frame count is reached or <paramref name="quitWhen"/>
+    /// turns true (the host application's quit). The font's glyphs come rasterised ahead.
+    /// </summary>
+    public int Run(Engine engine, FontLoader.Prepared preparedFont, Func<bool> quitWhen)
+    {
+        _engine = engine;
 
         RaylibAudioBackend? audio = null;
         if (RaylibAudioBackend.TryOpenDevice())
@@ -50,13 +56,14 @@ internal sealed class DesktopApp
             _engine.Audio.Backend = audio;
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
-        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log);
+        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log, preparedFont);
         TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
+        renderer.UseTextures(widgets.TextureOf);
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose() && QuitWhen?.Invoke() != true)
+        while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();

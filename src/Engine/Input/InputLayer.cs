@@ -93,6 +93,12 @@ public sealed class InputLayer : IEngineSystem
 
     public void SetButtonDown(string name) => Button(name).SetDown();
     public void SetButtonUp(string name) => Button(name).SetUp();
+    /// <summary>Holds or releases a button, as an on-screen control's down and up states do.</summary>
+    public void SetButton(string name, bool down)
+    {
+        if (down) SetButtonDown(name);
+        else SetButtonUp(name);
+    }
     public void SetAxis(string name, float value) => Axis(name).Update(value);
     public void SetAxisZero(string name) => Axis(name).Update(0f);
 

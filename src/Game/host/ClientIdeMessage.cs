@@ -324,6 +324,8 @@ public sealed class ClientIdeMessage : Behaviour
 
     void OnSceneLoaded(Scene scene)
     {
+        var cam = Camera.Main;
+        if (cam != null && cam.Projection == Projection.Orthographic) OldorthographicSize = cam.OrthographicSize;
         AdjustCanvasScalers("");
     }
 
@@ -345,6 +347,14 @@ public sealed class ClientIdeMessage : Behaviour
         }
         if (w <= 0 || h <= 0 || width <= 0 || height <= 0) return;
         LastFit = ScreenAdaptation.Compute(w, h, width, height, OldorthographicSize);
+        var cam = Camera.Main;
+        if (cam != null && cam.Projection == Projection.Orthographic) cam.OrthographicSize = LastFit.OrthographicSize;
+        foreach (var scaler in Engine.FindAll<CanvasScaler>(true))
+        {
+            if (scaler.UiScaleMode != CanvasScaleMode.ScaleWithScreenSize) continue;
+            scaler.MatchWidthOrHeight = LastFit.Match;
+            Log.Info("Canvas ReferenceResolution: " + scaler.ReferenceResolution);
+        }
     }
 
     /// <summary>The figures of the last adaptation.</summary>

@@ -40,7 +40,9 @@ public class LevelFormatTests
     [InlineData("enemies", """{ "type": "soldier", "position": [0, 0, -5] }""", "EnemyTerrorist")]
     [InlineData("enemies", """{ "type": "runOver", "position": [0, 0, -5] }""", "Enemy")]
     [InlineData("enemies", """{ "type": "vehicle", "position": [0, 0, -5] }""", "EnemyCar")]
+    // A gun post is a ground shooter, reached by the weapons through "EnemyTerrorist"; "EnemyTank" is the helicopter's.
     [InlineData("enemies", """{ "type": "gunPost", "position": [0, 0, -5] }""", "EnemyTerrorist")]
+    [InlineData("enemies", """{ "type": "helicopter", "position": [0, 20, -5] }""", "EnemyTank")]
     public void Objectives_of_several_parts_list_their_children_in_order(string kind, string child, string tag)
     {
         using var e = new Engine();

@@ -72,6 +72,7 @@ public static class RobotScene
             robot.shootingModeBtn = mode;
             robot.touchPannal = swipe;
             robot.crossHair = crossHair;
+            PlayerWeapons.Arm(robot, CombatTemplates.Current.PlayerMissile, CombatTemplates.Current.Sparks);
         }
     }
 }
