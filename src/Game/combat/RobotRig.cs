@@ -56,8 +56,11 @@ public sealed class RobotRig : IRobotRig
 
     public void SetFollowEnabled(Node camera, bool on)
     {
+        // The package's smooth follow, or the mission's chase camera that stands in for it.
         var follow = camera.GetComponent<SmoothFollow>();
         if (follow != null) follow.Enabled = on;
+        var chase = camera.GetComponent<ChaseCamera>();
+        if (chase != null) chase.Enabled = on;
     }
 
     public void SetImageEnabled(Node widget, bool on)

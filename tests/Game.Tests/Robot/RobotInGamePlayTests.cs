@@ -24,6 +24,8 @@ public class RobotInGamePlayTests
         Assert.True(robot.touchPannal!.GetComponent<Image>()!.Enabled);
         Assert.NotNull(robot.touchPannal.GetComponent<SwipeArea>());
         Assert.Same(robot.shoulderCam, f.Gm.char_cam!.Parent);
+        var shoulder = robot.shoulderCam!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(shoulder, f.Gm.char_cam.Position) < 0.05f, "the camera sits on the shoulder anchor");
 
         var fire = robot.fireButton.GetComponent<OnScreenButton>()!;
         Assert.Equal("FireBullets", fire.ButtonName);
@@ -39,5 +41,22 @@ public class RobotInGamePlayTests
         Assert.False(f.Engine.Input.GetButton("FireBullets"));
         Assert.False(robot.touchPannal.GetComponent<Image>()!.Enabled);
         Assert.NotSame(robot.shoulderCam, f.Gm.char_cam.Parent);
+        Assert.True(f.Gm.char_cam.GetComponent<Shiftbot.Packages.SmoothFollow>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_hazard_that_kills_the_robot_plays_its_death_once()
+    {
+        using var f = new GamePlayFixture(0);
+        var animator = f.Robot.GetComponent<RobotAnimator>()!;
+        var hips = f.Robot.FindDeep("Hips")!;
+        f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(new Node("Fence") { Tag = "Destroy" });
+        f.Run(0.5f);
+        f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(new Node("Fence") { Tag = "Destroy" });
+        f.Run(1.2f);
+        Assert.True(f.Gm.gameOver);
+        Assert.True(animator.Dead);
+        Assert.InRange(animator.DeathTime, 1.6f, 1.8f);
+        Assert.Equal(85f, hips.LocalEulerAngles.X, 1);
     }
 }

@@ -70,8 +70,9 @@ public static class RobotModel
 
         Arm(chest, "Left", -0.41f, out _);
         var rightArm = Arm(chest, "Right", 0.41f, out var rightForearm);
-        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.36f, -0.08f) };
-        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.14f, 0.55f), new Vector3(0, 0, -0.2f));
+        // The gun lies along the forearm, so it points where the raised arm points.
+        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.3f, -0.1f) };
+        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.6f, 0.14f), new Vector3(0, -0.22f, 0));
         gun.SetActive(false);
 
         var mover = robot.AddComponent<CharacterMover>();
