@@ -6,8 +6,7 @@ namespace Shiftbot.Bench;
 
 /// <summary>
 /// Level 1 in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
-/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route. "--level N"
-/// plays level N instead (figures named gameplay.levelN_*), e.g. 7, where soldiers shoot at the robot.
+/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route.
 /// </summary>
 public sealed class GameplayBench : IBenchScenario
 {

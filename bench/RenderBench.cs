@@ -49,7 +49,17 @@ public sealed class RenderBench : IBenchScenario
                 }));
                 raw = Math.Min(raw, Measure(() => RawDraw(engine, font.Font)));
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, 1280, 720);
+                widgets.Draw(engine.UI.DrawList, 1280, 720);
+                Raylib.EndDrawing();
+            }
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
             Print($"render.ours_ms_{n}", ours, "ms");
+            Print($"render.ours_bytes_per_frame_{n}", bytes, "B");
             Print($"render.raw_ms_{n}", raw, "ms");
             Print($"render.ratio_{n}", ours / raw, "x");
         }

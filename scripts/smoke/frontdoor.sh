@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Windowed check of the front door: a fresh player under a virtual X server accepts the privacy policy,
 # waits for the start bar, reaches the home panel and opens level selection, in Chinese and in English.
-# Screenshots (F12) of the home panel and of level selection must show a real picture. Prints one
+# Screenshots (F12) of the home panel and of level selection must show a real picture; the policy's
+# Exit must close the window and end the process cleanly. Prints one
 # "smoke: pass NAME" or "smoke: fail NAME" line per check; SHOTS=DIR keeps the pictures.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -49,8 +50,26 @@ drive() {
   grep -q "Scene loaded: MainMenu" "$data/shiftbot.log"
 }
 
-export -f drive px check
+# The policy's Exit asks the host to quit: the window closes and the process ends cleanly.
+quit_check() {
+  HOME="$work/home" "$exe" --data-dir "$work/data-quit" --no-vsync >"$work/run-quit.txt" 2>&1 &
+  local pid=$! win=""
+  for _ in $(seq 1 100); do
+    win=$(xdotool search --name '^Shiftbot$' 2>/dev/null | head -1)
+    [ -n "$win" ] && break
+    sleep 0.1
+  done
+  [ -n "$win" ] || { kill "$pid" 2>/dev/null; return 1; }
+  sleep 1
+  xdotool mousemove --window "$win" $(px -260 -300); sleep 0.15; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+  for _ in $(seq 1 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+  if kill -0 "$pid" 2>/dev/null; then kill "$pid"; return 1; fi
+  wait "$pid"
+}
+
 for lang in zh en; do
   timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" bash -c "exe='$exe' work='$work' SHOTS='${SHOTS:-}'; $(declare -f drive px); drive $lang"
   check "frontdoor-$lang" $?
 done
+timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" bash -c "exe='$exe' work='$work'; $(declare -f quit_check px); quit_check"
+check frontdoor-quit $?

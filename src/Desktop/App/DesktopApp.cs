@@ -21,7 +21,9 @@ internal sealed class DesktopApp
     public bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Smooth edges cost next to nothing on a graphics card but double the frame on a software renderer.
+        if (!_options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Shiftbot");
@@ -40,6 +42,8 @@ internal sealed class DesktopApp
     }
 
     public void CloseWindow() => Raylib.CloseWindow();
+
+    static double Ms(long ticks, long frames) => frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / frames;
 
     /// <summary>
     /// Runs the frames until the window closes, the frame count is reached or <paramref name="quitWhen"/>
@@ -63,6 +67,7 @@ internal sealed class DesktopApp
         renderer.UseTextures(widgets.TextureOf);
         long frames = 0;
         int exitCode = 0;
+        long engineTicks = 0, drawTicks = 0, presentTicks = 0;
         while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -70,11 +75,15 @@ internal sealed class DesktopApp
             _input.Poll(_engine.RawInput, w, h);
             float dt = Raylib.GetFrameTime();
             if (dt <= 0) dt = 1f / 60f;
+            long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(dt);
+            long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(_engine, w, h);
             widgets.Draw(_engine.UI.DrawList, w, h);
+            Rlgl.DrawRenderBatchActive();
+            long t2 = Stopwatch.GetTimestamp();
             frames++;
             if (frames == 1 && _options.Frames != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -84,13 +93,16 @@ internal sealed class DesktopApp
             if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath, _engine.Log))
                 exitCode = 1;
             Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            engineTicks += t1 - t0; drawTicks += t2 - t1; presentTicks += t3 - t2;
             font.Refresh();
             if (last) break;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
-            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
+            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}, " +
+            $"ms per frame: engine {Ms(engineTicks, frames):0.00}, draw {Ms(drawTicks, frames):0.00}, present {Ms(presentTicks, frames):0.00}"));
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;
         audio?.Dispose();

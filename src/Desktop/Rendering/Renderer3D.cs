@@ -252,6 +252,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             var p = s.Node.Position;
             float ground = world.GroundHeight(p);
             var (radius, opacity) = s.AtHeight(p.Y - ground);
+            if (s.Radius <= 0) radius = AutoRadius(s) * s.ShrinkAt(p.Y - ground);
             if (opacity <= 0.001f) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor((byte)0, (byte)0, (byte)0, (byte)(opacity * 255));
             var m = Matrix4x4.CreateScale(radius * 2, 1, radius * 2) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
@@ -261,6 +262,25 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+    }
+
+    readonly List<MeshRenderer> _casters = new();
+
+    /// <summary>A shadow sized by its object: the widest reach, across the ground, of the meshes below it that cast shadows.</summary>
+    float AutoRadius(BlobShadow s)
+    {
+        _casters.Clear();
+        s.Node.GetComponentsInChildren(_casters);
+        var centre = s.Node.Position;
+        float reach = 0;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var m = _casters[i];
+            if (!m.CastShadows) continue;
+            var (c, r) = m.WorldBounds;
+            reach = MathF.Max(reach, new Vector2(c.X - centre.X, c.Z - centre.Z).Length() + r * 0.8f);
+        }
+        return reach;
     }
 
     void DrawTransparent(Vector3 camPos)

@@ -60,6 +60,7 @@ public sealed class UISystem : IEngineSystem
     {
         if (_canvasesChanged || _laidOutFor != ScreenSize) Layout();
         Events.Process();
+        _engine.Input.EndInputPhase();
     }
 
     void IEngineSystem.OnEndFrame() => Layout();

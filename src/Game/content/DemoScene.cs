@@ -118,7 +118,7 @@ public static class DemoScene
             Mesh(r, "Leg", PrimitiveKind.Capsule, "#F2F4F7", new Vector3(0.32f * s, 0.5f, 0), new Vector3(0.38f, 0.5f, 0.38f));
             Mesh(r, "Arm", PrimitiveKind.Capsule, "#2F7DF6", new Vector3(0.8f * s, 1.6f, 0), new Vector3(0.3f, 0.55f, 0.3f));
         }
-        r.AddComponent(new BlobShadow { Radius = 0.9f });
+        r.AddComponent(new BlobShadow { Radius = 0 });
         return r;
     }
 }

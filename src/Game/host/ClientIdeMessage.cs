@@ -129,8 +129,22 @@ public sealed class ClientIdeMessage : Behaviour
     /// <summary>Hands an answer to the receiver from any thread; it is delivered on the main thread on a later frame.</summary>
     public void Post(string method, string? text) => _inbox.Enqueue((method ?? "", text ?? "", Engine.Time.FrameCount));
 
+    System.Numerics.Vector2 _screen;
+
     protected override void OnTick()
     {
+        // A desktop window can change shape at any time: fit the canvases again when it does.
+        var screen = Engine.RawInput.ScreenSize;
+        if (screen != _screen)
+        {
+            bool first = _screen == default;
+            _screen = screen;
+            if (!first)
+            {
+                OnScreenResize((int)screen.X, (int)screen.Y);
+                AdjustCanvasScalers("");
+            }
+        }
         long frame = Engine.Time.FrameCount;
         while (_inbox.TryPeek(out var a) && a.Frame < frame)
         {

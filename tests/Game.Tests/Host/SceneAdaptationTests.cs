@@ -30,4 +30,21 @@ public class SceneAdaptationTests
         Assert.Equal(size, Camera.Main!.OrthographicSize, 3);
         Assert.True(e.Log.Contains("Canvas ReferenceResolution: <1920, 1080>"));
     }
+
+    [Fact]
+    public void A_window_that_changes_shape_is_fitted_again()
+    {
+        var (e, _, _) = ScriptedHost.Start();
+        using var __ = e;
+        e.RawInput.ScreenSize = new System.Numerics.Vector2(1024, 768);
+        e.Resources.RegisterTemplate("UI/Canvas", () => Kit.ScreenCanvas("Canvas", 10));
+        var canvas = UIManager.Instance.canvasTrans.GetComponent<CanvasScaler>()!;
+        Assert.Equal(0f, canvas.MatchWidthOrHeight);
+        e.RunFrames(2);
+        Assert.Equal(0f, canvas.MatchWidthOrHeight);
+        e.RawInput.ScreenSize = new System.Numerics.Vector2(2560, 1080);
+        e.RunFrames(1);
+        Assert.Equal(1f, canvas.MatchWidthOrHeight);
+        Assert.True(e.Log.Contains("Window resized to: 2560x1080"));
+    }
 }

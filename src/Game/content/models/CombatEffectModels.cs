@@ -23,7 +23,7 @@ public static class CombatEffectModels
         return root;
     });
 
-    public static Template Rocket(Template? explosion, float damage = 20f) => new("EnemyRocket", () =>
+    public static Template Rocket(Template? explosion, float damage = 10f) => new("EnemyRocket", () =>
     {
         var root = new Node("EnemyRocket");
         Part(root, "Body", PrimitiveKind.Cylinder, Color.FromHex("#C9CED6"), Vector3.Zero, new Vector3(0.22f, 1.1f, 0.22f))

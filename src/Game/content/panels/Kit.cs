@@ -62,6 +62,21 @@ public static class Kit
         return n;
     }
 
+    /// <summary>Keeps a node at its distance from the top edge, whatever the window's shape.</summary>
+    public static Node PinTop(Node node) => Pin(node, 1f, -540f);
+
+    /// <summary>Keeps a node at its distance from the bottom edge, whatever the window's shape.</summary>
+    public static Node PinBottom(Node node) => Pin(node, 0f, 540f);
+
+    static Node Pin(Node node, float anchorY, float shift)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = new Vector2(rt.AnchorMin.X, anchorY);
+        rt.AnchorMax = new Vector2(rt.AnchorMax.X, anchorY);
+        rt.AnchoredPosition += new Vector2(0, shift);
+        return node;
+    }
+
     public static Node ScreenCanvas(string name, int sortOrder)
     {
         var n = new Node(name);
@@ -146,15 +161,17 @@ public static class Kit
         veil.GradientTop = SkyTop;
         veil.GradientBottom = SkyBottom;
         veil.RaycastTarget = false;
+        // Wide enough for a 21:9 window, and held to the bottom edge for a 4:3 one.
         float[] heights = { 180, 260, 140, 320, 220, 160, 290, 200, 250, 150, 310, 190, 230, 170 };
-        for (int i = 0; i < heights.Length; i++)
+        for (int i = 0; i < 22; i++)
         {
-            float x = -960 + 70 + i * 140;
-            Shape(parent, "Building", x, -390 + heights[i] / 2, 120, heights[i], Color.FromHex("#16203A").WithAlpha(0.85f), 6);
-            if (i % 3 == 1) Shape(parent, "Window", x - 20, -390 + heights[i] - 50, 22, 22, EnergyColor.WithAlpha(0.55f), 3);
+            float x = -1470 + i * 140;
+            float h = heights[i % heights.Length];
+            PinBottom(Shape(parent, "Building", x, -390 + h / 2, 120, h, Color.FromHex("#16203A").WithAlpha(0.85f), 6).Node);
+            if (i % 3 == 1) PinBottom(Shape(parent, "Window", x - 20, -390 + h - 50, 22, 22, EnergyColor.WithAlpha(0.55f), 3).Node);
         }
-        Shape(parent, "Road", 0, -470, 2400, 160, Color.FromHex("#3A3F47").WithAlpha(0.9f), 0);
-        Shape(parent, "Stripe", 0, -470, 2400, 10, EnergyColor.WithAlpha(0.6f), 0);
+        PinBottom(Shape(parent, "Road", 0, -470, 4000, 160, Color.FromHex("#3A3F47").WithAlpha(0.9f), 0).Node);
+        PinBottom(Shape(parent, "Stripe", 0, -470, 4000, 10, EnergyColor.WithAlpha(0.6f), 0).Node);
         return picture;
     }
 

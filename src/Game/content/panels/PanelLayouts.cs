@@ -77,6 +77,7 @@ public static class PanelLayouts
         p.moveBtn = Kit.TextButton(content, "MoreBtn", 250, 470, 180, 88, ButtonStyle.Secondary, "更多", "More");
         p.settingBtn = Kit.RoundButton(content, "SettingBtn", 820, 470, 100, IconKind.Settings, ButtonStyle.Secondary);
         p.moveBtn.Node.SetActive(false);
+        foreach (var top in new[] { coinBox, energyBox, p.privacyBtn.Node, p.moveBtn.Node, p.settingBtn.Node }) Kit.PinTop(top);
 
         Kit.Title(content, "Logo", 0, 250, "变形机甲", "SHIFTBOT", 132);
         Kit.Label(content, "Tagline", 0, 150, 1200, 56, "十五个限时任务等你挑战", "Fifteen timed missions await", Kit.Body, Kit.Muted);
