@@ -245,6 +245,7 @@ public static class GamePlayScene
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
         RobotScene.Wire(gm, hud.Find("CrossHair"));
+        RobotScene.AddIntroCamera(scene, start);
     }
 
     static void BuildLight(Scene scene, string sky)
