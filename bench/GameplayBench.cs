@@ -6,8 +6,7 @@ namespace Shiftbot.Bench;
 
 /// <summary>
 /// Level 1 in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
-/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route. "--level N"
-/// plays level N instead (figures named gameplay.levelN_*), e.g. 7, where soldiers shoot at the robot.
+/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route.
 /// </summary>
 public sealed class GameplayBench : IBenchScenario
 {
@@ -32,14 +31,32 @@ public sealed class GameplayBench : IBenchScenario
         engine.Scenes.LoadNow(GamePlayScene.Name); // the first build also compiles the code paths
         engine.Frame(Dt);
         double coldMs = cold.Elapsed.TotalMilliseconds;
-        engine.RunFrames(30, Dt);
+        // A whole warm-up run first, so that the figures leave out the code compiled on the way.
+        Play(engine, new double[Frames], out _);
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(GamePlayScene.Name);
         engine.Frame(Dt); // the start sequence: level, objective, player, controls, countdown
         double buildMs = sw.Elapsed.TotalMilliseconds;
 
-        var route = Route(GameManager.instance.levelStats!);
         var times = new double[Frames];
+        Play(engine, times, out long bytes);
+        // The same walk once the mission is over: no objective events, panels already made.
+        var quiet = new double[Frames];
+        Play(engine, quiet, out long quietBytes);
+
+        var sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine($"{name}build_ms {buildMs:0.000} ms");
+        Console.WriteLine($"{name}build_cold_ms {coldMs:0.000} ms");
+        Console.WriteLine($"{name}frame_ms_mean {times.Average():0.0000} ms");
+        Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
+        Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
+        Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
+    }
+
+    /// <summary>60 s of play in the loaded level; frame times into <paramref name="times"/>, bytes allocated in the steady part.</summary>
+    static void Play(Engine engine, double[] times, out long bytes)
+    {
+        var route = Route(GameManager.instance.levelStats!);
         long bytesBefore = 0;
         var raw = engine.RawInput;
         float walked = 0;
@@ -56,14 +73,7 @@ public sealed class GameplayBench : IBenchScenario
             engine.Frame(Dt);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-        var sorted = times.OrderBy(t => t).ToArray();
-        Console.WriteLine($"{name}build_ms {buildMs:0.000} ms");
-        Console.WriteLine($"{name}build_cold_ms {coldMs:0.000} ms");
-        Console.WriteLine($"{name}frame_ms_mean {times.Average():0.0000} ms");
-        Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
-        Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
     }
 
     /// <summary>The objectives' places in order, rings included, from the robot's start.</summary>

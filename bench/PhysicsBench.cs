@@ -93,5 +93,47 @@ public sealed class PhysicsBench : IBenchScenario
         Console.WriteLine($"physics.awake_solve_ms {awakeSolveMs:F3} ms");
         Console.WriteLine($"physics.bodies {e.Physics.BodyCount} count");
         Console.WriteLine($"physics.awake_bodies {e.Physics.AwakeBodyCount} count");
+        RunAnimation(steps);
+    }
+
+    /// <summary>30 walking models with an aiming layer: the animation system's cost and allocation per frame.</summary>
+    static void RunAnimation(int frames)
+    {
+        using var e = new Engine();
+        var walk = new AnimationClip("walk", 1f, loop: true)
+            .Procedural("legL", TrackProperty.LocalEuler, t => new Vector3(30 * MathF.Sin(t * MathF.Tau), 0, 0))
+            .Procedural("legR", TrackProperty.LocalEuler, t => new Vector3(-30 * MathF.Sin(t * MathF.Tau), 0, 0))
+            .Keys("body", TrackProperty.LocalPosition, (0, Vector3.Zero), (0.5f, new Vector3(0, 0.05f, 0)), (1, Vector3.Zero))
+            .Event(0.25f, "RightFoot").Event(0.75f, "LeftFoot");
+        var controller = new AnimatorController().Float("Forward").Bool("Aim");
+        var baseLayer = controller.AddLayer("Base");
+        var idle = baseLayer.AddState("Idle", new AnimationClip("idle", 2f, true).Keys("body", TrackProperty.LocalPosition, (0, Vector3.Zero)));
+        var walking = baseLayer.AddState("Walk", walk);
+        idle.To(walking, 0.2f).When("Forward", ConditionMode.Greater, 0.1f);
+        walking.To(idle, 0.2f).When("Forward", ConditionMode.Less, 0.1f);
+        controller.AddLayer("Aim", 0.5f).AddState("Aiming", new AnimationClip("aim", 1f, true).Keys("arm", TrackProperty.LocalEuler, (0, new Vector3(0, 0, 90))));
+        var animators = new List<Animator>();
+        for (int i = 0; i < 30; i++)
+        {
+            var n = new Node("robot" + i);
+            foreach (var part in new[] { "legL", "legR", "body", "arm" }) new Node(part, n);
+            animators.Add(n.AddComponent(new Animator { Controller = controller }));
+            e.Add(n);
+        }
+        const float dt = 1f / 60f;
+        void Frame(int i)
+        {
+            // every robot starts and stops walking now and then, so that transitions and fades run too
+            for (int k = 0; k < animators.Count; k++) animators[k].SetFloat("Forward", ((i + k * 7) / 90 % 2 == 0) ? 1f : 0f);
+            e.Frame(dt);
+        }
+        for (int i = 0; i < 300; i++) Frame(i);
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Frame(i);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        Console.WriteLine($"animation.frame_ms {sw.Elapsed.TotalMilliseconds / frames:F3} ms");
+        Console.WriteLine($"animation.bytes_per_frame {bytes / (double)frames:F1} bytes");
     }
 }

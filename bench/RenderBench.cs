@@ -16,7 +16,7 @@ public sealed class RenderBench : IBenchScenario
 {
     public string Name => "render";
 
-    const int Warmup = 20, Frames = 120, Widgets = 200;
+    const int Warmup = 10, Frames = 40, Rounds = 5, Widgets = 200;
     static readonly string[] Palette = { "#2F7DF6", "#D64541", "#2ED47A", "#B8C4D6", "#D9C2A7" };
 
     public void Run(string[] args)
@@ -37,13 +37,29 @@ public sealed class RenderBench : IBenchScenario
         foreach (int n in new[] { 100, 1000, 5000 })
         {
             BuildScene(engine, n);
-            double ours = Measure(() =>
+            // Rounds of each in turn, keeping each side's best: a busy machine slows whole stretches of
+            // time, and alternating gives both sides the same chances.
+            double ours = double.MaxValue, raw = double.MaxValue;
+            for (int round = 0; round < Rounds; round++)
             {
+                ours = Math.Min(ours, Measure(() =>
+                {
+                    renderer.Draw(engine, 1280, 720);
+                    widgets.Draw(engine.UI.DrawList, 1280, 720);
+                }));
+                raw = Math.Min(raw, Measure(() => RawDraw(engine, font.Font)));
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++)
+            {
+                Raylib.BeginDrawing();
                 renderer.Draw(engine, 1280, 720);
                 widgets.Draw(engine.UI.DrawList, 1280, 720);
-            }, engine);
-            double raw = Measure(() => RawDraw(engine, font.Font), engine);
+                Raylib.EndDrawing();
+            }
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
             Print($"render.ours_ms_{n}", ours, "ms");
+            Print($"render.ours_bytes_per_frame_{n}", bytes, "B");
             Print($"render.raw_ms_{n}", raw, "ms");
             Print($"render.ratio_{n}", ours / raw, "x");
         }
@@ -107,7 +123,7 @@ public sealed class RenderBench : IBenchScenario
         engine.Frame(1 / 60f);
     }
 
-    static double Measure(Action draw, Engine engine)
+    static double Measure(Action draw)
     {
         var sw = new Stopwatch();
         for (int f = 0; f < Warmup + Frames; f++)

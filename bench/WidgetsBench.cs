@@ -108,7 +108,9 @@ public sealed class WidgetsBench : IBenchScenario
             frame++;
         }
 
-        for (int i = 0; i < 600; i++) Step();
+        // Warm up long enough for the runtime to finish recompiling the hot paths (it allocates while it does).
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 600 || warm.Elapsed.TotalSeconds < 2.0; i++) Step();
 
         const int frames = 3000;
         GC.Collect();

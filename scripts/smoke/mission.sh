@@ -1,37 +1,64 @@
 #!/usr/bin/env bash
-# The mission in a window under a virtual X server: level 1 and a coming-soon level start in the
-# "GamePlay" scene and a picture of each is saved; a broken level file takes the player home.
-# Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
+# The mission in a window under a virtual X server, driven like a player with xdotool: level 1 starts
+# (story, mission dialog, HUD) and pauses; the coming-soon level is won by walking into its zone. A
+# picture of the mission start, the pause panel and the win panel is taken with F12 (copied to
+# $MISSION_SHOTS when set). Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 dotnet build src/Desktop -c Release -nologo -v q >/dev/null 2>&1 || { echo "smoke: fail mission-build"; exit 0; }
-exe=src/Desktop/bin/Release/net10.0/shiftbot
+exe=$PWD/src/Desktop/bin/Release/net10.0/shiftbot
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-
-check() { # name, expected text, command...
-  local name=$1 expect=$2; shift 2
-  if "$@" >"$out/$name.log" 2>&1 && grep -q "$expect" "$out/$name.log"; then echo "smoke: pass $name"
-  else echo "smoke: fail $name"; tail -5 "$out/$name.log"; fi
-}
 
 prefs() { # data folder, level index
   mkdir -p "$1"
   printf '{"int":{"OpenSelectedLevel":%s,"TestBrawns":5},"float":{},"text":{}}\n' "$2" >"$1/prefs.json"
 }
 
-prefs "$out/l1" 0
-check mission-headless "scene GamePlay" "$exe" --headless --scene GamePlay --frames 600 --data-dir "$out/l1"
+verdict() { # name, condition...
+  local name=$1; shift
+  if "$@"; then echo "smoke: pass $name"; else echo "smoke: fail $name"; fi
+}
 
-if command -v xvfb-run >/dev/null; then
-  prefs "$out/w1" 0
-  check mission-window "scene GamePlay" xvfb-run -a -s "-screen 0 1280x720x24" \
-    "$exe" --scene GamePlay --frames 120 --screenshot "$out/level1.png" --data-dir "$out/w1"
-  if [ -s "$out/level1.png" ]; then echo "smoke: pass mission-screenshot"; else echo "smoke: fail mission-screenshot"; fi
-  prefs "$out/w9" 9
-  check mission-coming-soon "scene GamePlay" xvfb-run -a -s "-screen 0 1280x720x24" \
-    "$exe" --scene GamePlay --frames 60 --screenshot "$out/coming-soon.png" --data-dir "$out/w9"
-  if [ -n "${MISSION_SHOTS:-}" ]; then mkdir -p "$MISSION_SHOTS" && cp "$out"/*.png "$MISSION_SHOTS"/; fi
-else
-  echo "smoke: skip mission-window (no xvfb-run)"
+prefs "$out/headless" 0
+"$exe" --headless --scene GamePlay --frames 600 --data-dir "$out/headless" >"$out/headless.log" 2>&1
+verdict mission-headless grep -q "scene GamePlay" "$out/headless.log"
+
+if ! command -v xvfb-run >/dev/null || ! command -v xdotool >/dev/null; then
+  echo "smoke: skip mission-window (needs xvfb-run and xdotool)"
+  exit 0
+fi
+
+# Runs inside the virtual display: the game, then the clicks and keys (window of 1280x720 pixels).
+cat >"$out/drive.sh" <<'DRIVE'
+#!/usr/bin/env bash
+exe=$1; data=$2; plan=$3
+"$exe" --scene GamePlay --size 1280x720 --data-dir "$data" >"$data/run.log" 2>&1 &
+pid=$!
+sleep 6
+click() { xdotool mousemove "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.8; }
+shot() { xdotool key --delay 200 F12; sleep 1; }
+case $plan in
+  level1) click 640 412; click 640 400; click 857 643; shot; click 1033 73; sleep 1; shot ;;
+  win) click 640 400; click 857 643; xdotool keydown w; sleep 6; xdotool keyup w; sleep 2; shot ;;
+esac
+kill $pid
+DRIVE
+chmod +x "$out/drive.sh"
+
+prefs "$out/level1" 0
+timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" "$out/drive.sh" "$exe" "$out/level1" level1 >/dev/null 2>&1
+shots=("$out"/level1/screenshots/*.png)
+verdict mission-start-and-pause test "${#shots[@]}" -eq 2 -a -s "${shots[0]}"
+verdict mission-paused grep -q "TestADInterstitial" "$out/level1/shiftbot.log"  # the pause panel's host hook
+
+prefs "$out/win" 9
+timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" "$out/drive.sh" "$exe" "$out/win" win >/dev/null 2>&1
+verdict mission-won-in-window grep -q "gameoverTrue" "$out/win/shiftbot.log"
+
+if [ -n "${MISSION_SHOTS:-}" ]; then
+  mkdir -p "$MISSION_SHOTS"
+  [ -e "${shots[0]}" ] && cp "${shots[0]}" "$MISSION_SHOTS/mission-start.png"
+  [ -e "${shots[1]:-}" ] && cp "${shots[1]}" "$MISSION_SHOTS/pause-panel.png"
+  for f in "$out"/win/screenshots/*.png; do [ -e "$f" ] && cp "$f" "$MISSION_SHOTS/win-panel.png"; done
 fi

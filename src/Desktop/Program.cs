@@ -35,10 +35,37 @@ internal static class Program
             return 2;
         }
 
-        using var engine = new Engine(new EngineOptions { DataDir = dataDir, Verbose = options.Verbose });
-        // The game picks its language from the UI culture once; a forced one stands in for the system's.
-        if (options.Language != null)
-            System.Globalization.CultureInfo.CurrentUICulture = new System.Globalization.CultureInfo(options.Language == "zh" ? "zh-CN" : "en-US");
+        if (options.Language != null && LanguageManager.ParseFlag(options.Language) is { } language) LanguageManager.Force(language);
+
+        if (options.Headless)
+        {
+            var (headless, _, code) = Build(options, dataDir, hostArgs);
+            using (headless) return headless == null ? code : HeadlessRunner.Run(headless, options);
+        }
+
+        // The window takes a while to open: build the game and rasterise the font meanwhile.
+        var font = Task.Run(() => FontLoader.Prepare(GameContent.ShownTexts()));
+        var game = Task.Run(() => Build(options, dataDir, hostArgs));
+        var app = new DesktopApp(options);
+        if (!app.OpenWindow()) return 3;
+        var (engine, host, exit) = game.GetAwaiter().GetResult();
+        if (engine == null)
+        {
+            app.CloseWindow();
+            return exit;
+        }
+        using (engine)
+        {
+            engine.MakeCurrent();
+            return app.Run(engine, font.GetAwaiter().GetResult(),
+                () => host!.QuitRequested || engine.GetSystem<InputScriptPlayer>()?.EndRequested == true);
+        }
+    }
+
+    /// <summary>The engine with the game registered and its first scene requested, or null and an exit code.</summary>
+    static (Engine? Engine, DesktopHost? Host, int Exit) Build(LaunchOptions options, string dataDir, string[] hostArgs)
+    {
+        var engine = new Engine(new EngineOptions { DataDir = dataDir, Verbose = options.Verbose });
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
         if (options.InputScript != null)
@@ -46,7 +73,8 @@ internal static class Program
             if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))
             {
                 Console.Error.WriteLine($"shiftbot: input script {scriptError}");
-                return 2;
+                engine.Dispose();
+                return (null, null, 2);
             }
             engine.AddSystem(new InputScriptPlayer(script!, engine));
         }
@@ -55,11 +83,11 @@ internal static class Program
         {
             var known = Enumerable.Range(0, engine.Scenes.Count).Select(i => engine.Scenes.NameAt(i));
             Console.Error.WriteLine($"shiftbot: no scene named \"{scene}\"; known: {string.Join(", ", known)}");
-            return 2;
+            engine.Dispose();
+            return (null, null, 2);
         }
-        engine.Scenes.Load(scene);
-
-        if (options.Headless) return HeadlessRunner.Run(engine, options);
-        return new DesktopApp(engine, options) { QuitWhen = () => host.QuitRequested || engine.GetSystem<InputScriptPlayer>()?.EndRequested == true }.Run();
+        // Built here, off the window's thread when windowed: the first frame then only draws.
+        engine.Scenes.LoadNow(scene);
+        return (engine, host, 0);
     }
 }

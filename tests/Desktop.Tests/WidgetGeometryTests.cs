@@ -69,4 +69,18 @@ public class WidgetGeometryTests
         WidgetGeometry.RadialFill(new Rect(0, 0, 100, 100), 0f, 0, true, pts);
         Assert.Empty(pts);
     }
+
+    [Theory]
+    [InlineData(200f, 100f, new[] { 10f, 30f, 190f, 210f }, new[] { 20f, 30f, 100f, 120f })]
+    [InlineData(20f, 10f, new[] { 10f, 20f, 20f, 30f }, new[] { 20f, 23.333f, 23.333f, 30f })]   // too small: borders shrink in proportion
+    public void Nine_slices_keep_their_borders_and_stretch_the_middle(float w, float h, float[] xs, float[] ys)
+    {
+        Span<float> gx = stackalloc float[4], gy = stackalloc float[4];
+        WidgetGeometry.SliceEdges(new Rect(10, 20, w, h), new Vector4(20, 10, 20, 20), gx, gy);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(xs[i], gx[i], 2);
+            Assert.Equal(ys[i], gy[i], 2);
+        }
+    }
 }

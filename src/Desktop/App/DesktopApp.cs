@@ -11,30 +11,26 @@ namespace Shiftbot.Desktop;
 /// </summary>
 internal sealed class DesktopApp
 {
-    readonly Engine _engine;
+    Engine _engine = null!;
     readonly LaunchOptions _options;
     readonly RaylibInput _input = new();
 
-    /// <summary>Ends the loop cleanly when it turns true (the host application's quit).</summary>
-    public Func<bool>? QuitWhen { get; init; }
+    public DesktopApp(LaunchOptions options) => _options = options;
 
-    public DesktopApp(Engine engine, LaunchOptions options)
-    {
-        _engine = engine;
-        _options = options;
-    }
-
-    public int Run()
+    /// <summary>Opens the window; false (with a message) when it cannot be had.</summary>
+    public bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Smooth edges cost next to nothing on a graphics card but double the frame on a software renderer.
+        if (!_options.NoMsaa) flags |= ConfigFlags.Msaa4xHint;
         if (!_options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Shiftbot");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("shiftbot: the window could not be opened (no usable display or OpenGL 3.3)");
-            return 3;
+            return false;
         }
         Raylib.SetWindowMinSize(320, 200);
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape belongs to the game (pause)
@@ -42,6 +38,20 @@ internal sealed class DesktopApp
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    public void CloseWindow() => Raylib.CloseWindow();
+
+    static double Ms(long ticks, long frames) => frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / frames;
+
+    /// <summary>
+    /// Runs the frames until the window closes, the frame count is reached or <paramref name="quitWhen"/>
+    /// turns true (the host application's quit). The font's glyphs come rasterised ahead.
+    /// </summary>
+    public int Run(Engine engine, FontLoader.Prepared preparedFont, Func<bool> quitWhen)
+    {
+        _engine = engine;
 
         RaylibAudioBackend? audio = null;
         if (RaylibAudioBackend.TryOpenDevice())
@@ -50,24 +60,30 @@ internal sealed class DesktopApp
             _engine.Audio.Backend = audio;
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
-        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log);
+        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log, preparedFont);
         TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
+        renderer.UseTextures(widgets.TextureOf);
         long frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose() && QuitWhen?.Invoke() != true)
+        long engineTicks = 0, drawTicks = 0, presentTicks = 0;
+        while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             _input.Poll(_engine.RawInput, w, h);
             float dt = Raylib.GetFrameTime();
             if (dt <= 0) dt = 1f / 60f;
+            long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(dt);
+            long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             renderer.Draw(_engine, w, h);
             widgets.Draw(_engine.UI.DrawList, w, h);
+            Rlgl.DrawRenderBatchActive();
+            long t2 = Stopwatch.GetTimestamp();
             frames++;
             if (frames == 1 && _options.Frames != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -77,13 +93,16 @@ internal sealed class DesktopApp
             if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath, _engine.Log))
                 exitCode = 1;
             Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            engineTicks += t1 - t0; drawTicks += t2 - t1; presentTicks += t3 - t2;
             font.Refresh();
             if (last) break;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
-            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}"));
+            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}, " +
+            $"ms per frame: engine {Ms(engineTicks, frames):0.00}, draw {Ms(drawTicks, frames):0.00}, present {Ms(presentTicks, frames):0.00}"));
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;
         audio?.Dispose();

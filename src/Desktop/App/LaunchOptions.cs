@@ -18,13 +18,15 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public bool NoVsync { get; private set; }
+    /// <summary>No multisampled edges (for software renderers such as a virtual X server's).</summary>
+    public bool NoMsaa { get; private set; }
     public bool Help { get; private set; }
     /// <summary>A file of timed inputs played into the frame loop (see docs/input-script.md).</summary>
     public string? InputScript { get; private set; }
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
-        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--verbose]\n" +
+        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--no-msaa] [--verbose]\n" +
         "                [--host-config FILE] [--host-script FILE] [--input-script FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -46,6 +48,7 @@ public sealed class LaunchOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--no-msaa": o.NoMsaa = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                 {

@@ -32,7 +32,7 @@ public sealed class HostOverlay : Behaviour
         Kit.Label(window, "Text", 0, -40, 1000, 80, "模拟视频广告：看完即可获得奖励", "Simulated video advert: watch to the end for the reward", Kit.Body, Kit.TextLight);
         overlay._advertBar = Kit.Bar(window, "Progress", 0, -140, 900, 28, out _);
         overlay._countdown = Kit.Number(window, "Countdown", 0, -220, 300, 70, "5");
-        var skip = Kit.TextButton(window, "SkipBtn", 430, 260, 240, 88, ButtonStyle.Secondary, "跳过", "Skip");
+        var skip = Kit.TextButton(window, "SkipBtn", 430, -280, 240, 88, ButtonStyle.Secondary, "跳过", "Skip");
         skip.OnClick.AddListener(host.SkipAdvert);
         advert.SetActive(false);
         overlay._advert = advert;

@@ -1,6 +1,9 @@
 namespace Shiftbot.Desktop;
 
-/// <summary>The GLSL of the world: one sun, a hemispheric ambient fill, distance fog, an emissive switch.</summary>
+/// <summary>
+/// The GLSL of the world: one sun and a hemispheric ambient fill, lit per vertex (faces are flat, so that is
+/// exact), distance fog per pixel, an emissive switch.
+/// </summary>
 internal static class LitShader
 {
     public const string Vertex = """
@@ -11,13 +14,18 @@ internal static class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float emissive;
         out vec3 fragPos;
         out vec2 fragUV;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUV = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = mix(ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), emissive);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,14 +38,19 @@ internal static class LitShader
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float emissive;
         out vec3 fragPos;
         out vec2 fragUV;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragUV = vertexTexCoord;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = mix(ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), emissive);
             gl_Position = mvp * world;
         }
         """;
@@ -46,12 +59,9 @@ internal static class LitShader
         #version 330
         in vec3 fragPos;
         in vec2 fragUV;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 camPos;
@@ -59,11 +69,7 @@ internal static class LitShader
         out vec4 finalColor;
         void main() {
             vec4 base = texture(texture0, fragUV) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDir), 0.0);
-            float sky = 0.8 + 0.2 * n.y;
-            vec3 lit = base.rgb * (ambient * sky + sunColor * sun);
-            vec3 c = mix(lit, base.rgb, emissive);
+            vec3 c = base.rgb * fragLight;
             float d = length(fragPos - camPos);
             float fog = fogParams.z * (1.0 - emissive) * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(c, fogColor, fog), base.a);

@@ -81,6 +81,14 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Draws every camera of the world into the current target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public int DrawnParticles { get; private set; }
 
+    Func<Picture, Texture2D>? _textures;
+
+    /// <summary>Where textured meshes get their pictures' textures (the widget renderer's cache, shared).</summary>
+    public void UseTextures(Func<Picture, Texture2D> textures) => _textures = textures;
+
+    static Texture2D DefaultTexture =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     public void Draw(Engine engine, int width, int height)
     {
         var world = engine.Rendering;
@@ -109,16 +117,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         switch (cam.Clear)
         {
-            case CameraClear.Sky: DrawSky(cam, env, screen, x, y, w, h); break;
-            case CameraClear.SolidColor: Raylib.DrawRectangle(x, y, w, h, ToRaylib(cam.BackgroundColor)); break;
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (cam.Clear != CameraClear.Nothing)
-        {
-            // Clear depth only: the colour just painted stays.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            // Clearing sets colour and depth in one pass (inside the scissor); the sky then paints only its upper part.
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ToRaylib(env.Fog ? env.FogColor : env.SkyHorizon));
+                DrawSky(cam, env, screen, x, y, w, h);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(ToRaylib(cam.BackgroundColor));
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
         }
 
         Raylib.BeginMode3D(new Camera3D(camPos, camPos + cam.Node.Forward, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
@@ -157,8 +170,6 @@ internal sealed unsafe class Renderer3D : IDisposable
             var top = Color.Lerp(env.SkyHorizon, env.SkyZenith, t);
             Raylib.DrawRectangleGradientV(x, y, w, (int)MathF.Ceiling(skyH), ToRaylib(top), ToRaylib(env.SkyHorizon));
         }
-        if (horizonY < y + h)
-            Raylib.DrawRectangle(x, (int)horizonY, w, y + h - (int)horizonY, ToRaylib(env.Fog ? env.FogColor : env.SkyHorizon));
     }
 
     void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 camPos, Shader s, in Locations l)
@@ -191,7 +202,8 @@ internal sealed unsafe class Renderer3D : IDisposable
             var (c, r) = m.BoundsOf(placed);
             if (!frustum.Intersects(c, r)) { CulledMeshes++; continue; }
             DrawnMeshes++;
-            if (m.Color.A < 0.999f) { _transparent.Add(m); continue; }
+            // See-through and textured meshes are drawn one by one after the batches.
+            if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
             var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
             if (b.Count == 0) _activeBatches.Add(b);
@@ -240,6 +252,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             var p = s.Node.Position;
             float ground = world.GroundHeight(p);
             var (radius, opacity) = s.AtHeight(p.Y - ground);
+            if (s.Radius <= 0) radius = AutoRadius(s) * s.ShrinkAt(p.Y - ground);
             if (opacity <= 0.001f) continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor((byte)0, (byte)0, (byte)0, (byte)(opacity * 255));
             var m = Matrix4x4.CreateScale(radius * 2, 1, radius * 2) * Matrix4x4.CreateTranslation(p.X, ground + 0.03f, p.Z);
@@ -248,30 +261,59 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+    }
+
+    readonly List<MeshRenderer> _casters = new();
+
+    /// <summary>A shadow sized by its object: the widest reach, across the ground, of the meshes below it that cast shadows.</summary>
+    float AutoRadius(BlobShadow s)
+    {
+        _casters.Clear();
+        s.Node.GetComponentsInChildren(_casters);
+        var centre = s.Node.Position;
+        float reach = 0;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var m = _casters[i];
+            if (!m.CastShadows) continue;
+            var (c, r) = m.WorldBounds;
+            reach = MathF.Max(reach, new Vector2(c.X - centre.X, c.Z - centre.Z).Length() + r * 0.8f);
+        }
+        return reach;
     }
 
     void DrawTransparent(Vector3 camPos)
     {
         if (_transparent.Count == 0) return;
         // Far to near, so that see-through surfaces blend over what lies behind them.
-        _sortFrom = camPos;
+        FarFirst.From = camPos;
         _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
         {
             var m = _transparent[i];
             SetColour(ref _material, _shader, _loc.Emissive, Pack(m.Color), m.Emissive);
+            if (m.Texture != null && _textures != null) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures(m.Texture);
+            if (m.Color.A >= 0.999f) Rlgl.EnableDepthMask();
             Raylib.DrawMesh(_meshes[m.Kind], _material, Matrix4x4.Transpose(m.WorldMatrix));
+            if (m.Color.A >= 0.999f) Rlgl.DisableDepthMask();
+            if (m.Texture != null) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    static Vector3 _sortFrom;
-    static readonly Comparison<MeshRenderer> FarFirst = static (a, b) =>
-        Vector3.DistanceSquared(b.Node.Position, _sortFrom).CompareTo(Vector3.DistanceSquared(a.Node.Position, _sortFrom));
+    // A comparer object rather than a lambda: sorting with a comparison delegate allocates a wrapper each time.
+    sealed class FarFirstComparer : IComparer<MeshRenderer>
+    {
+        public Vector3 From;
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Node.Position, From).CompareTo(Vector3.DistanceSquared(a!.Node.Position, From));
+    }
+
+    readonly FarFirstComparer FarFirst = new();
 
     public void Dispose()
     {

@@ -20,19 +20,25 @@ internal sealed unsafe class FontAtlas : IDisposable
     public Font Font { get; private set; }
     public TextLayout.Advance AdvanceAtBase { get; }
 
-    public FontAtlas(IEnumerable<string?> texts, Log log)
+    /// <param name="prepared">Glyphs rasterised ahead (off the main thread), or null to do it now.</param>
+    public FontAtlas(IEnumerable<string?> texts, Log log, FontLoader.Prepared? prepared = null)
     {
         _texts = texts;
         _log = log;
         AdvanceAtBase = cp => _advance.TryGetValue(cp, out var a) ? a : Font.BaseSize * 0.5f;
-        Load(Array.Empty<int>());
+        Take(FontLoader.Upload(prepared ?? FontLoader.Prepare(texts), log));
     }
 
     void Load(IReadOnlyCollection<int> extra)
     {
         if (Font.Texture.Id != 0 && _covered) Raylib.UnloadFont(Font);
         var extraText = extra.Count == 0 ? null : string.Concat(extra.Select(char.ConvertFromUtf32));
-        var (font, cps, covered) = FontLoader.Load(_texts.Append(extraText), _log);
+        Take(FontLoader.Load(_texts.Append(extraText), _log));
+    }
+
+    void Take((Font Font, int[] CodePoints, bool Covered) loaded)
+    {
+        var (font, cps, covered) = loaded;
         Font = font;
         _codePoints = cps;
         _covered = covered;

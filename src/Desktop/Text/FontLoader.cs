@@ -1,42 +1,82 @@
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 
 namespace Shiftbot.Desktop;
 
 /// <summary>
 /// Loads the font that covers Simplified Chinese and Latin with exactly the characters the game can show.
-/// Without it the game falls back to raylib's built-in Latin font and says so once in the log.
+/// The glyphs are rasterised off the main thread (<see cref="Prepare"/>, while the window opens) and put on
+/// the graphics card on it (<see cref="Upload"/>). Without the font the game falls back to raylib's built-in
+/// Latin font and says so once in the log.
 /// </summary>
-internal static class FontLoader
+internal static unsafe class FontLoader
 {
     public const string SystemFontPath = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
     public const string FontEnvironmentVariable = "SHIFTBOT_FONT";
     /// <summary>Glyphs are rasterised at this size and scaled by the widgets; large enough to stay sharp at 4K titles.</summary>
     public const int BaseSize = 64;
+    const int Padding = 4;
 
-    public static (Font Font, int[] CodePoints, bool Covered) Load(IEnumerable<string?> texts, Log log)
+    /// <summary>Glyphs rasterised into an atlas image, not yet on the graphics card; or the reason there are none.</summary>
+    public sealed class Prepared
     {
-        var codePoints = CodePoints.Collect(texts);
-        string path = Environment.GetEnvironmentVariable(FontEnvironmentVariable) is { Length: > 0 } p ? p : SystemFontPath;
+        public string Path = "";
+        public int[] CodePoints = Array.Empty<int>();
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public RImage Atlas;
+        public int Count;
+        public string? Problem;
+    }
+
+    /// <summary>Reads the font and rasterises the glyphs: no graphics call, safe on any thread.</summary>
+    public static Prepared Prepare(IEnumerable<string?> texts)
+    {
+        var p = new Prepared { CodePoints = CodePoints.Collect(texts) };
+        p.Path = Environment.GetEnvironmentVariable(FontEnvironmentVariable) is { Length: > 0 } env ? env : SystemFontPath;
         byte[]? face = null;
         try
         {
-            if (File.Exists(path)) face = FontCollection.FirstFace(File.ReadAllBytes(path));
+            if (File.Exists(p.Path)) face = FontCollection.FirstFace(File.ReadAllBytes(p.Path));
         }
-        catch (IOException e) { log.Warning($"Font \"{path}\" unreadable: {e.Message}"); }
-        if (face == null)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { p.Problem = $"unreadable: {e.Message}"; return p; }
+        if (face == null) { p.Problem = "missing or not a font"; return p; }
+        fixed (byte* data = face)
+        fixed (int* cps = p.CodePoints)
         {
-            log.Warning($"Font \"{path}\" missing or not a font: texts fall back to Latin only (install fonts-wqy-microhei for Chinese)");
+            p.Glyphs = Raylib.LoadFontData(data, face.Length, BaseSize, cps, p.CodePoints.Length, FontType.Default);
+        }
+        if (p.Glyphs == null) { p.Problem = "could not be read"; return p; }
+        p.Count = p.CodePoints.Length;
+        Rectangle* recs = null;
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BaseSize, Padding, 0);
+        p.Recs = recs;
+        return p;
+    }
+
+    /// <summary>Puts prepared glyphs on the graphics card (main thread, window open).</summary>
+    public static (Font Font, int[] CodePoints, bool Covered) Upload(Prepared p, Log log)
+    {
+        if (p.Problem != null)
+        {
+            log.Warning($"Font \"{p.Path}\" {p.Problem}: texts fall back to Latin only (install fonts-wqy-microhei for Chinese)");
             return (Raylib.GetFontDefault(), CodePoints.Collect(Array.Empty<string>()), false);
         }
-        var font = Raylib.LoadFontFromMemory(".ttf", face, BaseSize, codePoints, codePoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var font = new Font
         {
-            log.Warning($"Font \"{path}\" could not be loaded: texts fall back to Latin only");
-            return (Raylib.GetFontDefault(), CodePoints.Collect(Array.Empty<string>()), false);
-        }
+            BaseSize = BaseSize,
+            GlyphCount = p.Count,
+            GlyphPadding = Padding,
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = Raylib.LoadTextureFromImage(p.Atlas),
+        };
+        Raylib.UnloadImage(p.Atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        log.Info($"Font \"{path}\" loaded with {codePoints.Length} characters at {BaseSize} px");
-        return (font, codePoints, true);
+        log.Info($"Font \"{p.Path}\" loaded with {p.Count} characters at {BaseSize} px");
+        return (font, p.CodePoints, true);
     }
+
+    public static (Font Font, int[] CodePoints, bool Covered) Load(IEnumerable<string?> texts, Log log) => Upload(Prepare(texts), log);
 }

@@ -104,4 +104,17 @@ public static class WidgetGeometry
         }
         return MathF.Abs(a) / 2;
     }
+
+    /// <summary>
+    /// The column and row edges of a nine-slice: borders (left, bottom, right, top) keep their size, the
+    /// middle stretches; a rectangle too small for its borders shrinks them in proportion.
+    /// </summary>
+    public static void SliceEdges(Rect r, Vector4 border, Span<float> xs, Span<float> ys)
+    {
+        float l = border.X, b = border.Y, rr = border.Z, t = border.W;
+        float kx = l + rr > r.Width && l + rr > 0 ? r.Width / (l + rr) : 1f;
+        float ky = b + t > r.Height && b + t > 0 ? r.Height / (b + t) : 1f;
+        xs[0] = r.X; xs[1] = r.X + l * kx; xs[2] = r.XMax - rr * kx; xs[3] = r.XMax;
+        ys[0] = r.Y; ys[1] = r.Y + b * ky; ys[2] = r.YMax - t * ky; ys[3] = r.YMax;
+    }
 }

@@ -178,6 +178,11 @@ internal sealed unsafe class WidgetRenderer : IDisposable
             float u0 = sr.X + sr.Width * (fit.X - r.X) / r.Width, u1 = sr.X + sr.Width * (fit.XMax - r.X) / r.Width;
             float v1 = sr.YMax - sr.Height * (fit.Y - r.Y) / r.Height, v0 = sr.YMax - sr.Height * (fit.YMax - r.Y) / r.Height;
             if (img.PreserveAspect) { u0 = sr.X; u1 = sr.XMax; v0 = sr.Y; v1 = sr.YMax; }
+            if (img.Type == ImageType.Sliced && img.Sprite.Border != Vector4.Zero)
+            {
+                DrawSliced(tex, img.Sprite, area, item.Color);
+                return;
+            }
             TexturedQuad(tex, fit, new(u0 / pic.Width, v0 / pic.Height), new(u1 / pic.Width, v1 / pic.Height), item.Color);
             return;
         }
@@ -200,6 +205,27 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         }
     }
 
+    /// <summary>Nine quads: corners at their own size, edges stretched one way, the middle both ways.</summary>
+    void DrawSliced(Texture2D tex, Sprite sprite, Rect area, Color color)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
+        Span<float> us = stackalloc float[4], vs = stackalloc float[4];
+        WidgetGeometry.SliceEdges(area, sprite.Border, xs, ys);
+        var sr = sprite.Rect;
+        var b = sprite.Border;
+        float pw = sprite.Picture.Width, ph = sprite.Picture.Height;
+        us[0] = sr.X / pw; us[1] = (sr.X + b.X) / pw; us[2] = (sr.XMax - b.Z) / pw; us[3] = sr.XMax / pw;
+        // Picture rows run down, local y up: the bottom border sits at the sprite's lower edge.
+        vs[0] = sr.YMax / ph; vs[1] = (sr.YMax - b.Y) / ph; vs[2] = (sr.Y + b.W) / ph; vs[3] = sr.Y / ph;
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
+                var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                TexturedQuad(tex, cell, new Vector2(us[i], vs[j + 1]), new Vector2(us[i + 1], vs[j]), color);
+            }
+    }
+
     // A radial fan may be concave past half a turn; drawn from its centre it is still star-shaped.
     void FillConvexFan(List<Vector2> pts, Color color) => FillConvex(pts, color);
 
@@ -210,7 +236,7 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    Texture2D TextureOf(Picture pic)
+    public Texture2D TextureOf(Picture pic)
     {
         if (_textures.TryGetValue(pic, out var t) && t.Version == pic.Version) return t.Texture;
         if (t.Texture.Id != 0) Raylib.UnloadTexture(t.Texture);

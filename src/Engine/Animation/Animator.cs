@@ -142,10 +142,16 @@ public sealed class Animator : Component, IAnimated
 
     void TryTransitions(AnimatorLayer layer, LayerRun l)
     {
-        foreach (var t in layer.AnyStateTransitions)
+        // index loops: these are read-only list interfaces, whose enumerators would allocate every frame
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
             if ((t.Target != l.State || t.CanTransitionToSelf) && Holds(t, l)) { Take(t, l); return; }
-        foreach (var t in l.State!.Transitions)
-            if (Holds(t, l)) { Take(t, l); return; }
+        }
+        var own = l.State!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i], l)) { Take(own[i], l); return; }
     }
 
     bool Holds(AnimatorTransition t, LayerRun l)
@@ -156,8 +162,10 @@ public sealed class Animator : Component, IAnimated
             if (norm < exit) return false;
         }
         else if (t.Conditions.Count == 0) return false; // a transition with neither would fire forever
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = Get(c.Parameter);
             bool ok = c.Mode switch
             {
@@ -173,9 +181,13 @@ public sealed class Animator : Component, IAnimated
 
     void Take(AnimatorTransition t, LayerRun l)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            var c = conditions[i];
             if (_controller!.Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
                 _values[c.Parameter] = 0;
+        }
         if (t.Duration > 0 && l.State?.Clip != null)
         {
             l.From = l.State;

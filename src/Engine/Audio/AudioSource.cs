@@ -192,6 +192,23 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Starts what this source has sounding on a device that was just attached.</summary>
+    internal void Resume(IAudioBackend backend, AudioSystem sys)
+    {
+        if (_state != State.Stopped && _clip != null)
+        {
+            if (_voice == 0) _voice = sys.NewVoice();
+            backend.Start(_voice, _clip, _time, sys.VolumeOf(this, 1f), _pitch, sys.PanOf(this));
+            if (_state == State.Paused) backend.Pause(_voice);
+        }
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var s = _oneShots[i];
+            backend.Start(s.Voice, s.Clip, s.Position, sys.VolumeOf(this, s.Scale), _pitch, sys.PanOf(this));
+            if (_state == State.Paused) backend.Pause(s.Voice);
+        }
+    }
+
     /// <summary>The position of the source for 3D sound.</summary>
     internal Vector3 WorldPosition => Node.Position;
 

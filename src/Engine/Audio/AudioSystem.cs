@@ -19,8 +19,20 @@ public sealed class AudioSystem : IEngineSystem
 
     public int Order => 100;
 
-    /// <summary>The device; null plays silently.</summary>
-    public IAudioBackend? Backend { get; set; }
+    IAudioBackend? _backend;
+
+    /// <summary>The device; null plays silently. A device attached later takes up what is already sounding.</summary>
+    public IAudioBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            if (ReferenceEquals(_backend, value)) return;
+            _backend = value;
+            if (value == null) return;
+            for (int i = 0; i < _sources.Count; i++) _sources[i].Resume(value, this);
+        }
+    }
 
     /// <summary>The global volume (0 to 1) applied to every source.</summary>
     public float ListenerVolume

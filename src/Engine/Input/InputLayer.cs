@@ -6,7 +6,9 @@ namespace Shiftbot;
 /// The cross-platform input layer (<c>engine.Input</c>): named virtual buttons and axes, read by name,
 /// written by on-screen controls and by the desktop binding table side by side. Button presses are "this
 /// step" for the reader: fixed-tick scripts see each press in exactly one fixed step (the next one to run),
-/// frame scripts see it in the frame it happened. The mouse belongs to the widgets while a press that began
+/// frame scripts see it in exactly one frame (see <see cref="VirtualButton"/>). The input phase of a frame
+/// runs from this layer's input hook (first of all systems) through the widgets' pointer events to the
+/// reading of the desktop bindings. The mouse belongs to the widgets while a press that began
 /// over a ray-cast target widget is held: mouse-button and mouse-motion bindings read as idle then, so a
 /// click on an on-screen button does not also fire through the table. Touches are listed as the back end
 /// reports them; with none, the mouse's left button can stand in as finger 0.
@@ -41,8 +43,13 @@ public sealed class InputLayer : IEngineSystem
         foreach (var a in new[] { "Horizontal", "Vertical", "HorizontalSwipe", "VerticalSwipe", "Mouse X", "Mouse Y" }) Axis(a);
     }
 
-    /// <summary>After the widgets have taken this frame's pointer events.</summary>
-    public int Order => -50;
+    /// <summary>First: it opens the frame's input phase; the widgets' pointer events follow.</summary>
+    public int Order => -200;
+
+    bool _inInputPhase;
+
+    /// <summary>The frame in which frame readers see an edge that happens now.</summary>
+    internal long FrameForNewEdge => _inInputPhase ? _engine.Time.FrameCount : _engine.Time.FrameCount + 1;
 
     /// <summary>The desktop binding table; replace it or edit it, changes apply from the next frame.</summary>
     public InputBindings Bindings
@@ -61,7 +68,7 @@ public sealed class InputLayer : IEngineSystem
     {
         if (!_buttons.TryGetValue(name, out var b))
         {
-            b = new VirtualButton(name);
+            b = new VirtualButton(name, this);
             _buttons.Add(name, b);
             _buttonList.Add(b);
             _namesChanged = true;
@@ -86,13 +93,19 @@ public sealed class InputLayer : IEngineSystem
     public bool AxisExists(string name) => _axes.ContainsKey(name);
 
     public bool GetButton(string name) => Button(name).Held;
-    public bool GetButtonDown(string name) => Button(name).Pressed(_engine.Time.InFixedStep);
-    public bool GetButtonUp(string name) => Button(name).Released(_engine.Time.InFixedStep);
+    public bool GetButtonDown(string name) => Button(name).PressedFor(_engine.Time.InFixedStep, _engine.Time.FrameCount);
+    public bool GetButtonUp(string name) => Button(name).ReleasedFor(_engine.Time.InFixedStep, _engine.Time.FrameCount);
     public float GetAxis(string name) => Axis(name).Value;
     public float GetAxisRaw(string name) => Axis(name).Value;
 
     public void SetButtonDown(string name) => Button(name).SetDown();
     public void SetButtonUp(string name) => Button(name).SetUp();
+    /// <summary>Holds or releases a button, as an on-screen control's down and up states do.</summary>
+    public void SetButton(string name, bool down)
+    {
+        if (down) SetButtonDown(name);
+        else SetButtonUp(name);
+    }
     public void SetAxis(string name, float value) => Axis(name).Update(value);
     public void SetAxisZero(string name) => Axis(name).Update(0f);
 
@@ -126,8 +139,17 @@ public sealed class InputLayer : IEngineSystem
 
     void IEngineSystem.OnInput()
     {
+        _inInputPhase = true;
+        BuildTouches(_engine.RawInput);
+        // With widgets, the bindings are read once their pointer events have run (they may take the mouse).
+        if (_engine.GetSystem<UISystem>() == null) EndInputPhase();
+    }
+
+    /// <summary>Reads the desktop bindings and closes the frame's input phase (called by the widgets after their pointer events).</summary>
+    internal void EndInputPhase()
+    {
+        if (!_inInputPhase) return;
         var raw = _engine.RawInput;
-        BuildTouches(raw);
         Resolve();
         Array.Clear(_held);
         Array.Clear(_values);
@@ -144,6 +166,7 @@ public sealed class InputLayer : IEngineSystem
         }
         for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].SetBindingHeld(_held[i]);
         for (int i = 0; i < _axisList.Count; i++) _axisList[i].BindingValue = _values[i];
+        _inInputPhase = false;
     }
 
     void IEngineSystem.OnFixedStep(float dt)
@@ -153,7 +176,7 @@ public sealed class InputLayer : IEngineSystem
 
     void IEngineSystem.OnEndFrame()
     {
-        for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].EndFrame();
+        _inInputPhase = false;
         for (int i = 0; i < _axisList.Count; i++) _axisList[i].EndFrame();
     }
 

@@ -2,19 +2,29 @@ namespace Shiftbot;
 
 /// <summary>
 /// A named button of the input layer, held when an on-screen control holds it or a desktop binding does.
-/// Presses and releases are counted, and each reader kind (fixed ticks, frame ticks) has its own mark of
-/// what it has already seen: a press is seen by the next fixed step even when no step ran in its frame, and
-/// by no later step; frame readers see it for the rest of the frame in which it happened.
+/// Fixed-tick readers: presses and releases are counted and each fixed step marks what it has seen, so a
+/// press is seen by the next fixed step even when no step ran in its frame, and by no later step.
+/// Frame readers: a press belongs to one frame, seen by every frame reader of that frame whatever its tick
+/// order: the frame being read in when it came during the input phase (pointer events, desktop bindings),
+/// else the next frame (a press written by a script, or between frames).
 /// </summary>
 public sealed class VirtualButton
 {
     public string Name { get; }
 
+    readonly InputLayer _layer;
     bool _virtualHeld, _bindingHeld, _bindingSuppressed;
     long _presses, _releases;
-    long _fixedPressMark, _fixedReleaseMark, _framePressMark, _frameReleaseMark;
+    long _fixedPressMark, _fixedReleaseMark;
+    // The frames in which frame readers see a press (or a release); two, as one frame's input phase and its
+    // later ticks can each give one.
+    long _pressFrameA = -1, _pressFrameB = -1, _releaseFrameA = -1, _releaseFrameB = -1;
 
-    internal VirtualButton(string name) { Name = name; }
+    internal VirtualButton(string name, InputLayer layer)
+    {
+        Name = name;
+        _layer = layer;
+    }
 
     /// <summary>Held now, by any source.</summary>
     public bool Held => _virtualHeld || (_bindingHeld && !_bindingSuppressed);
@@ -26,7 +36,7 @@ public sealed class VirtualButton
     {
         bool was = Held;
         _virtualHeld = true;
-        if (!was) _presses++;
+        if (!was) Pressed();
     }
 
     /// <summary>
@@ -38,7 +48,7 @@ public sealed class VirtualButton
         bool was = Held;
         _virtualHeld = false;
         if (_bindingHeld) _bindingSuppressed = true;
-        if (was) _releases++;
+        if (was) Released();
     }
 
     internal void SetBindingHeld(bool held)
@@ -47,13 +57,34 @@ public sealed class VirtualButton
         if (!held) _bindingSuppressed = false;
         _bindingHeld = held;
         bool now = Held;
-        if (now && !was) _presses++;
-        else if (!now && was) _releases++;
+        if (now && !was) Pressed();
+        else if (!now && was) Released();
     }
 
-    internal bool Pressed(bool fixedStep) => _presses > (fixedStep ? _fixedPressMark : _framePressMark);
-    internal bool Released(bool fixedStep) => _releases > (fixedStep ? _fixedReleaseMark : _frameReleaseMark);
+    void Pressed()
+    {
+        _presses++;
+        Mark(ref _pressFrameA, ref _pressFrameB, _layer.FrameForNewEdge);
+    }
+
+    void Released()
+    {
+        _releases++;
+        Mark(ref _releaseFrameA, ref _releaseFrameB, _layer.FrameForNewEdge);
+    }
+
+    static void Mark(ref long a, ref long b, long frame)
+    {
+        if (a == frame || b == frame) return;
+        if (a <= b) a = frame;
+        else b = frame;
+    }
+
+    internal bool PressedFor(bool fixedStep, long frame) =>
+        fixedStep ? _presses > _fixedPressMark : _pressFrameA == frame || _pressFrameB == frame;
+
+    internal bool ReleasedFor(bool fixedStep, long frame) =>
+        fixedStep ? _releases > _fixedReleaseMark : _releaseFrameA == frame || _releaseFrameB == frame;
 
     internal void EndFixedStep() { _fixedPressMark = _presses; _fixedReleaseMark = _releases; }
-    internal void EndFrame() { _framePressMark = _presses; _frameReleaseMark = _releases; }
 }

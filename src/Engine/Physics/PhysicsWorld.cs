@@ -14,7 +14,7 @@ namespace Shiftbot;
 /// out. Jitter has no triggers: trigger shapes are kept out of the collision pairs and tested for overlap
 /// after the step instead.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
+public sealed class PhysicsWorld : IEngineSystem, IDisposable
 {
     public const int AllLayers = ~0;
 
@@ -62,9 +62,10 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         {
             Gravity = new JVector(0, -9.81f, 0),
             SolveMode = SolveMode.Deterministic,
-            NarrowPhaseFilter = this,
-            BroadPhaseFilter = this,
         };
+        var filter = new PhysicsPairFilter(this);
+        _world.NarrowPhaseFilter = filter;
+        _world.BroadPhaseFilter = filter;
         for (int i = 0; i < 32; i++) _layerMatrix[i] = uint.MaxValue;
         _rayPre = AcceptProxy;
         _sweepPre = AcceptProxy;
@@ -187,6 +188,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
                 host.LinearDamping = host.AngularDamping = 0f;
                 ApplyMotionType(rb);
                 body.AffectedByGravity = rb.UseGravity;
+                body.EnableCcd = rb.ContinuousCollision;
                 if (rb.FreezeRotation) body.AllowedMotion = MotionAxes.Linear;
                 if (!rb.IsKinematic)
                 {
@@ -460,7 +462,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
 
     // ---- Jitter filters ----
 
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    internal bool BroadPhase(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
         var ca = a.Collider;
@@ -470,8 +472,7 @@ public sealed class PhysicsWorld : IEngineSystem, INarrowPhaseFilter, IBroadPhas
         return (_layerMatrix[ca.Node.Layer & 31] & (1u << (cb.Node.Layer & 31))) != 0;
     }
 
-    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
-        ref JVector normal, ref float penetration)
+    internal bool RecordContact(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal)
     {
         if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
         var key = ColliderPair.Ordered(a.Collider, b.Collider);

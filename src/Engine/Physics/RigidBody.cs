@@ -12,7 +12,7 @@ namespace Shiftbot;
 public sealed class RigidBody : Component
 {
     float _mass = 1f;
-    bool _kinematic, _gravity = true, _freezeRotation;
+    bool _kinematic, _gravity = true, _freezeRotation, _continuous;
     Vector3 _velocity, _angularVelocity;
     internal PhysicsHost? Host;
     internal bool Registered;
@@ -43,6 +43,13 @@ public sealed class RigidBody : Component
             _kinematic = value;
             if (Body != null) Engine.Physics.ApplyMotionType(this);
         }
+    }
+
+    /// <summary>Continuous collision: a fast small body (a bullet) cannot pass through a thin one between two steps.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (Body is { } b) b.EnableCcd = value; }
     }
 
     public bool UseGravity

@@ -17,6 +17,7 @@ public abstract class Tween
     bool _started, _complete, _killed, _paused;
     Action? _onComplete, _onUpdate, _onStepComplete, _onKill;
     int _completedLoops;
+    float _delay;
 
     /// <summary>Length of one cycle in seconds (infinite for a sequence holding an endless tween).</summary>
     public float Duration { get; protected set; }
@@ -56,6 +57,9 @@ public abstract class Tween
     }
 
     public Tween SetId(object? id) { Id = id; return this; }
+
+    /// <summary>Waits this many seconds (of the tween's own clock) before starting; the start value is taken after the wait.</summary>
+    public Tween SetDelay(float seconds) { _delay = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f; return this; }
     public Tween SetTarget(Node? target) { Target = target; return this; }
     public Tween SetRealTime(bool realTime = true) { IsRealTime = realTime; return this; }
     public Tween SetAutoKill(bool autoKill) { AutoKill = autoKill; return this; }
@@ -114,7 +118,15 @@ public abstract class Tween
             return false;
         }
         if (_paused) return true;
-        Goto(_elapsed + (IsRealTime ? realDelta : gameDelta), true);
+        float dt = IsRealTime ? realDelta : gameDelta;
+        if (_delay > 0)
+        {
+            _delay -= dt;
+            if (_delay > 0) return true;
+            dt = -_delay;
+            _delay = 0;
+        }
+        Goto(_elapsed + dt, true);
         if (_complete && AutoKill && !_killed)
         {
             _killed = true;

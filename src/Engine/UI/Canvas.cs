@@ -12,8 +12,8 @@ public sealed class Canvas : Component
 {
     public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
     public int SortingOrder;
-    /// <summary>The camera of a screen-space-camera canvas (a node carrying the camera).</summary>
-    public Node? WorldCamera;
+    /// <summary>The camera of a screen-space-camera canvas.</summary>
+    public Camera? WorldCamera;
     /// <summary>Distance of a screen-space-camera canvas in front of its camera.</summary>
     public float PlaneDistance = 100f;
 

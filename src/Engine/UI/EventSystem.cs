@@ -53,6 +53,13 @@ public sealed class EventSystem
         if (!Enabled) return;
 
         if (raw.MousePresent) ProcessMouse(raw);
+        else if (_mouse.IsPressed || _mouse._hovered.Count > 0)
+        {
+            // The mouse went away (unplugged, or the window lost it): end its press and hover.
+            Step(_mouse, false, _mouse.IsPressed, Vector2.Zero, cancel: true);
+            Leave(_mouse);
+            _mouseCapturedByWidget = false;
+        }
 
         foreach (var kv in _touches) kv.Value._seen = false;
         var touches = raw.Touches;

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Shiftbot;
 
 /// <summary>
-/// The widget system of one engine (<c>engine.UI</c>). Each frame it lays out every root canvas for the
-/// current window size (<c>engine.RawInput.ScreenSize</c>) twice: at input time, before pointer events are
-/// dispatched, and after the late ticks, for drawing. The same layout serves the draw list and ray casts,
-/// so what is drawn is what is hit. Draw order: canvases by sorting order, then widgets in hierarchy order
+/// The widget system of one engine (<c>engine.UI</c>). Each frame, as the last thing of the frame (after
+/// the late ticks, the destruction and any scene switch), it lays out every root canvas for the current window size (<c>engine.RawInput.ScreenSize</c>); that layout is drawn and
+/// is the one the next frame's pointer events and ray casts hit, so what is hit is what was drawn. It lays
+/// out again at input time only when there is nothing current to hit: no layout yet, another window size,
+/// or canvases switched on or off since (a scene switch). Draw order: canvases by sorting order, then widgets in hierarchy order
 /// (parents before children, siblings in order); ray casts report the reverse, top-most first.
 /// </summary>
 public sealed class UISystem : IEngineSystem
@@ -14,9 +15,10 @@ public sealed class UISystem : IEngineSystem
     readonly Engine _engine;
     readonly List<Canvas> _canvases = new();
     readonly List<WidgetDrawItem> _draw = new(512);
-    readonly List<int> _canvasStarts = new();
     long _serial;
     long _stamp;
+    bool _canvasesChanged = true;
+    Vector2 _laidOutFor = new(-1, -1);
     int _currentSort;
 
     public UISystem(Engine engine)
@@ -33,7 +35,7 @@ public sealed class UISystem : IEngineSystem
 
     public EventSystem Events { get; }
 
-    /// <summary>What to draw this frame, in order (valid after the late update).</summary>
+    /// <summary>What to draw this frame, in order (valid once the frame has run).</summary>
     public IReadOnlyList<WidgetDrawItem> DrawList => _draw;
 
     /// <summary>Root canvases in draw order as of the last layout.</summary>
@@ -46,24 +48,30 @@ public sealed class UISystem : IEngineSystem
         if (_canvases.Contains(c)) return;
         c._enableSerial = ++_serial;
         _canvases.Add(c);
+        _canvasesChanged = true;
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        if (_canvases.Remove(c)) _canvasesChanged = true;
+    }
 
     void IEngineSystem.OnInput()
     {
-        Layout();
+        if (_canvasesChanged || _laidOutFor != ScreenSize) Layout();
         Events.Process();
+        _engine.Input.EndInputPhase();
     }
 
-    void IEngineSystem.OnLateUpdate() => Layout();
+    void IEngineSystem.OnEndFrame() => Layout();
 
     /// <summary>Lays out every canvas now (the frame does this by itself; tests and tools may call it).</summary>
     public void Layout()
     {
         _stamp++;
+        _canvasesChanged = false;
+        _laidOutFor = ScreenSize;
         _draw.Clear();
-        _canvasStarts.Clear();
         SortCanvases();
         var screen = ScreenSize;
         for (int i = 0; i < _canvases.Count; i++)
@@ -84,7 +92,6 @@ public sealed class UISystem : IEngineSystem
             rt.SizeDelta = size;
             rt.AnchoredPosition = Vector2.Zero;
             _currentSort = canvas.SortingOrder;
-            _canvasStarts.Add(_draw.Count);
             var st = new State(1f, true, true, default, false, canvas, scale);
             Store(rt, toScreen, size, Vector2.Zero, st);
             VisitNode(canvas.Node, rt, toScreen, size, new Vector2(0.5f, 0.5f), st);
@@ -95,14 +102,14 @@ public sealed class UISystem : IEngineSystem
 
     void VisitNode(Node node, RectTransform rt, Matrix3x2 m, Vector2 size, Vector2 pivot, State st)
     {
-        var group = node.GetComponent<CanvasGroup>();
-        if (group != null)
+        var opacity = node.GetComponent<CanvasGroup>();
+        if (opacity != null)
         {
             st = st with
             {
-                Alpha = group.IgnoreParentGroups ? group.Alpha : st.Alpha * group.Alpha,
-                Interactable = (group.IgnoreParentGroups || st.Interactable) && group.Interactable,
-                Blocks = (group.IgnoreParentGroups || st.Blocks) && group.BlocksRaycasts,
+                Alpha = opacity.IgnoreParentGroups ? opacity.Alpha : st.Alpha * opacity.Alpha,
+                Interactable = (opacity.IgnoreParentGroups || st.Interactable) && opacity.Interactable,
+                Blocks = (opacity.IgnoreParentGroups || st.Blocks) && opacity.BlocksRaycasts,
             };
         }
         rt._interactable = st.Interactable;
@@ -130,12 +137,17 @@ public sealed class UISystem : IEngineSystem
             st = st with { Clip = st.Clipped ? st.Clip.Intersect(bounds) : bounds, Clipped = true };
         }
 
+        var group = node.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.Arrange(size);
+
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             var crt = child.GetComponent<RectTransform>();
+            var fitter = crt != null ? child.GetComponent<ContentSizeFitter>() : null;
+            if (fitter != null) fitter.Fit(crt!);
             if (crt == null)
             {
                 // A plain node passes its parent's rectangle through unchanged.

@@ -24,7 +24,7 @@ public class JoystickWebGL : Behaviour
     public RectTransform? handle;
     public RectTransform? baseRect;
     public Canvas? canvas;
-    public Node? cam;
+    public Camera? cam;
     public Vector2 input;
 
     public float Horizontal => snapX ? SnapFloat(input.X, AxisOptions.Horizontal) : input.X;
@@ -87,7 +87,7 @@ public class JoystickWebGL : Behaviour
         else if (axisOptions == AxisOptions.Vertical) input = new Vector2(0f, input.Y);
     }
 
-    protected virtual void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Node? camera)
+    protected virtual void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Camera? camera)
     {
         if (magnitude > deadZone)
         {

@@ -90,7 +90,7 @@ public sealed class PlayerController : Behaviour
         shootingFlipFlop = false;
         shootingMode = true;
         SetAim(rig, true);
-        orbitX = Node.EulerAngles.Y;
+        orbitX = -Node.EulerAngles.Y;
         orbitY = 0f;
         if (tpu != null) rig?.SetHorizontalInput(tpu, false);
         if (touchPannal != null) rig?.SetImageEnabled(touchPannal, true);
@@ -205,7 +205,12 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    /// <summary>The aim update: swipes move the yaw without limit and the pitch inside its limits.</summary>
+    /// <summary>
+    /// The aim update: swipes move the yaw without limit and the pitch inside its limits. The aim angles
+    /// count as the game's rules do, yaw clockwise seen from above and pitch downward, so a swipe to the
+    /// right (positive) turns right and a swipe up (positive) raises the aim; this engine turns the other
+    /// way for positive angles, so they are negated where they are written to the nodes.
+    /// </summary>
     public void TouchSwipes()
     {
         var input = RobotLinks.Current.Input;
@@ -217,11 +222,11 @@ public sealed class PlayerController : Behaviour
         tempY = orbitY - v * touchSmoothing;
         orbitY = MathX.Lerp(orbitY, tempY, lerpSmoothing * dt);
         orbitY = Math.Clamp(orbitY, minOrbitY, maxOrbitY);
-        Node.Rotation = MathX.Euler(0f, orbitX, 0f);
+        Node.Rotation = MathX.Euler(0f, -orbitX, 0f);
         if (dummyUperRotation != null)
         {
             var e = dummyUperRotation.EulerAngles;
-            dummyUperRotation.EulerAngles = new Vector3(orbitY, e.Y, e.Z);
+            dummyUperRotation.EulerAngles = new Vector3(-orbitY, e.Y, e.Z);
         }
     }
 

@@ -2,8 +2,8 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The robot controller's links to the running world, one per engine: its presentation seam (the game's
-/// own rig unless a test sets another) and the virtual input it reads. Until the input layer binds its own, a table of virtual buttons and axes that
-/// takes part in the frame stands in, so desktop bindings and input scripts have somewhere to write.
+/// own rig unless a test sets another) and the virtual input it reads: the engine's input layer, where the
+/// on-screen controls, the desktop binding table and input scripts all write.
 /// </summary>
 public sealed class RobotLinks
 {
@@ -15,5 +15,5 @@ public sealed class RobotLinks
     public IRobotRig? Rig = new RobotRig();
     public IVirtualInput Input;
 
-    RobotLinks(Engine engine) => Input = engine.AddSystem(new VirtualInputTable());
+    RobotLinks(Engine engine) => Input = new InputLayerVirtualInput(engine.Input);
 }

@@ -5,7 +5,7 @@ namespace Shiftbot.Game;
 /// <summary>
 /// The robot controller's presentation seam bound to the game's components: the robot's own animator,
 /// its primitive effects, audio sources, the walking package's input switch, the smooth-follow camera,
-/// images through the mission bindings, and on-screen buttons by the virtual button each one drives.
+/// widget images, and on-screen buttons through their up state (or the virtual button registered for them).
 /// </summary>
 public sealed class RobotRig : IRobotRig
 {
@@ -56,14 +56,28 @@ public sealed class RobotRig : IRobotRig
 
     public void SetFollowEnabled(Node camera, bool on)
     {
+        // The package's smooth follow, or the mission's chase camera that stands in for it.
         var follow = camera.GetComponent<SmoothFollow>();
         if (follow != null) follow.Enabled = on;
+        var chase = camera.GetComponent<ChaseCamera>();
+        if (chase != null) chase.Enabled = on;
     }
 
-    public void SetImageEnabled(Node widget, bool on) => MissionBindings.Current.SetImageEnabled(widget, on);
+    public void SetImageEnabled(Node widget, bool on)
+    {
+        var image = widget.GetComponent<Image>();
+        if (image != null) image.Enabled = on;
+        else MissionBindings.Current.SetImageEnabled(widget, on);
+    }
 
     public void ReleaseButton(Node button)
     {
+        var onScreen = button.GetComponent<OnScreenButton>();
+        if (onScreen != null)
+        {
+            onScreen.SetUpState();
+            return;
+        }
         if (!_buttonDrives.TryGetValue(button, out var name)) return;
         RobotLinks.Current.Input.SetButton(name, false);
         MissionBindings.Current.ReleaseVirtualButton(name);

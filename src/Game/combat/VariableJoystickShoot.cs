@@ -42,7 +42,7 @@ public class VariableJoystickShoot : Joystick
         base.TouchUp();
     }
 
-    protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Node? camera)
+    protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Camera? camera)
     {
         StickPlacement.Follow(this, joystickType, moveThreshold, magnitude, normalised, radius);
         base.HandleInput(magnitude, normalised, radius, camera);

@@ -64,6 +64,9 @@ public static class DemoScene
 
         DemoPanel.Build(root);
 
+        var crate = Mesh(root, "Hazard", PrimitiveKind.Cube, "#FFFFFF", new Vector3(6, 0.75f, 4), new Vector3(1.5f, 1.5f, 1.5f));
+        crate.GetComponent<MeshRenderer>()!.Texture = HazardStripes();
+
         var cam = new Node("Main Camera", root) { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         cam.AddComponent<AudioListener>();
@@ -85,6 +88,23 @@ public static class DemoScene
         return n;
     }
 
+    /// <summary>Diagonal hazard stripes, orange on near-black, as a picture made in memory.</summary>
+    static Picture HazardStripes()
+    {
+        const int size = 32;
+        var px = new byte[size * size * 4];
+        var orange = Color.FromHex("#FF6A00");
+        var dark = Color.FromHex("#111111");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var c = (x + y) / 8 % 2 == 0 ? orange : dark;
+                int i = (y * size + x) * 4;
+                px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
+            }
+        return Picture.FromPixels(size, size, px);
+    }
+
     /// <summary>The player's robot in its colours: blue body, white trim, amber visor.</summary>
     static Node Robot(Node parent)
     {
@@ -98,7 +118,7 @@ public static class DemoScene
             Mesh(r, "Leg", PrimitiveKind.Capsule, "#F2F4F7", new Vector3(0.32f * s, 0.5f, 0), new Vector3(0.38f, 0.5f, 0.38f));
             Mesh(r, "Arm", PrimitiveKind.Capsule, "#2F7DF6", new Vector3(0.8f * s, 1.6f, 0), new Vector3(0.3f, 0.55f, 0.3f));
         }
-        r.AddComponent(new BlobShadow { Radius = 0.9f });
+        r.AddComponent(new BlobShadow { Radius = 0 });
         return r;
     }
 }

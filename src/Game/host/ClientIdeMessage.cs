@@ -129,8 +129,22 @@ public sealed class ClientIdeMessage : Behaviour
     /// <summary>Hands an answer to the receiver from any thread; it is delivered on the main thread on a later frame.</summary>
     public void Post(string method, string? text) => _inbox.Enqueue((method ?? "", text ?? "", Engine.Time.FrameCount));
 
+    System.Numerics.Vector2 _screen;
+
     protected override void OnTick()
     {
+        // A desktop window can change shape at any time: fit the canvases again when it does.
+        var screen = Engine.RawInput.ScreenSize;
+        if (screen != _screen)
+        {
+            bool first = _screen == default;
+            _screen = screen;
+            if (!first)
+            {
+                OnScreenResize((int)screen.X, (int)screen.Y);
+                AdjustCanvasScalers("");
+            }
+        }
         long frame = Engine.Time.FrameCount;
         while (_inbox.TryPeek(out var a) && a.Frame < frame)
         {
@@ -324,6 +338,8 @@ public sealed class ClientIdeMessage : Behaviour
 
     void OnSceneLoaded(Scene scene)
     {
+        var cam = Camera.Main;
+        if (cam != null && cam.Projection == Projection.Orthographic) OldorthographicSize = cam.OrthographicSize;
         AdjustCanvasScalers("");
     }
 
@@ -345,6 +361,14 @@ public sealed class ClientIdeMessage : Behaviour
         }
         if (w <= 0 || h <= 0 || width <= 0 || height <= 0) return;
         LastFit = ScreenAdaptation.Compute(w, h, width, height, OldorthographicSize);
+        var cam = Camera.Main;
+        if (cam != null && cam.Projection == Projection.Orthographic) cam.OrthographicSize = LastFit.OrthographicSize;
+        foreach (var scaler in Engine.FindAll<CanvasScaler>(true))
+        {
+            if (scaler.UiScaleMode != CanvasScaleMode.ScaleWithScreenSize) continue;
+            scaler.MatchWidthOrHeight = LastFit.Match;
+            Log.Info("Canvas ReferenceResolution: " + scaler.ReferenceResolution);
+        }
     }
 
     /// <summary>The figures of the last adaptation.</summary>

@@ -2,8 +2,7 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The triggers' platform seam answered by the mission's bindings of the current engine, so that the game
-/// wires the real components in one place for both. Making a body kinematic waits for the physics binding:
-/// until then a stopped mover is held still by its own script alone.
+/// wires the real components in one place for both; a mover's rigid body is switched to kinematic directly.
 /// </summary>
 sealed class BindingsObjectivePlatform : IObjectivePlatform
 {
@@ -14,5 +13,9 @@ sealed class BindingsObjectivePlatform : IObjectivePlatform
     public void PlayOwnAudio(Node node) => B.PlaySound(node);
     public void HideMinimapMarker(Node node) => B.HideMapItem(node);
     public void SetAnimatorTrigger(Node node, string trigger) => B.SetAnimatorTrigger(node, trigger);
-    public void MakeKinematic(Node node) => node.GetComponent<IKinematicSwitch>()?.MakeKinematic();
+    public void MakeKinematic(Node node)
+    {
+        var body = node.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
+    }
 }

@@ -134,8 +134,6 @@ public sealed class BKMusic : Behaviour
             var c = Node.GetChild(i);
             if (c.CompareTag(TempTag)) Destroy(c);
         }
-        foreach (var n in Engine.FindAll<AudioSource>(true))
-            if (n.Node.CompareTag(TempTag) && !n.Node.IsChildOf(Node)) Destroy(n.Node);
     }
 
     public void StopSounds()

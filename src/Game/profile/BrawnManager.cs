@@ -29,7 +29,24 @@ public sealed class BrawnManager
     /// <summary>The local clock; tests set their own.</summary>
     public Func<DateTime> Now = static () => DateTime.Now;
 
+    // The home panel asks every frame; the text changes only at a grant.
+    string? _parsedText;
+    DateTime _parsed;
+    bool _parsedOk;
+
     BrawnManager(Engine engine) => _engine = engine;
+
+    bool ReadGrantTime(out DateTime last)
+    {
+        var text = GetBrawnsTime;
+        if (!ReferenceEquals(text, _parsedText))
+        {
+            _parsedText = text;
+            _parsedOk = ProfileDates.TryRead(text, out _parsed);
+        }
+        last = _parsed;
+        return _parsedOk;
+    }
 
     Preferences Prefs => _engine.Prefs;
 
@@ -159,7 +176,7 @@ public sealed class BrawnManager
     public bool Regenerate(out TimeSpan elapsed)
     {
         var now = Now();
-        if (!ProfileDates.TryRead(GetBrawnsTime, out var last))
+        if (!ReadGrantTime(out var last))
         {
             // A text no reader understands would stop regeneration for good: restart the clock instead.
             _engine.Log.Warning("Energy clock \"" + (GetBrawnsTime.Length > 64 ? GetBrawnsTime[..64] : GetBrawnsTime) + "\" unreadable, restarted");

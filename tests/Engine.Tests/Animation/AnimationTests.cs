@@ -135,4 +135,55 @@ public class AnimationTests
         Assert.Equal(playing, player.IsPlaying);
         Assert.Equal(angle, ramp.LocalEulerAngles.X, 1);
     }
+
+    [Fact]
+    public void A_cross_fade_blends_from_the_old_pose_to_the_new_over_its_duration()
+    {
+        var c = new AnimatorController().Bool("Open");
+        var layer = c.AddLayer("Base");
+        var closed = layer.AddState("Closed", new AnimationClip("closed", 1f, true).Keys("door", TrackProperty.LocalPosition, (0, Vector3.Zero)));
+        var open = layer.AddState("Open", new AnimationClip("open", 1f, true).Keys("door", TrackProperty.LocalPosition, (0, new Vector3(0, 4, 0))));
+        closed.To(open, 0.4f).WhenTrue("Open");
+        using var e = new Engine();
+        var gate = new Node("gate");
+        var door = new Node("door", gate);
+        var anim = gate.AddComponent(new Animator { Controller = c });
+        e.Add(gate);
+        e.RunFrames(2, 0.1f);
+        anim.SetBool("Open", true);
+        e.RunFrames(2, 0.1f); // 0.2 of the 0.4 s fade
+        Assert.True(anim.IsInTransition());
+        Assert.InRange(door.LocalPosition.Y, 1.5f, 2.5f);
+        e.RunFrames(3, 0.1f);
+        Assert.False(anim.IsInTransition());
+        Assert.Equal(4f, door.LocalPosition.Y, 3);
+        Assert.Equal("Open", anim.CurrentStateName());
+    }
+
+    [Fact]
+    public void Clip_player_events_fire_once_each_way_and_not_while_paused()
+    {
+        using var e = new Engine();
+        var plane = new Node("plane");
+        new Node("ramp", plane);
+        var feet = plane.AddComponent<Feet>();
+        var player = plane.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("RampDoorsOpen", 1f).Keys("ramp", TrackProperty.LocalEuler, (0, Vector3.Zero), (1, new Vector3(90, 0, 0))).Event(0.5f, "StopCarTransformation"));
+        e.Add(plane);
+        player.Play("RampDoorsOpen");
+        e.RunFrames(3, 0.1f);
+        e.Time.Scale = 0;
+        e.RunFrames(20, 0.1f);
+        Assert.Empty(feet.Calls);
+        e.Time.Scale = 1;
+        e.RunFrames(20, 0.1f);
+        Assert.Single(feet.Calls);
+        var state = player["RampDoorsOpen"]!;
+        state.Speed = -1;
+        player.Play("RampDoorsOpen"); // from the end, backwards
+        e.RunFrames(20, 0.1f);
+        Assert.Equal(2, feet.Calls.Count);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(0f, plane.Find("ramp")!.LocalEulerAngles.X, 1);
+    }
 }

@@ -244,4 +244,26 @@ public class AudioSourceTests
         var c = new AudioClip("c", new float[samples], rate, channels);
         Assert.Equal(seconds, c.Length, 5);
     }
+
+    [Fact]
+    public void A_device_attached_late_takes_up_what_already_sounds()
+    {
+        using var e = new Engine();
+        var hum = e.Add(new Node("hum")).AddComponent<AudioSource>();
+        hum.Clip = Clip("hum", 2f);
+        hum.Play();
+        var paused = e.Add(new Node("paused")).AddComponent<AudioSource>();
+        paused.Clip = Clip("p", 2f);
+        paused.Play();
+        e.RunFrames(30);
+        paused.Pause();
+        var quiet = e.Add(new Node("quiet")).AddComponent<AudioSource>();
+        quiet.Clip = Clip("q", 2f);
+        var b = new RecordingBackend();
+        e.Audio.Backend = b;
+        Assert.Equal(2, b.Voices.Count);
+        Assert.Contains(b.Calls, c => c.StartsWith("start") && c.Contains(" hum 0.48"));
+        Assert.True(b.Voices.Single(v => v.Value.Clip.Name == "p").Value.Paused);
+        Assert.DoesNotContain(b.Voices.Values, v => v.Clip.Name == "q");
+    }
 }

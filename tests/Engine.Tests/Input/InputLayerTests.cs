@@ -11,8 +11,45 @@ public sealed class PressCounter : Behaviour
     protected internal override void OnLateTick() { if (Engine.Input.GetButtonDown("FireMissile")) Late++; }
 }
 
+/// <summary>Presses "FireMissile" from its frame tick on the chosen frame, as a polling touch button would.</summary>
+public sealed class TickPresser : Behaviour
+{
+    public int OnFrame = -1, Frames;
+    protected internal override void OnTick()
+    {
+        if (Frames++ == OnFrame) { Engine.Input.SetButtonDown("FireMissile"); Engine.Input.SetButtonUp("FireMissile"); }
+    }
+}
+
+/// <summary>Writes the frame numbers (counted from its first tick) in which it saw the press.</summary>
+public sealed class FrameReader : Behaviour
+{
+    public readonly List<int> Seen = new();
+    int _frames;
+    protected internal override void OnTick()
+    {
+        if (Engine.Input.GetButtonDown("FireMissile")) Seen.Add(_frames);
+        _frames++;
+    }
+}
+
 public class InputLayerTests
 {
+    [Fact]
+    public void A_press_from_a_frame_script_is_seen_once_by_every_frame_reader_whatever_their_order()
+    {
+        using var e = new Engine();
+        _ = e.Input;
+        var n = new Node("n");
+        var before = n.AddComponent<FrameReader>();
+        n.AddComponent<TickPresser>().OnFrame = 2;
+        var after = n.AddComponent<FrameReader>();
+        e.Add(n);
+        e.RunFrames(6, 0.005f);
+        Assert.Equal(new[] { 3 }, before.Seen);
+        Assert.Equal(new[] { 3 }, after.Seen);
+    }
+
     static (Engine e, PressCounter c) Make()
     {
         var e = new Engine();

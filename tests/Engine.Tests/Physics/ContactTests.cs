@@ -222,4 +222,40 @@ public class ContactTests
         Assert.True(ball.Position.X > 0.4f, $"ball at {ball.Position}");
         Assert.Single(pusherProbe.Enters, c => c.Other == ball);
     }
+
+    [Theory]
+    // continuous collision -> a bullet at 80 per second hits a 0.2 thick plate
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Continuous_collision_keeps_a_fast_bullet_from_passing_through_a_thin_plate(bool continuous, bool hits)
+    {
+        using var e = new Engine();
+        var plate = Box(e, "plate", new Vector3(0, 0, -5.3f), new Vector3(4, 4, 0.2f));
+        var probe = plate.AddComponent<PhysicsProbe>();
+        var bullet = Ball(e, "bullet", Vector3.Zero, 0.05f, gravity: false);
+        var rb = bullet.GetComponent<RigidBody>()!;
+        rb.ContinuousCollision = continuous;
+        Steps(e, 1);
+        rb.AddForce(new Vector3(0, 0, -80), ForceMode.VelocityChange);
+        Steps(e, 10);
+        Assert.Equal(hits, probe.Enters.Count == 1);
+        Assert.Equal(hits, bullet.Position.Z > -5.3f);
+    }
+
+    [Fact]
+    public void Lifting_a_resting_body_off_the_ground_reports_one_exit_to_each_side()
+    {
+        using var e = new Engine();
+        var ground = Ground(e);
+        var groundProbe = ground.AddComponent<PhysicsProbe>();
+        var ball = Ball(e, "ball", new Vector3(0, 0.5f, 0));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        Steps(e, 100); // settled, probably asleep
+        Assert.Single(probe.Enters);
+        Assert.Empty(probe.Exits);
+        ball.GetComponent<RigidBody>()!.Teleport(new Vector3(0, 5, 0), Quaternion.Identity);
+        Steps(e, 3);
+        Assert.Same(ground, Assert.Single(probe.Exits).Other);
+        Assert.Same(ball, Assert.Single(groundProbe.Exits).Other);
+    }
 }

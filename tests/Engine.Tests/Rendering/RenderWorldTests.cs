@@ -103,6 +103,17 @@ public class RenderWorldTests
     }
 
     [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(4f, 0.8f)]
+    [InlineData(9f, 0f)]
+    public void Shadows_sized_by_their_meshes_shrink_the_same_way(float height, float factor)
+    {
+        var s = new BlobShadow { Radius = 0 };
+        Assert.Equal(factor, s.ShrinkAt(height), 3);
+        Assert.Equal(new BlobShadow { Radius = 1 }.AtHeight(height).Radius, factor, 3);
+    }
+
+    [Theory]
     [InlineData(true, 10f, 0f)]
     [InlineData(true, 60f, 0f)]
     [InlineData(true, 140f, 0.5f)]

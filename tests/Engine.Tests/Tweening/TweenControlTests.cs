@@ -77,4 +77,18 @@ public class TweenControlTests
         e.Frame(0.05f);
         Assert.Equal(0.5f, b, 3);
     }
+
+    [Fact]
+    public void A_delayed_tween_takes_its_start_value_after_the_wait()
+    {
+        using var e = new Engine();
+        float v = 0;
+        e.Tweens.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        e.RunFrames(5, 0.05f);
+        v = 5f; // changed during the wait: the tween starts from here
+        e.RunFrames(10, 0.05f);
+        Assert.Equal(5f + 5f * 0.25f, v, 3);
+        e.RunFrames(20, 0.05f);
+        Assert.Equal(10f, v, 3);
+    }
 }

@@ -22,9 +22,10 @@ public class EventSystemTests
 {
     // A 1920x1080 canvas at scale 1: "left" covers x 0..960, "right" 960..1920, "top" sits over the
     // middle of "left" (x 200..600, y 340..740 in screen pixels), drawn after it.
-    static (Engine e, Canvas c, List<string> log) Scene()
+    static (Engine e, Canvas c, List<string> log) Scene(bool mouse = true)
     {
         var (e, c) = LayoutTests.MakeCanvas();
+        e.RawInput.MousePresent = mouse;
         var log = new List<string>();
         var (left, _, _) = LayoutTests.AddImage(c.Node, "left", new(0, 0), new(0.5f, 1), Vector2.Zero, Vector2.Zero);
         var (right, _, _) = LayoutTests.AddImage(c.Node, "right", new(0.5f, 0), new(1, 1), Vector2.Zero, Vector2.Zero);
@@ -104,7 +105,7 @@ public class EventSystemTests
     [Fact]
     public void Two_fingers_press_drag_and_release_independently()
     {
-        var (e, _, log) = Scene();
+        var (e, _, log) = Scene(mouse: false);
         using var _e = e;
         Touches(e, T(0, 400, 540, TouchPhase.Began), T(1, 1500, 540, TouchPhase.Began));
         Touches(e, T(0, 400, 540, TouchPhase.Stationary), T(1, 1530, 540, TouchPhase.Moved));
@@ -196,7 +197,7 @@ public class EventSystemTests
     [Fact]
     public void A_finger_that_vanishes_or_begins_again_is_released_first_without_a_click()
     {
-        var (e, _, log) = Scene();
+        var (e, _, log) = Scene(mouse: false);
         using var _e = e;
         Touches(e, T(4, 1500, 540, TouchPhase.Began));
         Touches(e, T(4, 400, 540, TouchPhase.Began)); // no end was reported
@@ -207,5 +208,16 @@ public class EventSystemTests
             "right:up:t4", "right:exit:t4", "top:enter:t4", "left:enter:t4", "top:down:t4",
             "top:up:t4", "top:exit:t4", "left:exit:t4",
         }, log);
+    }
+
+    [Fact]
+    public void A_mouse_that_goes_away_ends_its_press_and_hover_without_a_click()
+    {
+        var (e, _, log) = Scene();
+        using var _e = e;
+        e.RawInput.BeginFrame(); e.RawInput.MousePosition = new(400, 540); e.RawInput.SetMouseButton(MouseButton.Left, true); e.Frame(0.016f);
+        e.RawInput.BeginFrame(); e.RawInput.MousePresent = false; e.Frame(0.016f);
+        Assert.Equal(new[] { "top:enter:m0", "top:down:m0", "top:up:m0", "top:exit:m0", "left:exit:m0" }, log);
+        Assert.False(e.UI.Events.MouseCapturedByWidget);
     }
 }

@@ -126,4 +126,21 @@ public class LayoutTests
         e.Frame(0.016f);
         Assert.Equal(new[] { "a", "a1", "b", "h1" }, e.UI.DrawList.Select(d => d.Node.Name).ToArray());
     }
+
+    [Fact]
+    public void The_draw_list_shows_the_world_as_the_frame_leaves_it()
+    {
+        using var e = new Engine();
+        e.Scenes.Register("A", s => { var c = s.Add(new Node("CanvasA")); c.AddComponent<Canvas>(); new Node("a", c).AddComponent<Image>(); new Node("gone", c).AddComponent<Image>(); });
+        e.Scenes.Register("B", s => { var c = s.Add(new Node("CanvasB")); c.AddComponent<Canvas>(); new Node("b", c).AddComponent<Image>(); });
+        e.Scenes.Load("A");
+        e.Frame(0.016f);
+        Assert.Equal("a,gone", string.Join(",", e.UI.DrawList.Select(d => d.Node.Name)));
+        e.Destroy(e.FindNode("gone")!);
+        e.Frame(0.016f);
+        Assert.Equal("a", string.Join(",", e.UI.DrawList.Select(d => d.Node.Name)));
+        e.Scenes.Load("B");
+        e.Frame(0.016f);
+        Assert.Equal("b", string.Join(",", e.UI.DrawList.Select(d => d.Node.Name)));
+    }
 }

@@ -109,6 +109,24 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, s.Direction);
     }
 
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpaceOverlay, false)]
+    [InlineData(CanvasRenderMode.ScreenSpaceCamera, true)]
+    public void The_camera_is_the_canvas_camera_only_in_camera_mode(CanvasRenderMode mode, bool expectCamera)
+    {
+        using var f = new StickFixture();
+        var canvas = f.Area.Parent!.GetComponent<Canvas>()!;
+        var camNode = new Node("UICamera");
+        var camera = camNode.AddComponent<Camera>();
+        f.E.Add(camNode);
+        canvas.RenderMode = mode;
+        canvas.WorldCamera = camera;
+        var s = f.Add<JoystickWebGL>();
+        s.TouchDown(StickFixture.At(50, 90));
+        Assert.Equal(expectCamera ? camera : null, s.cam);
+        Assert.Equal(0.5f, s.Horizontal, 3);
+    }
+
     [Fact]
     public void Floating_ring_appears_under_the_finger_and_hides_on_release()
     {
@@ -170,5 +188,37 @@ public class JoystickTests
         f.Touches(StickFixture.T(0, StickFixture.At(50, 90), TouchPhase.Ended));
         Assert.False(s.isShoot);
         Assert.Equal(0f, s.Horizontal);
+    }
+}
+
+public class EventDrivenJoystickTests
+{
+    static void Mouse(Engine e, Vector2 p, bool down)
+    {
+        e.RawInput.BeginFrame();
+        e.RawInput.MousePresent = true;
+        e.RawInput.MousePosition = p;
+        e.RawInput.SetMouseButton(MouseButton.Left, down);
+        e.Frame(0.016f);
+    }
+
+    [Fact]
+    public void Pointer_events_drive_the_floating_stick()
+    {
+        using var f = new StickFixture();
+        var s = f.Add<VariableJoystickShoot>(j => j.joystickType = JoystickType.Floating);
+        Assert.False(f.Ring.Node.ActiveSelf);
+        var press = new Vector2(600, 600);
+        Mouse(f.E, press, true);
+        Assert.True(s.isShoot);
+        Assert.True(f.Ring.Node.ActiveSelf);
+        Mouse(f.E, press + new Vector2(0, -50), true); // 50 px up, under the drag threshold: still a drag
+        Assert.Equal(0.5f, s.Vertical, 3);
+        Mouse(f.E, press + new Vector2(0, -50), false);
+        Assert.False(s.isShoot);
+        Assert.Equal(0f, s.Vertical);
+        Assert.False(f.Ring.Node.ActiveSelf);
+        s.OnPointerUp();
+        Assert.Equal(Vector2.Zero, s.Direction);
     }
 }

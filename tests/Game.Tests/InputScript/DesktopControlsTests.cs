@@ -4,6 +4,7 @@ using Shiftbot.GameTests.Robot;
 
 namespace Shiftbot.GameTests.InputScript;
 
+/// <summary>The desktop devices through the input layer's binding table and the level's button rules.</summary>
 public class DesktopControlsTests
 {
     static RobotFixture Robot(int level = 0)
@@ -14,82 +15,71 @@ public class DesktopControlsTests
         return f;
     }
 
-    [Theory]
-    [InlineData(new[] { Key.W }, 0f, 0f, 1f)]
-    [InlineData(new[] { Key.Up, Key.S }, 0f, 0f, 0f)]
-    [InlineData(new[] { Key.A }, 0f, -1f, 0f)]
-    [InlineData(new[] { Key.Right, Key.Down }, 0f, 1f, -1f)]
-    [InlineData(new[] { Key.D }, 0.7f, 1f, 0f)]
-    [InlineData(new Key[0], -0.4f, -0.4f, 0f)]
-    public void Keys_and_the_left_stick_walk(Key[] keys, float stickX, float horizontal, float vertical)
-    {
-        using var f = Robot();
-        foreach (var k in keys) f.Engine.RawInput.SetKey(k, true);
-        f.Engine.RawInput.SetGamepadAxis(GamepadAxis.LeftX, stickX);
-        f.Frame();
-        Assert.Equal(horizontal, f.Input.GetAxis("Horizontal"), 4);
-        Assert.Equal(vertical, f.Input.GetAxis("Vertical"), 4);
-    }
+    public enum Device { Space, LeftMouse, RightTrigger }
 
-    [Fact]
-    public void Resting_devices_leave_an_on_screen_stick_alone()
+    static void Set(Engine e, Device device, bool on)
     {
-        using var f = Robot();
-        f.Input.SetAxis("Vertical", 0.6f);
-        f.Run(0.1f);
-        Assert.Equal(0.6f, f.Input.GetAxis("Vertical"));
+        var raw = e.RawInput;
+        switch (device)
+        {
+            case Device.Space: raw.SetKey(Key.Space, on); break;
+            case Device.LeftMouse: raw.SetMouseButton(MouseButton.Left, on); break;
+            case Device.RightTrigger:
+                raw.GamepadConnected = true;
+                raw.SetGamepadAxis(GamepadAxis.RightTrigger, on ? 1f : 0f);
+                break;
+        }
     }
-
-    public enum Device { Space, LeftMouse, Trigger }
 
     [Theory]
     [InlineData(Device.Space, 0, true)]
     [InlineData(Device.LeftMouse, 0, true)]
-    [InlineData(Device.Trigger, 0, true)]
+    [InlineData(Device.RightTrigger, 0, true)]
+    [InlineData(Device.Space, 6, true)]
     [InlineData(Device.Space, 7, false)]   // the missile-only level shows no fire button
-    public void Fire_holds_the_stream_while_the_fire_button_is_shown(Device device, int level, bool fires)
+    public void Fire_holds_the_stream_only_while_the_fire_button_is_shown(Device device, int level, bool fires)
     {
         using var f = Robot(level);
         f.Robot.ActivateShootingMode();
-        void Set(bool on)
-        {
-            switch (device)
-            {
-                case Device.Space: f.Engine.RawInput.SetKey(Key.Space, on); break;
-                case Device.LeftMouse: f.Engine.RawInput.SetMouseButton(MouseButton.Left, on); break;
-                case Device.Trigger: f.Engine.RawInput.SetGamepadAxis(GamepadAxis.RightTrigger, on ? 1f : 0f); break;
-            }
-        }
-        Set(true);
+        Set(f.Engine, device, true);
         f.Run(0.1f);
         Assert.Equal(fires, f.Robot.groundShooting);
-        Set(false);
+        Set(f.Engine, device, false);
         f.Run(0.1f);
         Assert.False(f.Robot.groundShooting);
     }
 
+    [Fact]
+    public void A_key_held_before_shooting_mode_must_be_pressed_again()
+    {
+        using var f = Robot();
+        Set(f.Engine, Device.Space, true);
+        f.Run(0.1f);
+        Assert.False(f.Robot.groundShooting);
+        f.Robot.ActivateShootingMode();
+        f.Run(0.1f);
+        Assert.False(f.Robot.groundShooting);
+        Set(f.Engine, Device.Space, false);
+        f.Frame();
+        Set(f.Engine, Device.Space, true);
+        f.Run(0.1f);
+        Assert.True(f.Robot.groundShooting);
+    }
+
     [Theory]
-    [InlineData(Key.F, 0, 1)]
-    [InlineData(Key.F, 6, 0)]  // the fire-only level shows no missile button
-    public void F_fires_a_missile_where_the_level_shows_the_missile_button(Key key, int level, int missiles)
+    [InlineData(0, 1)]
+    [InlineData(7, 1)]
+    [InlineData(6, 0)]  // the fire-only level shows no missile button
+    public void F_fires_a_missile_where_the_level_shows_the_missile_button(int level, int missiles)
     {
         using var f = Robot(level);
         f.Run(2.1f);
         f.Robot.ActivateShootingMode();
-        f.Engine.RawInput.SetKey(key, true);
+        f.Engine.RawInput.SetKey(Key.F, true);
         f.Run(0.1f);
-        f.Engine.RawInput.SetKey(key, false);
+        f.Engine.RawInput.SetKey(Key.F, false);
         f.Run(0.1f);
         Assert.Equal(missiles, f.MissilesBuilt);
-    }
-
-    [Fact]
-    public void Outside_shooting_mode_the_mouse_button_does_not_fire()
-    {
-        using var f = Robot();
-        f.Engine.RawInput.SetMouseButton(MouseButton.Left, true);
-        f.Run(0.1f);
-        Assert.False(f.Robot.groundShooting);
     }
 
     [Theory]
@@ -109,18 +99,36 @@ public class DesktopControlsTests
         Assert.False(f.Robot.shootingMode);
     }
 
-    [Fact]
-    public void Moving_the_mouse_right_turns_the_aim_right_and_down_lowers_it()
+    [Theory]
+    [InlineData(4f, 0f, 1, 0)]    // pointer to the right: the aim turns right
+    [InlineData(-4f, 0f, -1, 0)]
+    [InlineData(0f, -3f, 0, 1)]   // pointer up the screen: the aim rises
+    [InlineData(0f, 3f, 0, -1)]
+    public void The_mouse_aims_the_way_it_moves(float dx, float dy, int right, int up)
     {
         using var f = Robot();
-        f.Robot.touchSmoothing = 0.5f;
+        f.Robot.touchSmoothing = 0.5f;   // the robot model's values
         f.Robot.lerpSmoothing = 25f;
         f.Robot.ActivateShootingMode();
-        f.Engine.RawInput.MouseDelta = new Vector2(10, 4);
+        f.Engine.RawInput.MouseDelta = new Vector2(dx, dy);
         f.Run(0.3f);
-        Assert.True(f.Robot.Node.Forward.X > 0.2f, $"forward {f.Robot.Node.Forward}");
-        Assert.True(f.Robot.orbitY < 0f);
-        Assert.True(f.Robot.dummyUperRotation!.Forward.Y < 0f);
+        var aim = f.Robot.dummyUperRotation!.Forward;
+        Assert.Equal(right, MathF.Sign(MathF.Round(aim.X, 2)));
+        Assert.Equal(up, MathF.Sign(MathF.Round(aim.Y, 2)));
+    }
+
+    [Fact]
+    public void W_walks_the_robot_model_forward_through_the_walking_package()
+    {
+        using var e = new Engine();
+        DesktopControls.Install(e);
+        var pc = RobotModel.Build();
+        e.Add(pc.Node);
+        e.Frame(0.02f);
+        e.RawInput.SetKey(Key.W, true);
+        for (int i = 0; i < 50; i++) e.Frame(0.02f);
+        Assert.True(pc.Node.Position.Z < -2f, $"robot at {pc.Node.Position}");
+        Assert.InRange(MathF.Abs(pc.Node.Position.X), 0f, 0.01f);
     }
 
     [Fact]

@@ -50,9 +50,9 @@ public class InputScriptPlayerTests
     public void Clicks_last_one_frame_and_holds_their_seconds_with_one_press_edge(string text, int heldFrames, int edges)
     {
         using var r = new Run(text);
-        var seen = r.Until(0.5, () => (held: r.Input.GetButton("FireMissile"), down: r.Input.GetButtonDown("FireMissile")));
-        Assert.Equal(heldFrames, seen.Count(s => s.held));
-        Assert.Equal(edges, seen.Count(s => s.down));
+        var seen = r.Until(0.5, () => r.Input.GetButton("FireMissile"));
+        Assert.Equal(heldFrames, seen.Count(s => s));
+        Assert.Equal(edges, r.Engine.Input.Button("FireMissile").PressCount);
         Assert.True(r.Player.Finished);
     }
 

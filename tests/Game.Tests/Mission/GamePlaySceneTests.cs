@@ -202,4 +202,45 @@ public class GamePlaySceneTests
         Assert.Equal("LoadHomeScene", f.Engine.Scenes.Active.Name);
         Assert.Null(GameManager.instance);
     }
+
+    [Fact]
+    public void The_hud_widgets_follow_health_time_and_the_controls()
+    {
+        using var f = new GamePlayFixture(0);
+        var gm = f.Gm;
+        var health = gm.HealthSlider!.GetComponent<Slider>()!;
+        var time = gm.TimerScript!.slider!.GetComponent<Slider>()!;
+        var stick = gm.robotJoystick!.GetComponent<Image>()!;
+        Assert.Equal(100f, health.Value);
+        Assert.True(stick.Enabled);
+        gm.ReducePlayerHealth(30);
+        Assert.Equal(70f, health.Value);
+        f.Run(15f);
+        Assert.InRange(time.Value, (150f - 15.5f) / 150f, (150f - 14.5f) / 150f);
+        gm.updateObjective();
+        gm.updateOnce = true;
+        gm.updateObjective();
+        gm.updateOnce = true;
+        gm.updateObjective();
+        gm.updateOnce = true;
+        gm.updateObjective();
+        Assert.True(gm.gameOver);
+        Assert.False(stick.Enabled);
+        Assert.False(gm.robotJoystick.GetChild(0).GetComponent<Image>()!.Enabled);
+        Assert.False(gm.controllers[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_robot_of_level_one_is_the_robot_model_on_the_character_package()
+    {
+        using var f = new GamePlayFixture(0);
+        var robot = f.Gm.activePlayer!;
+        Assert.NotNull(robot.GetComponent<PlayerController>());
+        Assert.NotNull(robot.GetComponent<Shiftbot.Packages.ThirdPersonUserControl>());
+        Assert.NotNull(robot.GetComponent<TriggerDetector>());
+        Assert.Equal("CharPlayer", robot.Tag);
+        var follow = f.Gm.char_cam!.GetComponent<Shiftbot.Packages.SmoothFollow>()!;
+        Assert.Same(robot.GetComponent<PlayerController>()!.dummyUperRotation!.GetChild(0), follow.Target);
+        Assert.Same(robot, f.Gm.miniMap!.GetComponent<Shiftbot.Packages.Minimap>()!.Target);
+    }
 }

@@ -37,7 +37,8 @@ public static class PanelFixture
     static Node Make<T>(string name) where T : BasePanel, new()
     {
         var root = new Node(name);
-        new Node("Content", root);
+        root.AddComponent<RectTransform>().Stretch();
+        new Node("Content", root).AddComponent<RectTransform>().Stretch();
         root.AddComponent<T>();
         return root;
     }

@@ -126,4 +126,28 @@ public class RobotModelTests
         Assert.False(visual.ActiveSelf);
         Assert.False(pc.Node.GetComponent<RobotAnimator>()!.Shoot);
     }
+
+    [Fact]
+    public void The_robot_of_the_scene_launches_its_missile_along_the_aim_and_loses_it_after_its_lifetime()
+    {
+        using var e = new Engine();
+        SoundRecipes.Register(e);
+        var robot = RobotScene.Build(e);
+        var pc = robot.GetComponent<PlayerController>()!;
+        Assert.IsType<AudioClip>(pc.leftFootStep);
+        Assert.NotNull(pc.bullets!.GetComponent<AudioSource>()!.Clip);
+        e.Add(robot);
+        Run(e, 2.1f);
+        pc.ActivateShootingMode();
+        e.Input.SetButtonDown("FireMissile");
+        Run(e, Dt);
+        e.Input.SetButtonUp("FireMissile");
+        Run(e, 0.5f);
+        var missile = e.Scenes.Active.Roots.Single(n => n.Name == "Missile");
+        Assert.True(missile.ActiveSelf);
+        Assert.InRange(-missile.Position.Z, 20f, 60f);
+        Assert.InRange(MathF.Abs(missile.Position.X), 0f, 1f);
+        Run(e, RobotMissile.Lifetime);
+        Assert.False(missile.ActiveSelf);
+    }
 }

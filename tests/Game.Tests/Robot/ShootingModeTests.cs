@@ -43,7 +43,7 @@ public class ShootingModeTests
 
         Assert.True(f.Robot.shootingMode);
         Assert.False(f.Robot.shootingFlipFlop);
-        Assert.Equal(30f, f.Robot.orbitX, 3);
+        Assert.Equal(-30f, f.Robot.orbitX, 3);
         Assert.Equal(0f, f.Robot.orbitY);
         Assert.Equal(1f, f.Rig.LayerWeights[PlayerController.AimLayer]);
         Assert.True(f.Rig.Bools["Aim"]);
@@ -122,12 +122,15 @@ public class ShootingModeTests
         f.Input.SetAxis("VerticalSwipe", vertical);
         f.Run(2f);
         Assert.Equal(limit, f.Robot.orbitY);
-        Assert.Equal(MathX.WrapAngle(limit), MathX.WrapAngle(f.Robot.dummyUperRotation!.EulerAngles.X), 2);
+        // a positive pitch looks down: the pivot's forward drops
+        Assert.Equal(-limit, MathX.WrapAngle(f.Robot.dummyUperRotation!.EulerAngles.X), 2);
+        Assert.Equal(-MathF.Sin(limit * MathX.Deg2Rad), f.Robot.dummyUperRotation.Forward.Y, 3);
     }
 
     [Fact]
     public void The_yaw_turns_without_limit_and_turns_the_robot()
     {
+        // 1000 degrees clockwise is 280 clockwise, i.e. 80 counter-clockwise in this engine's yaw.
         using var f = new RobotFixture();
         f.Robot.touchSmoothing = 1f;
         f.Robot.lerpSmoothing = 50f;
@@ -135,7 +138,27 @@ public class ShootingModeTests
         f.Input.SetAxis("HorizontalSwipe", 20f);
         f.Run(1f);
         Assert.Equal(1000f, f.Robot.orbitX, 1);
-        Assert.Equal(MathX.WrapAngle(1000f), MathX.WrapAngle(f.Robot.Node.EulerAngles.Y), 1);
+        Assert.Equal(MathX.WrapAngle(-1000f), MathX.WrapAngle(f.Robot.Node.EulerAngles.Y), 1);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 1, 0)]    // a swipe to the right turns right
+    [InlineData(-5f, 0f, -1, 0)]
+    [InlineData(0f, 5f, 0, 1)]    // a swipe up raises the aim
+    [InlineData(0f, -5f, 0, -1)]
+    public void Swipes_turn_and_tilt_the_aim_the_way_they_point(float h, float v, int right, int up)
+    {
+        using var f = new RobotFixture();
+        f.Robot.touchSmoothing = 1f;
+        f.Robot.lerpSmoothing = 20f;
+        f.Robot.ActivateShootingMode();
+        f.Input.SetAxis("HorizontalSwipe", h);
+        f.Input.SetAxis("VerticalSwipe", v);
+        f.Run(0.2f);
+        var aim = f.Robot.dummyUperRotation!.Forward;
+        Assert.Equal(right, MathF.Sign(MathF.Round(aim.X, 2)));
+        Assert.Equal(up, MathF.Sign(MathF.Round(aim.Y, 2)));
+        Assert.True(aim.Z < 0f);
     }
 
     [Fact]
@@ -184,7 +207,7 @@ public class ShootingModeTests
         var body = f.Robot.playerUperBody!.LocalEulerAngles;
         Assert.Equal(5f, body.X, 2);
         Assert.Equal(10f, body.Y, 2);
-        Assert.Equal(80f, body.Z, 2);
+        Assert.Equal(360f - 80f, body.Z, 2);
         Assert.Equal(30f, f.Robot.playerUperArm!.LocalEulerAngles.Z, 2);
 
         f.Robot.ActivateShootingMode();

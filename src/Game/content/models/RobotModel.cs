@@ -20,6 +20,8 @@ public static class RobotModel
     /// <summary>Height of the aim pivot above the feet.</summary>
     public const float AimHeight = 1.55f;
     public const float MoverRadius = 0.45f;
+    /// <summary>Health a bullet-stream report costs what it hits.</summary>
+    public const float BulletDamage = 4f;
     public const float MoverHeight = 2.1f;
 
     public static PlayerController Build(string name = "Robot")
@@ -29,10 +31,20 @@ public static class RobotModel
         // The aim pivot is the robot's first child: the mission manager's follow camera takes its first child.
         var aim = Bone("Aim", robot, new Vector3(0, AimHeight, 0));
         new Node("FollowPoint", aim) { LocalPosition = new Vector3(0, 0.25f, 0) };
-        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.75f, 0.3f, 2.6f) };
+        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.95f, 0.45f, 3.3f) };
         var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
         var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
         bullets.AddComponent<AudioSource>();
+        var stream = bullets.AddComponent<ParticleEmitter>();
+        stream.PlayOnStart = false;
+        stream.EmissionRate = 30f;
+        stream.StartSpeed = 120f;
+        stream.StartLifetime = 0.5f;
+        stream.StartSize = 0.08f;
+        stream.ConeAngle = 1.5f;
+        stream.StartColor = Visor;
+        stream.Collides = true;
+        bullets.AddComponent<BulletScript>().damage = BulletDamage;
         var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
 
         var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
@@ -58,8 +70,9 @@ public static class RobotModel
 
         Arm(chest, "Left", -0.41f, out _);
         var rightArm = Arm(chest, "Right", 0.41f, out var rightForearm);
-        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.36f, -0.08f) };
-        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.14f, 0.55f), new Vector3(0, 0, -0.2f));
+        // The gun lies along the forearm, so it points where the raised arm points.
+        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.3f, -0.1f) };
+        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.6f, 0.14f), new Vector3(0, -0.22f, 0));
         gun.SetActive(false);
 
         var mover = robot.AddComponent<CharacterMover>();

@@ -8,12 +8,37 @@ public static class RobotScene
 {
     public const string TemplatePath = LevelBuilder.PlayerTemplatePrefix + nameof(PlayerKind.Robot);
 
+    public const string FootstepSound = "Sounds/Footsteps";
+    public const string GunSound = "Sounds/Gun";
+
     public static void Register(Engine engine) =>
-        engine.Resources.RegisterTemplate(TemplatePath, () => RobotModel.Build().Node);
+        engine.Resources.RegisterTemplate(TemplatePath, () => Build(engine));
+
+    /// <summary>Makes an on-screen button hold its virtual button while it is pressed.</summary>
+    static void Drive(Node? button, string virtualButton)
+    {
+        if (button == null) return;
+        var onScreen = button.GetComponent<OnScreenButton>() ?? button.AddComponent<OnScreenButton>();
+        onScreen.ButtonName = virtualButton;
+    }
+
+    /// <summary>The robot with its missile and its sounds (when the sound recipes are registered).</summary>
+    public static Node Build(Engine engine)
+    {
+        var pc = RobotModel.Build();
+        pc.missile = RobotMissile.Missile;
+        var steps = engine.Resources.Load<AudioClip>(FootstepSound);
+        pc.leftFootStep = steps;
+        pc.rightFootStep = steps;
+        var gun = pc.bullets?.GetComponent<AudioSource>();
+        if (gun != null) gun.Clip = engine.Resources.Load<AudioClip>(GunSound);
+        return pc.Node;
+    }
 
     /// <summary>
     /// Wires the robots under the manager's level container to the robot's camera and to the robot control
-    /// panel's "FireBullets", "FireMissile" and "ShootingMode" buttons and its swipe area. The shooting-mode
+    /// panel's "FireBullets", "FireMissile" and "ShootingMode" buttons and its swipe area (the scene binds
+    /// the shooting-mode button's click to the manager's shooting-mode toggle). The shooting-mode
     /// button itself is bound to the mission manager's <c>GroundShootingMode</c> by the gameplay scene.
     /// </summary>
     public static void Wire(GameManager gm, Node? crossHair)
@@ -24,6 +49,12 @@ public static class RobotScene
         Node? missile = controls?.Find("FireMissile");
         Node? mode = controls?.Find("ShootingMode");
         Node? swipe = controls == null ? null : controls.Find("TouchPanel") ?? new Node("TouchPanel", controls);
+        Drive(fire, "FireBullets");
+        Drive(missile, "FireMissile");
+        if (swipe != null && swipe.GetComponent<SwipeArea>() == null) swipe.AddComponent<SwipeArea>();
+        // The swipe area takes pointers only in shooting mode, when the robot turns its image on.
+        var swipeImage = swipe?.GetComponent<Image>();
+        if (swipeImage != null) swipeImage.Enabled = false;
         fire?.SetActive(false);
         missile?.SetActive(false);
         crossHair?.SetActive(false);

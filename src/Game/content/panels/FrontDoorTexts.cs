@@ -11,7 +11,7 @@ public static class FrontDoorTexts
         GateScene.AdviceZh, GateScene.AdviceEn, GateScene.SummaryZh, GateScene.SummaryEn,
     };
 
-    /// <summary>Builds every front-door layout once, detached, to collect its wordings.</summary>
+    /// <summary>Builds every front-door layout and the scenes with texts of their own once, in a scratch engine, to collect their wordings.</summary>
     public static IEnumerable<string> All()
     {
         var engine = Engine.Current;
@@ -21,6 +21,10 @@ public static class FrontDoorTexts
             PanelLayouts.Register(scratch);
             foreach (var path in scratch.Resources.Paths.ToList())
                 scratch.Resources.GetTemplate(path)?.Build();
+            scratch.Scenes.Register(FrontDoorScenes.Gate, GateScene.Build);
+            scratch.Scenes.Register("GamePlay", EmptyGamePlay.Build);
+            scratch.Scenes.LoadNow(FrontDoorScenes.Gate);
+            scratch.Scenes.LoadNow("GamePlay");
             engine.MakeCurrent();
         }
         foreach (var t in Toasts) yield return t;

@@ -27,8 +27,23 @@ public static class Kit
     public static readonly Color SkyBottom = Color.FromHex("#0B1533");
     static readonly Color Shadow = new(0, 0, 0, 0.45f);
 
+    static readonly HashSet<string> _wordings = new(StringComparer.Ordinal);
+
     /// <summary>Every wording laid out so far, both languages: the font must hold their characters.</summary>
-    public static readonly HashSet<string> Wordings = new(StringComparer.Ordinal);
+    public static string[] Wordings
+    {
+        get { lock (_wordings) return _wordings.ToArray(); }
+    }
+
+    // Layouts are built by several engines at once in tests.
+    static void Remember(string zh, string en)
+    {
+        lock (_wordings)
+        {
+            _wordings.Add(zh);
+            _wordings.Add(en);
+        }
+    }
 
     static RectTransform Place(Node node, float x, float y, float w, float h)
     {
@@ -45,6 +60,21 @@ public static class Kit
         var n = new Node(name, parent);
         n.AddComponent<RectTransform>().Stretch();
         return n;
+    }
+
+    /// <summary>Keeps a node at its distance from the top edge, whatever the window's shape.</summary>
+    public static Node PinTop(Node node) => Pin(node, 1f, -540f);
+
+    /// <summary>Keeps a node at its distance from the bottom edge, whatever the window's shape.</summary>
+    public static Node PinBottom(Node node) => Pin(node, 0f, 540f);
+
+    static Node Pin(Node node, float anchorY, float shift)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = new Vector2(rt.AnchorMin.X, anchorY);
+        rt.AnchorMax = new Vector2(rt.AnchorMax.X, anchorY);
+        rt.AnchoredPosition += new Vector2(0, shift);
+        return node;
     }
 
     public static Node ScreenCanvas(string name, int sortOrder)
@@ -68,6 +98,12 @@ public static class Kit
         return (root, content);
     }
 
+    /// <summary>
+    /// The stretched node a dialog window sits in: the panel framework slides, pops and insets it for the
+    /// safe area, which only works on a rectangle stretched over its parent.
+    /// </summary>
+    public static Node Form(Node parent) => Stretched("Form", parent);
+
     public static Node Group(Node parent, string name, float x, float y, float w, float h)
     {
         var n = new Node(name, parent);
@@ -83,20 +119,59 @@ public static class Kit
         return i;
     }
 
-    /// <summary>The backdrop of a full screen: the picture layer (returned) under a night-sky gradient with a few soft shapes.</summary>
+    static Picture? _sky;
+
+    /// <summary>The night-sky gradient the backdrops show when the host sends no picture of its own.</summary>
+    public static Picture SkyPicture => _sky ??= MakeSky();
+
+    static Picture MakeSky()
+    {
+        const int w = 2, h = 128;
+        var top = Color.FromHex("#2A3D6E");
+        var bottom = SkyBottom;
+        var rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            float t = y / (float)(h - 1);
+            byte r = (byte)(255 * (top.R + (bottom.R - top.R) * t));
+            byte g = (byte)(255 * (top.G + (bottom.G - top.G) * t));
+            byte b = (byte)(255 * (top.B + (bottom.B - top.B) * t));
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                rgba[i] = r; rgba[i + 1] = g; rgba[i + 2] = b; rgba[i + 3] = 255;
+            }
+        }
+        var p = Picture.FromPixels(w, h, rgba);
+        p.Name = "Sky";
+        return p;
+    }
+
+    /// <summary>
+    /// The backdrop of a full screen: the picture layer (returned; the sky until the host sends a picture),
+    /// a light veil of the same sky, and a skyline with a road along the bottom.
+    /// </summary>
     public static Image Backdrop(Node parent, string name)
     {
         var picture = Fill(parent, name, Color.White);
+        picture.Sprite = new Sprite("Sky", SkyPicture);
         picture.RaycastTarget = false;
-        var sky = Fill(parent, "Sky", new Color(1, 1, 1, 0.82f));
-        sky.UseGradient = true;
-        sky.GradientTop = SkyTop;
-        sky.GradientBottom = SkyBottom;
-        sky.RaycastTarget = false;
-        Shape(parent, "GlowA", -620, 260, 900, 900, Blue.WithAlpha(0.10f), 450);
-        Shape(parent, "GlowB", 700, -300, 1100, 1100, RewardColor.WithAlpha(0.06f), 550);
-        Shape(parent, "Road", 0, -470, 2400, 160, Color.FromHex("#3A3F47").WithAlpha(0.55f), 0);
-        Shape(parent, "Stripe", 0, -470, 2400, 10, EnergyColor.WithAlpha(0.45f), 0);
+        var veil = Fill(parent, "Veil", new Color(1, 1, 1, 0.45f));
+        veil.UseGradient = true;
+        veil.GradientTop = SkyTop;
+        veil.GradientBottom = SkyBottom;
+        veil.RaycastTarget = false;
+        // Wide enough for a 21:9 window, and held to the bottom edge for a 4:3 one.
+        float[] heights = { 180, 260, 140, 320, 220, 160, 290, 200, 250, 150, 310, 190, 230, 170 };
+        for (int i = 0; i < 22; i++)
+        {
+            float x = -1470 + i * 140;
+            float h = heights[i % heights.Length];
+            PinBottom(Shape(parent, "Building", x, -390 + h / 2, 120, h, Color.FromHex("#16203A").WithAlpha(0.85f), 6).Node);
+            if (i % 3 == 1) PinBottom(Shape(parent, "Window", x - 20, -390 + h - 50, 22, 22, EnergyColor.WithAlpha(0.55f), 3).Node);
+        }
+        PinBottom(Shape(parent, "Road", 0, -470, 4000, 160, Color.FromHex("#3A3F47").WithAlpha(0.9f), 0).Node);
+        PinBottom(Shape(parent, "Stripe", 0, -470, 4000, 10, EnergyColor.WithAlpha(0.6f), 0).Node);
         return picture;
     }
 
@@ -111,7 +186,7 @@ public static class Kit
         return i;
     }
 
-    public static Image Dim(Node parent, string name, float alpha = 0.6f) => Fill(parent, name, new Color(0, 0, 0, alpha));
+    public static Image Dim(Node parent, string name, float alpha = 0.72f) => Fill(parent, name, new Color(0, 0, 0, alpha));
 
     static Image Rounded(Node n, Color color, float radius, bool shadow)
     {
@@ -178,8 +253,7 @@ public static class Kit
         lang.ChineseText = zh;
         lang.EnglishText = en;
         lang.mText = t;
-        Wordings.Add(zh);
-        Wordings.Add(en);
+        Remember(zh, en);
         return t;
     }
 
@@ -303,7 +377,7 @@ public static class Kit
         var lockNode = new Node("Lock", n);
         lockNode.AddComponent<RectTransform>().Stretch();
         var shade = lockNode.AddComponent<Image>();
-        shade.Color = new Color(0.05f, 0.07f, 0.12f, 0.78f);
+        shade.Color = new Color(0.07f, 0.09f, 0.15f, 0.94f);
         shade.CornerRadius = 28;
         lockNode.AddComponent<Button>().TargetGraphic = shade;
         Icon(lockNode, "LockIcon", 0, 10, 110, IconKind.Lock, Gold);

@@ -77,6 +77,7 @@ public static class PanelLayouts
         p.moveBtn = Kit.TextButton(content, "MoreBtn", 250, 470, 180, 88, ButtonStyle.Secondary, "更多", "More");
         p.settingBtn = Kit.RoundButton(content, "SettingBtn", 820, 470, 100, IconKind.Settings, ButtonStyle.Secondary);
         p.moveBtn.Node.SetActive(false);
+        foreach (var top in new[] { coinBox, energyBox, p.privacyBtn.Node, p.moveBtn.Node, p.settingBtn.Node }) Kit.PinTop(top);
 
         Kit.Title(content, "Logo", 0, 250, "变形机甲", "SHIFTBOT", 132);
         Kit.Label(content, "Tagline", 0, 150, 1200, 56, "十五个限时任务等你挑战", "Fifteen timed missions await", Kit.Body, Kit.Muted);
@@ -106,19 +107,23 @@ public static class PanelLayouts
     {
         var (root, content) = Kit.FullPanel<LevelPanel>("LevelPanel");
         var p = root.GetComponent<LevelPanel>()!;
-        Kit.Dim(content, "Dim");
-        var window = Kit.Window(content, "Window", 0, -20, 1560, 940, "选择关卡", "Select a level");
-        p.formTransForm = window.GetComponent<RectTransform>();
-        p.CloseBtn = Kit.RoundButton(window, "CloseBtn", 720, 410, 88, IconKind.Close, ButtonStyle.Danger);
-        p.PrevBtn = Kit.RoundButton(window, "PrevBtn", -700, -20, 110, IconKind.Back, ButtonStyle.Secondary);
-        p.NextBtn = Kit.RoundButton(window, "NextBtn", 700, -20, 110, IconKind.Next, ButtonStyle.Secondary);
+        // The home panel is gone while levels are chosen, so this panel brings its own backdrop.
+        Kit.Backdrop(content, "Background");
+        var form = Kit.Form(content);
+        var window = Kit.Window(form, "Window", 0, -10, 1560, 900, "选择关卡", "Select a level");
+        p.formTransForm = form.GetComponent<RectTransform>();
+        p.CloseBtn = Kit.RoundButton(window, "CloseBtn", 720, 390, 88, IconKind.Close, ButtonStyle.Danger);
+        p.PrevBtn = Kit.RoundButton(window, "PrevBtn", -700, -20, 110, IconKind.Play, ButtonStyle.Secondary);
+        // The same arrow turned round, so both page buttons match.
+        p.PrevBtn.Node.GetChild(0).LocalEulerAngles = new Vector3(0, 0, 180);
+        p.NextBtn = Kit.RoundButton(window, "NextBtn", 700, -20, 110, IconKind.Play, ButtonStyle.Secondary);
 
         int pageCount = (ProfileKeys.LevelCount + LevelsPerPage - 1) / LevelsPerPage;
         p.pages = new Node[pageCount];
         p.levelButtons = new Node[ProfileKeys.LevelCount];
         for (int page = 0; page < pageCount; page++)
         {
-            var pageNode = Kit.Group(window, "Page" + (page + 1), 0, -20, 1240, 640);
+            var pageNode = Kit.Group(window, "Page" + (page + 1), 0, -10, 1240, 640);
             p.pages[page] = pageNode;
             pageNode.SetActive(page == 0);
             for (int slot = 0; slot < LevelsPerPage; slot++)
@@ -133,10 +138,11 @@ public static class PanelLayouts
                 p.levelButtons[index] = btn.Node;
             }
         }
-        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -390, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -372, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        // Only the reward button pops in and pulses: fifteen pulsing tiles would drown it.
+        p.buttons.Add(unlock.Node);
         unlock.OnClick.AddListener(p.UnLocked);
-        Kit.Label(window, "Cost", -560, -390, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
-        p.buttons.AddRange(p.levelButtons);
+        Kit.Label(window, "Cost", -560, -372, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.6f;
         return root;
@@ -149,8 +155,9 @@ public static class PanelLayouts
         var (root, content) = Kit.FullPanel<BrawnPanel>("BrawnPanel");
         var p = root.GetComponent<BrawnPanel>()!;
         Kit.Dim(content, "Dim");
-        var window = Kit.Window(content, "Window", 0, 0, 960, 640, "体力不足", "Energy");
-        p.formTransForm = window.GetComponent<RectTransform>();
+        var form = Kit.Form(content);
+        var window = Kit.Window(form, "Window", 0, 0, 960, 640, "体力不足", "Energy");
+        p.formTransForm = form.GetComponent<RectTransform>();
         Kit.Icon(window, "EnergyIcon", 0, 110, 180, IconKind.Energy, Kit.EnergyColor);
         Kit.Label(window, "Text", 0, -40, 800, 100, "观看视频，免费领取10体力", "Watch a short video to get 10 energy", Kit.Body, Kit.TextLight);
         p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", IconKind.Video);
@@ -166,8 +173,9 @@ public static class PanelLayouts
         var (root, content) = Kit.FullPanel<UnlockPanel>("UnlockPanel");
         var p = root.GetComponent<UnlockPanel>()!;
         Kit.Dim(content, "Dim");
-        var window = Kit.Window(content, "Window", 0, 0, 960, 640, "解锁关卡", "Unlock levels");
-        p.formTransForm = window.GetComponent<RectTransform>();
+        var form = Kit.Form(content);
+        var window = Kit.Window(form, "Window", 0, 0, 960, 640, "解锁关卡", "Unlock levels");
+        p.formTransForm = form.GetComponent<RectTransform>();
         Kit.Icon(window, "LockIcon", 0, 110, 170, IconKind.Lock, Kit.Gold);
         Kit.Label(window, "Text", 0, -40, 820, 100, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels", Kit.Body, Kit.TextLight);
         p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", IconKind.Video);

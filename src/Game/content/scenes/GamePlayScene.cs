@@ -44,8 +44,9 @@ public static class GamePlayScene
             var dim = root.AddComponent<Image>();
             dim.Color = new Color(0, 0, 0, 0.45f);
             var panel = root.AddComponent<T>();
+            var content = Content(root);
             float height = 220 + buttons.Length * 120;
-            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height));
+            var box = MissionWidgets.Panel(content, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height));
             var title = new Node("TitleBar", box);
             MissionWidgets.Rect(title, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760, 110));
             var bar = title.AddComponent<Image>();
@@ -63,6 +64,17 @@ public static class GamePlayScene
         });
     }
 
+    /// <summary>
+    /// A panel's first child: the stretched content form that the panel base pops and fits into the
+    /// screen's safe area, so that everything of the panel sits inside it.
+    /// </summary>
+    static Node Content(Node root)
+    {
+        var content = new Node("Content", root);
+        content.AddComponent<RectTransform>().Stretch();
+        return content;
+    }
+
     static void RegisterPanels(Engine engine)
     {
         if (!engine.Resources.Exists(UIManager.CanvasResource))
@@ -78,8 +90,9 @@ public static class GamePlayScene
             var root = new Node(nameof(GamePanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<GamePanel>();
-            panel.pauseBtn = MissionWidgets.RoundButton(root, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-330, -30), 96);
-            panel.settingBtn = MissionWidgets.RoundButton(root, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-330, -140), 96);
+            var content = Content(root);
+            panel.pauseBtn = MissionWidgets.RoundButton(content, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-320, -60), 100);
+            panel.settingBtn = MissionWidgets.RoundButton(content, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-440, -60), 100);
             return root;
         });
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(MsgPanel), () =>
@@ -87,7 +100,7 @@ public static class GamePlayScene
             var root = new Node(nameof(MsgPanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<MsgPanel>();
-            var box = MissionWidgets.Panel(root, "Box", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(900, 150));
+            var box = MissionWidgets.Panel(Content(root), "Box", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 150));
             panel.message = MissionWidgets.Label(box, "message", "", 32, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(620, 130), TextAnchor.MiddleLeft);
             panel.okBtm = MissionWidgets.Button(box, "okBtm", "OK", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
             return root;

@@ -23,7 +23,7 @@ public static class GateScene
         var hd = Kit.Group(canvas, "HealthAdvice", 0, 0, 1920, 1080);
         Kit.Backdrop(hd, "Background");
         Kit.Title(hd, "Title", 0, 300, "健康游戏忠告", "Healthy gaming advice", 72);
-        Kit.Label(hd, "Advice", 0, 40, 1500, 360, AdviceZh, AdviceEn, Kit.Body, Kit.TextLight);
+        Kit.Label(hd, "Advice", 0, 40, 1500, 400, AdviceZh, AdviceEn, 44, Kit.TextLight);
         var age = Kit.Badge(hd, "AGE", 820, 400, 160);
         var author = Kit.Value(hd, "SCI_author", 0, -330, 1400, 44, "", Kit.Small, Kit.Muted);
         var number = Kit.Value(hd, "SCI_number", 0, -380, 1400, 44, "", Kit.Small, Kit.Muted);

@@ -37,6 +37,8 @@ public sealed class UIManager
             ? _engine.Resources.Instantiate(CanvasResource)!
             : _engine.Add(new Node("Canvas"));
         canvas.DontDestroyOnLoad();
+        // Made after the scene was fitted to the screen: fit it now.
+        ClientIdeMessage.Instance?.AdjustCanvasScalers("");
         return canvas;
     }
 
