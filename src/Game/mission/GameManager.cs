@@ -301,6 +301,10 @@ public sealed class GameManager : Behaviour, ICombatMission
         updateOnce = true;
         deActiveControllers();
         updateObjective();
+        // Without a vehicle switch nothing else would show the controls again (the mission dialog that
+        // restores them is shown only at the start), and the next objective needs them: targets after a
+        // helicopter in a missile-only level, or any walk on a touch screen.
+        if (!gameOver && objCount < objLength && !(levelStats?.updateVehicle ?? false)) setControllers();
     }
 
     public void ReducePlayerHealth(float damage)

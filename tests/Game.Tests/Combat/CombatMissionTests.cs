@@ -92,4 +92,22 @@ public class CombatMissionTests
         Assert.Equal(built, bullets.Built);
         Assert.Equal(built, bullets.Free); // every bullet is back in its pool: none left flying
     }
+
+    [Fact]
+    public void After_the_last_soldier_of_a_wave_the_robots_controls_come_back_for_the_next_objective()
+    {
+        var (f, target, wave) = TargetPractice();
+        using var _ = f;
+        f.Gm.updateObjective();
+        f.Run(1f);
+        Assert.True(f.Controllers[0].ActiveSelf);
+        foreach (var soldier in wave)
+        {
+            f.Run(1.1f);
+            Shoot(soldier.Node, 2);
+        }
+        f.Run(1.1f);
+        Assert.Equal(2, f.Gm.objCount);
+        Assert.True(f.Controllers[0].ActiveSelf, "the robot's control panel is shown for the zone");
+    }
 }

@@ -12,33 +12,37 @@ public class LevelSevenInputTests
     const float Frame = 1f / 60f;
 
     /// <summary>Moves the pointer so that the stream's aim closes on <paramref name="target"/>, holding fire when asked.</summary>
-    static bool AimAndFire(GamePlayFixture f, Func<Vector3> target, Func<bool> done, float maxSeconds, bool fire = true)
+    internal static bool AimAndFire(GamePlayFixture f, Func<Vector3> target, Func<bool> done, float maxSeconds, Key key = Key.Space, float tolerance = 0.9995f)
     {
         var raw = f.Engine.RawInput;
         var pc = f.Robot.GetComponent<PlayerController>()!;
+        // The stream fires while its key is held; a missile leaves on each press, so that key is pulsed.
+        bool pulse = key != Key.Space, down = false;
         for (float t = 0; t < maxSeconds; t += Frame)
         {
             if (done()) break;
-            var from = pc.bullets!.Position;
+            var gun = pulse ? pc.bulletSpawnPoint! : pc.bullets!;
+            var from = gun.Position;
             var to = Vector3.Normalize(target() - from);
-            var fwd = pc.bullets.Forward;
+            var fwd = gun.Forward;
             float right = Vector3.Dot(to, f.Robot.Right);
             float up = to.Y - fwd.Y;
             float side = Vector3.Dot(to - fwd, f.Robot.Right);
             raw.BeginFrame();
             raw.MouseDelta = new Vector2(Math.Clamp(side * 200f + MathF.Sign(right) * (Vector3.Dot(to, fwd) < 0 ? 20 : 0), -30, 30),
                 Math.Clamp(-up * 200f, -30, 30));
-            bool onTarget = Vector3.Dot(to, fwd) > 0.9995f;
-            raw.SetKey(Key.Space, fire && onTarget);
+            bool onTarget = Vector3.Dot(to, fwd) > tolerance;
+            down = onTarget && (!pulse || !down);
+            raw.SetKey(key, down);
             f.Engine.Frame(Frame);
         }
         raw.BeginFrame();
-        raw.SetKey(Key.Space, false);
+        raw.SetKey(key, false);
         f.Engine.Frame(Frame);
         return done();
     }
 
-    static void Press(GamePlayFixture f, Key key)
+    internal static void Press(GamePlayFixture f, Key key)
     {
         var raw = f.Engine.RawInput;
         raw.BeginFrame();

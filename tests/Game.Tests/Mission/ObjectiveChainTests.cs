@@ -109,8 +109,7 @@ public class ObjectiveChainTests
         }
         Assert.Equal(1, f.Gm.objCount);
         Assert.True(f.Objectives[1].ActiveSelf);
-        Assert.False(f.Controllers[0].ActiveSelf); // controls stay hidden until the mission dialog closes again
-        f.Ui.CloseMissionDialog();
+        // The controls come back for the next objective at once: no dialog is shown that could bring them back.
         Assert.True(f.Controllers[0].ActiveSelf);
     }
 

@@ -10,6 +10,8 @@ public sealed class CombatTemplates
 
     public static CombatTemplates Current => _current.GetOrCreate(static () => new CombatTemplates());
 
+    public const float PlayerMissileDamage = 17f;
+
     public readonly Template Explosion;
     public readonly Template EnemyBullet;
     public readonly Template Rocket;
@@ -22,7 +24,9 @@ public sealed class CombatTemplates
         Explosion = CombatEffectModels.Explosion();
         EnemyBullet = CombatEffectModels.EnemyBullet();
         Rocket = CombatEffectModels.Rocket(Explosion);
-        PlayerMissile = CombatEffectModels.PlayerMissile(Explosion);
+        // Three missiles bring a helicopter down: with the missile's four-second cooldown a fight lasts about
+        // twelve seconds, which a robot in the open survives.
+        PlayerMissile = CombatEffectModels.PlayerMissile(Explosion, PlayerMissileDamage);
         Sparks = CombatEffectModels.Sparks();
     }
 }
