@@ -72,6 +72,16 @@ public static class DemoScene
         cam.AddComponent<AudioListener>();
         cam.AddComponent<DemoOrbit>();
 
+        // A second camera drawn after the main one: an orthographic map from above in the top right corner.
+        var map = new Node("Map Camera", root) { LocalPosition = new Vector3(0, 60, 0), LocalEulerAngles = new Vector3(-90, 0, 0) };
+        var mapCam = map.AddComponent<Camera>();
+        mapCam.Projection = Projection.Orthographic;
+        mapCam.OrthographicSize = 28;
+        mapCam.Depth = 1;
+        mapCam.Clear = CameraClear.SolidColor;
+        mapCam.BackgroundColor = Color.FromHex("#1E2533");
+        mapCam.Viewport = new Vector4(0.77f, 0.03f, 0.2f, 0.2f * 16f / 9f);
+
         var hum = new Node("Hum", robot);
         var src = hum.AddComponent<AudioSource>();
         src.Clip = scene.Engine.Resources.Load<AudioClip>("Sounds/EngineHum");
