@@ -24,7 +24,9 @@ rc=$?
 cat "$out"
 check window "$rc"
 if [ -f "$work/shot.png" ] && python3 scripts/smoke/png_check.py "$work/shot.png"; then check screenshot 0; else check screenshot 1; fi
-grep -q 'sound on' "$out"; check sound $?
+# The device opened and holds a voice for the demo's looping engine hum. (A null device swallows sound
+# at once, so whether a voice is audible at a given moment cannot be asked of it.)
+grep -qE 'sound on, [1-9][0-9]* voices' "$out"; check sound $?
 grep -q 'Font .* loaded with' "$work/data/shiftbot.log" 2>/dev/null; check font $?
 
 # A player's key through the real input path: F12, held for a few frames, saves a picture into the data

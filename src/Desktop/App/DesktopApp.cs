@@ -108,7 +108,7 @@ internal sealed class DesktopApp
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
-            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? "on" : "off")}, " +
+            $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? $"on, {audio.VoiceCount} voices" : "off")}, " +
             $"ms per frame: engine {Ms(engineTicks, frames):0.00}, draw {Ms(drawTicks, frames):0.00}, present {Ms(presentTicks, frames):0.00}"));
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;

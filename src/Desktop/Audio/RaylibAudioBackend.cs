@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Loaded Owner;
         public Sound Sound;
         public bool Cropped;
+        public bool Loop;
     }
 
     readonly Dictionary<AudioClip, Loaded> _clips = new();
@@ -59,7 +60,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return l;
     }
 
-    public void Start(int voice, AudioClip clip, float position, float volume, float pitch, float pan)
+    public void Start(int voice, AudioClip clip, float position, float volume, float pitch, float pan, bool loop)
     {
         Stop(voice);
         if (clip.Frames == 0) return;
@@ -71,6 +72,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             v = new Voice { Owner = owner, Sound = LoadSound(clip, frame), Cropped = true };
         else
             v = new Voice { Owner = owner, Sound = owner.FreeAliases.Count > 0 ? owner.FreeAliases.Pop() : Raylib.LoadSoundAlias(owner.Sound) };
+        v.Loop = loop;
         _voices[voice] = v;
         Apply(v.Sound, volume, pitch, pan);
         Raylib.PlaySound(v.Sound);
@@ -91,32 +93,50 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Pause(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.PauseSound(v.Sound);
+        if (_voices.TryGetValue(voice, out var v)) { Raylib.PauseSound(v.Sound); _paused.Add(voice); }
     }
 
     public void Resume(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.ResumeSound(v.Sound);
+        if (_voices.TryGetValue(voice, out var v)) { Raylib.ResumeSound(v.Sound); _paused.Remove(voice); }
     }
+
+    /// <summary>Raylib's sounds do not loop: a looping voice that reached its end starts again at once.</summary>
+    public void Tick()
+    {
+        _ended.Clear();
+        foreach (var (id, v) in _voices)
+            if (v.Loop && !_paused.Contains(id) && !Raylib.IsSoundPlaying(v.Sound)) _ended.Add(id);
+        foreach (int id in _ended)
+        {
+            var v = _voices[id];
+            if (v.Cropped)
+            {
+                // A voice that started part-way in goes round from the clip's start.
+                Raylib.UnloadSound(v.Sound);
+                v.Sound = v.Owner.FreeAliases.Count > 0 ? v.Owner.FreeAliases.Pop() : Raylib.LoadSoundAlias(v.Owner.Sound);
+                v.Cropped = false;
+                _voices[id] = v;
+            }
+            Raylib.PlaySound(v.Sound);
+        }
+    }
+
+    readonly List<int> _ended = new();
+
+    readonly HashSet<int> _paused = new();
 
     public void Stop(int voice)
     {
+        _paused.Remove(voice);
         if (!_voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.Sound);
         if (v.Cropped) Raylib.UnloadSound(v.Sound);
         else v.Owner.FreeAliases.Push(v.Sound);
     }
 
-    /// <summary>Voices sounding on the device now (for the smoke test's check that sound really runs).</summary>
-    public int PlayingVoices
-    {
-        get
-        {
-            int n = 0;
-            foreach (var v in _voices.Values) if (Raylib.IsSoundPlaying(v.Sound)) n++;
-            return n;
-        }
-    }
+    /// <summary>Voices the device holds now (the smoke test checks that the demo's hum got one).</summary>
+    public int VoiceCount => _voices.Count;
 
     public void Dispose()
     {

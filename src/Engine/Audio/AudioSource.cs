@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
         var sys = System!;
         var shot = new OneShot { Voice = sys.NewVoice(), Clip = clip, Scale = Math.Clamp(volumeScale, 0f, 1f), Fresh = true };
         _oneShots.Add(shot);
-        sys.Backend?.Start(shot.Voice, clip, 0, sys.VolumeOf(this, shot.Scale), _pitch, sys.PanOf(this));
+        sys.Backend?.Start(shot.Voice, clip, 0, sys.VolumeOf(this, shot.Scale), _pitch, sys.PanOf(this), false);
     }
 
     public void Stop()
@@ -139,7 +139,7 @@ public sealed class AudioSource : Component
         _sentVolume = sys.VolumeOf(this, 1f);
         _sentPitch = _pitch;
         _sentPan = sys.PanOf(this);
-        sys.Backend?.Start(_voice, _clip, _time, _sentVolume, _sentPitch, _sentPan);
+        sys.Backend?.Start(_voice, _clip, _time, _sentVolume, _sentPitch, _sentPan, Loop);
     }
 
     void StopMain()
@@ -162,12 +162,8 @@ public sealed class AudioSource : Component
                 // rounding of summed frame times.
                 if (_time >= len - 0.5f / _clip.SampleRate)
                 {
-                    if (Loop && len > 0)
-                    {
-                        _time = MathF.Max(0f, _time - len) % len;
-                        StartVoice();
-                        _fresh = false;
-                    }
+                    // The device loops the voice itself; only the position is kept in step here.
+                    if (Loop && len > 0) _time = MathF.Max(0f, _time - len) % len;
                     else
                     {
                         sys.Backend?.Stop(_voice);
@@ -198,13 +194,13 @@ public sealed class AudioSource : Component
         if (_state != State.Stopped && _clip != null)
         {
             if (_voice == 0) _voice = sys.NewVoice();
-            backend.Start(_voice, _clip, _time, sys.VolumeOf(this, 1f), _pitch, sys.PanOf(this));
+            backend.Start(_voice, _clip, _time, sys.VolumeOf(this, 1f), _pitch, sys.PanOf(this), Loop);
             if (_state == State.Paused) backend.Pause(_voice);
         }
         for (int i = 0; i < _oneShots.Count; i++)
         {
             var s = _oneShots[i];
-            backend.Start(s.Voice, s.Clip, s.Position, sys.VolumeOf(this, s.Scale), _pitch, sys.PanOf(this));
+            backend.Start(s.Voice, s.Clip, s.Position, sys.VolumeOf(this, s.Scale), _pitch, sys.PanOf(this), false);
             if (_state == State.Paused) backend.Pause(s.Voice);
         }
     }

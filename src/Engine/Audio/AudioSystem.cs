@@ -101,5 +101,6 @@ public sealed class AudioSystem : IEngineSystem
             for (int k = 0; k < shots.Count; k++)
                 backend.Update(shots[k].Voice, VolumeOf(s, shots[k].Scale), s.Pitch, PanOf(s));
         }
+        backend?.Tick();
     }
 }

@@ -59,8 +59,11 @@ public class AudioSourceTests
         s.Play();
         e.RunFrames(100);
         Assert.True(s.IsPlaying);
-        Assert.InRange(s.Time, 0f, 0.5f);
-        Assert.Equal(4, b.Calls.Count(c => c.StartsWith("start")));
+        // 99 frames advanced: 1.65 s, three whole loops and 0.15 s into the fourth.
+        Assert.Equal(0.15f, s.Time, 2);
+        // The device is told once that the voice loops and keeps it going itself: no restarts, no gaps.
+        Assert.Equal(new[] { "start 1 c 0 loop" }, b.Calls);
+        Assert.Single(b.Voices);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ internal sealed class RecordingBackend : IAudioBackend
     public readonly List<string> Calls = new();
     public readonly Dictionary<int, (AudioClip Clip, float Volume, float Pitch, float Pan, bool Paused)> Voices = new();
 
-    public void Start(int voice, AudioClip clip, float position, float volume, float pitch, float pan)
+    public void Start(int voice, AudioClip clip, float position, float volume, float pitch, float pan, bool loop)
     {
-        Calls.Add($"start {voice} {clip.Name} {position:0.##}");
+        Calls.Add($"start {voice} {clip.Name} {position:0.##}{(loop ? " loop" : "")}");
         Voices[voice] = (clip, volume, pitch, pan, false);
     }
 
