@@ -6,7 +6,7 @@
 # "smoke: pass NAME" or "smoke: fail NAME" line per check; SHOTS=DIR keeps the pictures.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
-exe=src/Desktop/bin/Release/net10.0/shiftbot
+exe="$PWD/src/Desktop/bin/Release/net10.0/shiftbot"
 if [ ! -x "$exe" ]; then
   dotnet build src/Desktop -c Release -nologo -v q >/dev/null 2>&1 || { echo "smoke: fail frontdoor-build"; exit 0; }
 fi
@@ -23,7 +23,8 @@ px() { echo $(( 640 + $1 * 2 / 3 )) $(( 360 - $2 * 2 / 3 )); }
 
 drive() {
   local lang=$1 data="$work/data-$1"
-  HOME="$work/home" "$exe" --data-dir "$data" --lang "$lang" --no-vsync >"$work/run-$lang.txt" 2>&1 &
+  # Run from the scratch folder: raylib's own F12 capture also drops a picture in the working folder.
+  (cd "$work" && HOME="$work/home" exec "$exe" --data-dir "$data" --lang "$lang" --no-vsync) >"$work/run-$lang.txt" 2>&1 &
   local pid=$!
   local win=""
   for _ in $(seq 1 100); do
@@ -52,7 +53,7 @@ drive() {
 
 # The policy's Exit asks the host to quit: the window closes and the process ends cleanly.
 quit_check() {
-  HOME="$work/home" "$exe" --data-dir "$work/data-quit" --no-vsync >"$work/run-quit.txt" 2>&1 &
+  (cd "$work" && HOME="$work/home" exec "$exe" --data-dir "$work/data-quit" --no-vsync) >"$work/run-quit.txt" 2>&1 &
   local pid=$! win=""
   for _ in $(seq 1 100); do
     win=$(xdotool search --name '^Shiftbot$' 2>/dev/null | head -1)

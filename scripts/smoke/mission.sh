@@ -33,6 +33,7 @@ fi
 cat >"$out/drive.sh" <<'DRIVE'
 #!/usr/bin/env bash
 exe=$1; data=$2; plan=$3
+cd "$data"  # raylib's own F12 picture lands in the working folder
 "$exe" --scene GamePlay --size 1280x720 --data-dir "$data" >"$data/run.log" 2>&1 &
 pid=$!
 sleep 6

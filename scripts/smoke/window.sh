@@ -27,8 +27,10 @@ if [ -f "$work/shot.png" ] && python3 scripts/smoke/png_check.py "$work/shot.png
 grep -q 'sound on' "$out"; check sound $?
 grep -q 'Font .* loaded with' "$work/data/shiftbot.log" 2>/dev/null; check font $?
 
-# A player's key through the real input path: F12, held for a few frames, saves a picture into the data folder.
+# A player's key through the real input path: F12, held for a few frames, saves a picture into the data
+# folder, and none is left in the folder the game was started from.
 cat >"$work/f12.sh" <<'INNER'
+mkdir -p "$3" && cd "$3" || exit 1
 "$1" --scene Demo --data-dir "$2" >/dev/null 2>&1 &
 game=$!
 for _ in $(seq 50); do xdotool search --name '^Shiftbot$' >/dev/null 2>&1 && break; sleep 0.2; done
@@ -36,10 +38,10 @@ sleep 1
 xdotool keydown F12; sleep 0.3; xdotool keyup F12
 for _ in $(seq 25); do ls "$2"/screenshots/*.png >/dev/null 2>&1 && break; sleep 0.2; done
 kill "$game" 2>/dev/null; wait "$game" 2>/dev/null
-ls "$2"/screenshots/*.png >/dev/null 2>&1
+ls "$2"/screenshots/*.png >/dev/null 2>&1 && ! ls "$3"/*.png >/dev/null 2>&1
 INNER
 if command -v xdotool >/dev/null; then
-  HOME="$work/home" timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/f12.sh" "$PWD/$exe" "$work/data4"
+  HOME="$work/home" timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/f12.sh" "$PWD/$exe" "$work/data4" "$work/cwd"
   check f12-screenshot $?
 fi
 

@@ -68,6 +68,7 @@ internal sealed class DesktopApp
         long frames = 0;
         int exitCode = 0;
         long engineTicks = 0, drawTicks = 0, presentTicks = 0;
+        bool ownShotPending = false;
         while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -88,12 +89,18 @@ internal sealed class DesktopApp
             if (frames == 1 && _options.Frames != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after process start"));
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Save(Screenshot.InDataFolder(_engine.DataDir!), _engine.Log);
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (ownShotPending)
+            {
+                Screenshot.Save(Screenshot.InDataFolder(_engine.DataDir!), _engine.Log);
+                ownShotPending = false;
+            }
             bool last = _options.Frames is { } n && frames >= n;
             if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath, _engine.Log))
                 exitCode = 1;
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
+            if (f12 && !Screenshot.AdoptRaylibCapture(_engine.DataDir!, _engine.Log)) ownShotPending = true;
             engineTicks += t1 - t0; drawTicks += t2 - t1; presentTicks += t3 - t2;
             font.Refresh();
             if (last) break;

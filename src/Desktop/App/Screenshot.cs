@@ -29,6 +29,34 @@ internal static class Screenshot
         return ok;
     }
 
+    /// <summary>
+    /// Raylib itself saves F12 as "screenshotNNN.png" in the working folder as the frame is shown. That
+    /// picture is moved into the data folder; false when there is none (then the caller takes its own).
+    /// </summary>
+    public static bool AdoptRaylibCapture(string dataDir, Log log)
+    {
+        string name = "";
+        try
+        {
+            // Only a file raylib has just written is taken; anything older is someone else's.
+            var now = DateTime.UtcNow;
+            foreach (var f in Directory.EnumerateFiles(".", "screenshot???.png"))
+                if ((now - File.GetLastWriteTimeUtc(f)).TotalSeconds <= 5 &&
+                    (name == "" || File.GetLastWriteTimeUtc(f) > File.GetLastWriteTimeUtc(name))) name = f;
+            if (name == "") return false;
+            string target = InDataFolder(dataDir);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Move(name, target);
+            log.Info($"Screenshot saved: {target}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Screenshot \"{name}\" could not be moved into the data folder: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>A fresh file name in the data folder, stamped with the UTC time.</summary>
     public static string InDataFolder(string dataDir) =>
         Path.Combine(dataDir, "screenshots", $"shiftbot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");

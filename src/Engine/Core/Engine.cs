@@ -24,6 +24,8 @@ public sealed partial class Engine : IDisposable
     public string? DataDir => Options.DataDir;
 
     readonly List<IEngineSystem> _systems = new();
+    IEngineSystem[] _phaseSystems = Array.Empty<IEngineSystem>();
+    bool _systemsChanged;
     object?[] _locals = new object?[16];
     bool _inFrame;
 
@@ -54,11 +56,26 @@ public sealed partial class Engine : IDisposable
 
     // ---- systems and per-engine singletons ----
 
+    /// <summary>
+    /// Adds a system. Each phase of the frame walks a snapshot of the list, so a system added inside a phase
+    /// (a service made on first use by a script) takes part from the next phase on.
+    /// </summary>
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemsChanged = true;
         return system;
+    }
+
+    IEngineSystem[] PhaseSystems()
+    {
+        if (_systemsChanged)
+        {
+            _phaseSystems = _systems.ToArray();
+            _systemsChanged = false;
+        }
+        return _phaseSystems;
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem
@@ -92,7 +109,7 @@ public sealed partial class Engine : IDisposable
             Time.BeginFrame(realDelta);
             Lifecycle.Commit();
 
-            for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput();
+            { var sys = PhaseSystems(); for (int i = 0; i < sys.Length; i++) sys[i].OnInput(); }
 
             for (int steps = 0; Time.NextFixedStep(steps); steps++)
             {
@@ -101,7 +118,7 @@ public sealed partial class Engine : IDisposable
                 Lifecycle.Commit();
                 Lifecycle.Fixed.Run(Log);
                 Lifecycle.Commit();
-                for (int i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep(Time.FixedDelta);
+                { var sys = PhaseSystems(); for (int i = 0; i < sys.Length; i++) sys[i].OnFixedStep(Time.FixedDelta); }
                 Lifecycle.Commit();
                 Time.InFixedStep = false;
             }
@@ -112,17 +129,17 @@ public sealed partial class Engine : IDisposable
             Lifecycle.Commit();
             Scheduler.Run();
             Routines.Run();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].OnUpdate();
+            { var sys = PhaseSystems(); for (int i = 0; i < sys.Length; i++) sys[i].OnUpdate(); }
             Lifecycle.Commit();
 
             Lifecycle.Late.Run(Log);
             Lifecycle.Commit();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].OnLateUpdate();
+            { var sys = PhaseSystems(); for (int i = 0; i < sys.Length; i++) sys[i].OnLateUpdate(); }
 
             Lifecycle.ProcessDestroyQueue();
             Scenes.ProcessRequests();
             Lifecycle.Commit();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].OnEndFrame();
+            { var sys = PhaseSystems(); for (int i = 0; i < sys.Length; i++) sys[i].OnEndFrame(); }
         }
         finally
         {

@@ -42,7 +42,15 @@ public class HeadlessMissionBindings : IMissionBindings
     public void SetPlaneCameraTarget(Node camera, Node target) => CameraTargets[camera] = target;
     public virtual void SetFollowTarget(Node camera, Node target) => CameraTargets[camera] = target;
     public virtual void SetMapTarget(Node? map, Node? target) => MapTarget = target;
-    public void HideMapItem(Node node) { if (node.GetComponent<MapMarker>() != null) HiddenMapItems.Add(node); }
+    public void HideMapItem(Node node)
+    {
+        if (node.GetComponent<MapMarker>() is { } marker)
+        {
+            marker.Hidden = true;
+            HiddenMapItems.Add(node);
+        }
+        node.GetComponent<Shiftbot.Packages.MinimapItem>()?.Hide();
+    }
     public virtual void SetImageEnabled(Node? image, bool enabled) { if (image != null) ImageEnabled[image] = enabled; }
     public virtual void SetSliderValue(Node? slider, float value) { if (slider != null) SliderValues[slider] = value; }
     public virtual void SetText(Node? text, string value) { if (text != null) Texts[text] = value; }

@@ -170,4 +170,28 @@ public class GraphChangeTests
         public int Steps;
         protected internal override void OnFixedTick() => Steps++;
     }
+
+    sealed class CountingSystem : IEngineSystem
+    {
+        public readonly int OrderValue;
+        public int Updates;
+        public Action? OnEachUpdate;
+        public CountingSystem(int order) => OrderValue = order;
+        public int Order => OrderValue;
+        public void OnUpdate() { Updates++; OnEachUpdate?.Invoke(); }
+    }
+
+    [Fact]
+    public void A_system_added_inside_a_phase_joins_from_the_next_phase_and_no_system_runs_twice()
+    {
+        using var e = new Engine();
+        var late = e.AddSystem(new CountingSystem(10));
+        CountingSystem? early = null;
+        // Added in the middle of the update phase, ahead of the one walking the list.
+        late.OnEachUpdate = () => early ??= e.AddSystem(new CountingSystem(-10));
+        e.Frame(0.02f);
+        Assert.Equal((1, 0), (late.Updates, early!.Updates));
+        e.Frame(0.02f);
+        Assert.Equal((2, 1), (late.Updates, early.Updates));
+    }
 }

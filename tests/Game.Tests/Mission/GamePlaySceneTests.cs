@@ -88,6 +88,7 @@ public class GamePlaySceneTests
         Assert.Contains(f.Host.Calls, c => c.Argument == "103"); // the win hook
         Assert.True(f.Gm.TimerScript!.stop);
         Assert.Contains("Sounds/Win", f.Bindings.UiSounds);
+        Assert.All(f.Gm.objectives, o => Assert.True(o.GetComponent<Shiftbot.Packages.MinimapItem>()!.Hidden));
     }
 
     [Fact]

@@ -59,4 +59,18 @@ public class RobotInGamePlayTests
         Assert.InRange(animator.DeathTime, 1.6f, 1.8f);
         Assert.Equal(85f, hips.LocalEulerAngles.X, 1);
     }
+
+    [Fact]
+    public void The_intro_camera_faces_the_robot_for_the_first_six_seconds_over_the_gameplay_view()
+    {
+        using var f = new GamePlayFixture(0);
+        var intro = f.Engine.FindNode("IntroCamera")!;
+        Assert.True(intro.ActiveSelf);
+        Assert.True(intro.GetComponent<Camera>()!.Depth > f.Gm.char_cam!.GetComponent<Camera>()!.Depth);
+        var toRobot = System.Numerics.Vector3.Normalize(f.Robot.Position + new System.Numerics.Vector3(0, 1.4f, 0) - intro.Position);
+        Assert.InRange(MathX.Angle(intro.Forward, toRobot), 0f, 2f);
+        float started = f.Engine.Time.GameTime;
+        while (intro.ActiveSelf && f.Engine.Time.RealTime < 60f) f.Engine.Frame(1f / 60f);
+        Assert.InRange(f.Engine.Time.GameTime - started, 5.9f, 6.1f);
+    }
 }

@@ -239,7 +239,7 @@ public static class LevelBuilder
         var node = new Node("Objective" + index.ToString(CultureInfo.InvariantCulture) + " " + kind, root);
         node.SetActive(false);
         Place(o, node);
-        node.AddComponent<MapMarker>();
+        Marker(node, MinimapMarkerKind.Objective);
         switch (kind)
         {
             case "zone":
@@ -282,7 +282,7 @@ public static class LevelBuilder
                     n.Tag = "Rings";
                     Piece(n, LevelShape.Ring, Size(c, new Vector3(6, 6, 0.6f)), "objective", solid: false).Trigger = true;
                     n.GetComponent<LevelPiece>()!.Glow = true;
-                    n.AddComponent<MapMarker>();
+                    Marker(n, MinimapMarkerKind.Objective);
                 });
                 break;
             case "targets":
@@ -421,6 +421,16 @@ public static class LevelBuilder
     {
         node.LocalPosition = data.Vec("position", Vector3.Zero);
         node.LocalRotation = MathX.Euler(0, data.Num("yaw", 0), 0);
+    }
+
+    /// <summary>The node's minimap marker: green for objectives, red for enemies and targets.</summary>
+    static void Marker(Node node, MinimapMarkerKind kind)
+    {
+        var color = Color.FromHex(kind == MinimapMarkerKind.Enemy ? "#D64541" : "#2ED47A");
+        node.AddComponent<MapMarker>().Color = color;
+        var item = node.AddComponent<MinimapItem>();
+        item.Kind = kind;
+        item.Color = color;
     }
 
     static Vector3 Size(LevelJson data, Vector3 fallback)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -74,5 +76,28 @@ public static class RobotScene
             robot.crossHair = crossHair;
             PlayerWeapons.Arm(robot, CombatTemplates.Current.PlayerMissile, CombatTemplates.Current.Sparks);
         }
+    }
+
+    /// <summary>Seconds of the intro view, as the intro camera's script keeps it.</summary>
+    public const float IntroSeconds = 6f;
+    /// <summary>Drawn after the gameplay cameras, so the intro view covers theirs while it is on.</summary>
+    public const float IntroDepth = 10f;
+
+    /// <summary>
+    /// The intro camera of a mission: a camera of its own in front of and above the level's first player,
+    /// aimed at it by the intro script for the first seconds of the scene, then switched off.
+    /// </summary>
+    public static RotatingCamScript AddIntroCamera(Scene scene, Node player)
+    {
+        var focus = scene.Add(new Node("IntroFocus"));
+        focus.Position = player.Position + new Vector3(0, 1.4f, 0);
+        var camera = scene.Add(new Node("IntroCamera"));
+        // High behind the player, so the view takes in the street ahead with the player in it.
+        camera.Position = player.Position + player.Back * 10f + player.Right * 4f + new Vector3(0, 8f, 0);
+        camera.AddComponent<Camera>().Depth = IntroDepth;
+        camera.SetActive(false);
+        var script = focus.AddComponent<RotatingCamScript>();
+        script.rotatingCamera = camera;
+        return script;
     }
 }

@@ -184,14 +184,9 @@ public static class GamePlayScene
         timer.slider = MissionWidgets.Bar(hud, "TimeBar", topLeft, new Vector2(500, -56), new Vector2(420, 34), MissionWidgets.Blue, 1f);
         gm.miniMap = new Node("MiniMap", hud);
         MissionWidgets.Rect(gm.miniMap, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(260, 260));
-        var map = gm.miniMap.AddComponent<Image>();
-        map.Color = MissionWidgets.PanelBack;
-        map.CornerRadius = 130;
-        map.BorderWidth = 3;
-        map.BorderColor = MissionWidgets.Border;
         var cross = MissionWidgets.Label(hud, "CrossHair", "+", 72, full, Vector2.Zero, new Vector2(100, 100));
         cross.SetActive(false);
-        gm.miniMap.AddComponent<Minimap>();
+        gm.miniMap.AddComponent<MinimapView>().Map = gm.miniMap.AddComponent<Minimap>();
 
         var controls = new Node("Controls", mission);
         controls.AddComponent<RectTransform>().Stretch();
@@ -250,6 +245,7 @@ public static class GamePlayScene
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
         RobotScene.Wire(gm, hud.Find("CrossHair"));
+        RobotScene.AddIntroCamera(scene, start);
     }
 
     static void BuildLight(Scene scene, string sky)
