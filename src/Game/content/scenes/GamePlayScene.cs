@@ -22,6 +22,8 @@ public static class GamePlayScene
             if (LevelCatalog.Read(LevelCatalog.FileName(i)) is { } file) yield return file;
         yield return LevelCatalog.Read(LevelCatalog.ComingSoonFile) ?? "";
         yield return "任务即将推出。走进绿色区域完成本关。「」0123456789";
+        yield return ControlsZh;
+        yield return ControlsEn;
         yield return "暂停继续重新开始主页任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
     }
 
@@ -33,8 +35,17 @@ public static class GamePlayScene
         RobotScene.Register(engine);
     }
 
+    /// <summary>The pause panel's list of the desktop controls.</summary>
+    internal const string ControlsZh = "行走 WASD/方向键 · 瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
+    internal const string ControlsEn = "Walk WASD/arrows · Aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
+
     /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, params (string Field, string Zh, string En)[] buttons)
+        where T : BasePanel, new() => RegisterPanel<T>(engine, zhTitle, enTitle, null, buttons);
+
+    /// <summary>The same, with a line of small print under the buttons.</summary>
+    static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, (string Zh, string En)? note,
+        params (string Field, string Zh, string En)[] buttons)
         where T : BasePanel, new()
     {
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + typeof(T).Name, () =>
@@ -45,10 +56,11 @@ public static class GamePlayScene
             dim.Color = new Color(0, 0, 0, 0.45f);
             var panel = root.AddComponent<T>();
             var content = Content(root);
-            float height = 220 + buttons.Length * 120;
-            var box = MissionWidgets.Panel(content, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height));
+            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 90);
+            float width = note == null ? 760 : 1100;
+            var box = MissionWidgets.Panel(content, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
             var title = new Node("TitleBar", box);
-            MissionWidgets.Rect(title, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760, 110));
+            MissionWidgets.Rect(title, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, 110));
             var bar = title.AddComponent<Image>();
             bar.Color = MissionWidgets.Blue;
             bar.CornerRadius = 24;
@@ -60,6 +72,9 @@ public static class GamePlayScene
                 typeof(T).GetField(field)!.SetValue(panel, b);
                 panel.buttons.Add(b);
             }
+            if (note is var (nzh, nen))
+                MissionWidgets.Label(box, "Controls", AdShow.AdFanYi(nzh, nen), 24, new Vector2(0.5f, 0f),
+                    new Vector2(0, 30), new Vector2(width - 80, 100));
             return root;
         });
     }
@@ -79,7 +94,7 @@ public static class GamePlayScene
     {
         if (!engine.Resources.Exists(UIManager.CanvasResource))
             engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => MissionWidgets.Canvas(null, "Canvas", 10));
-        RegisterPanel<PausePanel>(engine, "暂停", "Paused",
+        RegisterPanel<PausePanel>(engine, "暂停", "Paused", (ControlsZh, ControlsEn),
             ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete",
             ("nextBtn", "下一关", "Next"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));

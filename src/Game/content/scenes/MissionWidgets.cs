@@ -119,6 +119,8 @@ public static class MissionWidgets
         var k = knob.AddComponent<Image>();
         k.Color = White.WithAlpha(0.6f);
         k.CornerRadius = 65;
+        // Dragging the knob writes "Horizontal" and "Vertical", the axes the walking players read.
+        knob.AddComponent<OnScreenStick>().MovementRange = 110f;
         return node;
     }
 
