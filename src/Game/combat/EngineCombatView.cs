@@ -1,15 +1,16 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// The combat scripts' presentation bound to the engine's components: audio sources, minimap markers, the
-/// floating health bar, and flashes as hit effects. Animation parameters wait for the animation
-/// controller: until a node carries one, enemies have no animator and skip their parameters.
+/// The combat scripts' presentation bound to the game's components: the enemy models' animators, audio
+/// sources, minimap markers, the floating health bar, and flashes as hit effects.
 /// </summary>
 public sealed class EngineCombatView : ICombatView
 {
-    public Node? FindAnimator(Node node) => null;
-    public void SetBool(Node animator, string parameter, bool value) { }
-    public void SetTrigger(Node animator, string parameter) { }
+    public Node? FindAnimator(Node node) =>
+        node.GetComponent<EnemyAnimator>() != null ? node : node.GetComponentInChildren<EnemyAnimator>(includeInactive: true)?.Node;
+
+    public void SetBool(Node animator, string parameter, bool value) => animator.GetComponent<EnemyAnimator>()?.SetBool(parameter, value);
+    public void SetTrigger(Node animator, string parameter) => animator.GetComponent<EnemyAnimator>()?.SetTrigger(parameter);
 
     public void SetSlider(Node slider, float value)
     {

@@ -91,4 +91,44 @@ public class EnemyModelTests
         gun.HandleParticleHit(target, new[] { board.Position });
         Assert.Equal(1, f.Mission.ObjectiveAdvances);
     }
+
+    [Theory]
+    [InlineData("EnemyDead", 90f, 0f)]
+    [InlineData("HitByCar", 0f, -90f)]
+    public void A_soldier_falls_once_when_killed_or_run_over_and_stops_aiming(string trigger, float pitch, float roll)
+    {
+        using var e = new Engine();
+        var world = CombatWorld.Current;
+        var mission = new FakeMission();
+        world.Mission = mission;
+        var soldier = e.Add(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), null, 30));
+        var player = e.Add(new Node("Player") { Tag = "Player" });
+        player.Position = new Vector3(0, 0, -10);
+        mission.activePlayer = player;
+        e.RunFrames(30, 0.02f);
+        var animator = soldier.GetComponent<EnemyAnimator>()!;
+        Assert.True(animator.Shooting, "the player in range switches EnemyShoot on");
+        var shooter = soldier.GetComponent<EnemyFireGrounded>()!;
+        if (trigger == "EnemyDead") shooter.ReduceEnemyHealth(30);
+        else
+        {
+            var car = e.Add(new Node("Car"));
+            car.AddComponent<TankSound>();
+            soldier.Tag = "Enemy";
+            var speed = car.AddComponent<FixedSpeed>();
+            speed.CurrentSpeed = 40;
+            car.GetComponent<TankSound>()!.HandleContact(soldier);
+        }
+        e.RunFrames(30, 0.02f);
+        Assert.True(animator.Fallen);
+        Assert.False(animator.Shooting);
+        var euler = soldier.Find("Body")!.LocalEulerAngles;
+        Assert.Equal(MathX.WrapAngle(pitch), MathX.WrapAngle(euler.X), 1);
+        Assert.Equal(MathX.WrapAngle(roll), MathX.WrapAngle(euler.Z), 1);
+    }
+
+    sealed class FixedSpeed : Component, ICarSpeedSource
+    {
+        public float CurrentSpeed { get; set; }
+    }
 }

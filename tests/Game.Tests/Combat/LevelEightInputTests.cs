@@ -56,7 +56,7 @@ public class LevelEightInputTests
                 var heli = child.GetComponent<EnemyHeliShooter>();
                 Func<Vector3> aim = heli != null ? Lead(f, child) : () => child.Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
                 Func<bool> done = heli != null ? () => heli.dead : () => child.IsDestroyed;
-                Assert.True(LevelSevenInputTests.AimAndFire(f, aim, done, 60f, Key.F, 0.9997f),
+                Assert.True(LevelSevenInputTests.AimAndFire(f, aim, done, 60f, Key.F, heli != null ? 0.9993f : 0.9997f),
                     "objective " + k + " " + child.Name + " health " + (heli?.heliHealth ?? 0) + " player " + gm.playerHealth);
                 Assert.False(gm.gameOver && gm.objCount <= index, "lost on objective " + k);
                 f.Engine.RunUntil(() => gm.objCount > index || objective.ChildCount == 0 || objective.GetChild(0) != child, 2f, Frame);

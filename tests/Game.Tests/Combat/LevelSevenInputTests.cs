@@ -98,6 +98,10 @@ public class LevelSevenInputTests
             Assert.True(AimAndFire(f, () => aim, () => gm.objCount > index, 8f), "target " + k + " robot facing " + f.Robot.Forward);
         }
 
+        // The soldiers stand beyond the stream's reach from the firing line: walk up beside the target stand,
+        // where the line to each of them is clear.
+        var post = new Vector3(8, 0, -42);
+        Assert.True(WalkTo(f, post, () => Flat(f.Robot.Position - post) < 0.8f, 20f));
         var wave = stats.objectives[3];
         for (int i = 0; i < 3; i++)
         {
@@ -111,7 +115,7 @@ public class LevelSevenInputTests
         // Still in shooting mode: the pointer turns the robot and W walks it.
         // Past the target stand and between the barriers, as a player would go, then into the exit zone.
         var zone = stats.objectives[4].Position;
-        foreach (var p in new[] { new Vector3(2.4f, 0, -40), new Vector3(2.4f, 0, -50), new Vector3(1.6f, 0, -62), new Vector3(1.6f, 0, -88), zone })
+        foreach (var p in new[] { new Vector3(2.4f, 0, -50), new Vector3(1.6f, 0, -62), new Vector3(1.6f, 0, -88), zone })
             Assert.True(WalkTo(f, p, () => gm.objCount == 5 || Flat(f.Robot.Position - p) < 0.8f, 30f), "walking to " + p + ", robot at " + f.Robot.Position);
         Assert.Equal(5, gm.objCount);
         f.Run(1f);

@@ -38,6 +38,7 @@ public static class SoldierModel
         MuzzleFlash(muzzle, 0.28f);
         var (canvas, slider) = HealthBar(root, Height + 0.45f, health, 1f);
 
+        root.AddComponent<EnemyAnimator>().body = body;
         var shooter = root.AddComponent<EnemyFireGrounded>();
         shooter.bullet = bullet;
         shooter.bulletSpawnLocation = muzzle;
