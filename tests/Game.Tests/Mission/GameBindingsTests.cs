@@ -159,4 +159,37 @@ public class GameBindingsTests
         Assert.False(f.Bindings.SetTankSound(plane, false));
         Assert.True(source.Enabled);
     }
+
+    const string RobotCarRobot = """
+        { "index": 0, "levelTime": 300, "updateVehicle": true,
+          "players": [
+            { "id": "Robot", "kind": "robot", "position": [0, 0, 0] },
+            { "id": "Car", "kind": "car", "position": [6, 0, 0], "scripts": ["TankSound"] } ],
+          "objectives": [
+            { "kind": "zone", "player": "Robot", "position": [0, 0.1, -10] },
+            { "kind": "zone", "player": "Car", "position": [0, 0.1, -30] },
+            { "kind": "zone", "player": "Robot", "position": [0, 0.1, -50] } ] }
+        """;
+
+    [Fact]
+    public void Handing_over_from_the_car_switches_its_engine_sound_off_and_the_camera_to_the_robot()
+    {
+        using var f = new GamePlayFixture(0, levelFile: RobotCarRobot);
+        var gm = f.Gm;
+        var robot = gm.activePlayer!;
+        gm.activeObjective!.GetComponent<CheckParkingSpot>()!.Enters(robot);
+        f.Run(1.2f);
+        var car = gm.activePlayer!;
+        Assert.Equal("Car", car.Name);
+        var tank = car.GetComponent<TankSound>()!;
+        Assert.True(tank.Enabled);
+
+        gm.activeObjective!.GetComponent<CheckParkingSpot>()!.Enters(car);
+        f.Run(3.5f);
+        Assert.Same(robot, gm.activePlayer);
+        Assert.False(tank.Enabled);
+        Assert.True(car.ActiveSelf); // a vehicle with an engine sound is silenced, not put away
+        var follow = gm.char_cam!.GetComponent<Shiftbot.Packages.SmoothFollow>()!;
+        Assert.Same(robot.GetComponent<PlayerController>()!.dummyUperRotation!.GetChild(0), follow.Target);
+    }
 }
