@@ -49,11 +49,19 @@ public sealed class DesktopControls : IEngineSystem
         else robot.ActivateShootingMode();
     }
 
+    /// <summary>Esc pauses as the pause button does, and resumes as the pause panel's resume button does.</summary>
     void TogglePause()
     {
         var manager = GameManager.instance;
         if (manager == null || manager.gameOver || manager.uiMan == null) return;
-        if (_engine.Time.Scale > 0f) manager.uiMan.OnPause();
-        else manager.uiMan.OnResume();
+        if (_engine.Time.Scale > 0f)
+        {
+            manager.uiMan.OnPause();
+            return;
+        }
+        // Game time may be held for another reason (an advert); only the pause panel is Esc's to close.
+        if (UIManager.Instance.StateOf<PausePanel>() != PanelState.Shown) return;
+        UIManager.Instance.GetPanel<PausePanel>()!.Resume();
+        manager.uiMan.OnResume();
     }
 }
