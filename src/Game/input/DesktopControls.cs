@@ -59,9 +59,7 @@ public sealed class DesktopControls : IEngineSystem
             manager.uiMan.OnPause();
             return;
         }
-        // Game time may be held for another reason (an advert); only the pause panel is Esc's to close.
-        if (UIManager.Instance.StateOf<PausePanel>() != PanelState.Shown) return;
-        UIManager.Instance.GetPanel<PausePanel>()!.Resume();
+        if (UIManager.Instance.StateOf<PausePanel>() == PanelState.Shown) UIManager.Instance.GetPanel<PausePanel>()!.Resume();
         manager.uiMan.OnResume();
     }
 }
