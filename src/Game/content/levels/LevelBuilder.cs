@@ -472,9 +472,17 @@ public static class LevelBuilder
                     _ => PrimitiveKind.Cube,
                 };
                 var color = piece.Glow ? piece.Color.WithAlpha(0.55f) : piece.Color;
-                node.AddComponent(new MeshRenderer(kind, color)
+                var meshNode = node;
+                var size = piece.Size;
+                if (piece.Shape == LevelShape.Ring)
                 {
-                    Size = piece.Size,
+                    // The torus mesh lies flat; a ring stands upright across the path, its hole along z.
+                    meshNode = new Node("Hoop", node) { LocalRotation = MathX.Euler(90, 0, 0) };
+                    size = new Vector3(piece.Size.X, piece.Size.Z, piece.Size.Y);
+                }
+                meshNode.AddComponent(new MeshRenderer(kind, color)
+                {
+                    Size = size,
                     Emissive = piece.Glow,
                     CastShadows = !piece.Glow && piece.Shape != LevelShape.Plane,
                 });
