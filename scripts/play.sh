@@ -7,6 +7,7 @@ bash scripts/setup.sh
 dotnet build src/Desktop -c Release -nologo -v q >/dev/null
 exe=src/Desktop/bin/Release/net10.0/shiftbot
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x720x24" "$exe" "$@"
+  # The virtual X server renders in software, where multisampling doubles the cost of a frame.
+  exec xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --no-msaa "$@"
 fi
 exec "$exe" "$@"

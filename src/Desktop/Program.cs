@@ -66,6 +66,7 @@ internal static class Program
     static (Engine? Engine, DesktopHost? Host, int Exit) Build(LaunchOptions options, string dataDir, string[] hostArgs)
     {
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Verbose = options.Verbose });
+        if (!options.Headless) engine.Platform.OpenBrowser = SystemBrowser.Open;
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
         if (options.InputScript != null)

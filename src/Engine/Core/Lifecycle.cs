@@ -12,8 +12,8 @@ internal sealed class Lifecycle
     public readonly TickList Late = new(TickList.Kind.Late);
     List<Behaviour> _starts = new();
     List<Behaviour> _startsRunning = new();
-    readonly List<Node> _destroyQueue = new();
-    readonly List<Component> _componentDestroyQueue = new();
+    List<Node> _destroyQueue = new(), _destroying = new();
+    List<Component> _componentDestroyQueue = new(), _componentsDestroying = new();
 
     public Lifecycle(Engine engine) => _engine = engine;
 
@@ -178,17 +178,18 @@ internal sealed class Lifecycle
     {
         for (int guard = 0; guard < 16 && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); guard++)
         {
+            // Swap in the spare list, so that destructions asked for by these callbacks queue for the next round.
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
-                _componentDestroyQueue.Clear();
-                foreach (var c in comps) DestroyComponentNow(c);
+                (_componentDestroyQueue, _componentsDestroying) = (_componentsDestroying, _componentDestroyQueue);
+                foreach (var c in _componentsDestroying) DestroyComponentNow(c);
+                _componentsDestroying.Clear();
             }
             if (_destroyQueue.Count > 0)
             {
-                var nodes = _destroyQueue.ToArray();
-                _destroyQueue.Clear();
-                foreach (var n in nodes) DestroyNow(n);
+                (_destroyQueue, _destroying) = (_destroying, _destroyQueue);
+                foreach (var n in _destroying) DestroyNow(n);
+                _destroying.Clear();
             }
         }
     }
@@ -205,7 +206,8 @@ internal sealed class Lifecycle
 
     void Finish(Node node)
     {
-        foreach (var c in node.Children.ToArray()) Finish(c);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Finish(children[i]);
         foreach (var c in node._components)
         {
             if (c._destroyed) continue;

@@ -4,8 +4,9 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The bindings of the running game: the front-end panels through the panel manager, texts in the
-/// player's language, toasts through the host. Packages, widgets and sounds keep the headless state
-/// until their components are wired here.
+/// player's language, toasts through the host, interface sounds through the sound player, clips on the
+/// nodes' sources, animation triggers, rigid bodies and vehicle engine sounds on their components. The
+/// aeroplane package's audio is not part of the game yet, so that question keeps its headless answer.
 /// </summary>
 public sealed class GameMissionBindings : HeadlessMissionBindings
 {
@@ -97,5 +98,48 @@ public sealed class GameMissionBindings : HeadlessMissionBindings
         AdShow.AdAlert(zhToast, enToast);
         var engine = Engine.Current!;
         engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
+    }
+
+    public override void PlayUiSound(string path)
+    {
+        base.PlayUiSound(path);
+        BKMusic.Play(path);
+    }
+
+    public override void PlayClipOnce(Node? source, string clip)
+    {
+        base.PlayClipOnce(source, clip);
+        var a = source?.GetComponent<AudioSource>();
+        if (a == null) return;
+        var engine = a.Engine;
+        var sound = engine.Resources.Exists(clip) ? engine.Resources.Load<AudioClip>(clip) : null;
+        if (sound == null)
+        {
+            engine.Log.Warning("No sound \"" + clip + "\" to play on " + source!.Name);
+            return;
+        }
+        a.PlayOneShot(sound);
+    }
+
+    public override void SetAnimatorTrigger(Node node, string trigger)
+    {
+        base.SetAnimatorTrigger(node, trigger);
+        (node.GetComponent<Animator>() ?? node.GetComponentInChildren<Animator>())?.SetTrigger(trigger);
+    }
+
+    public override void SetKinematic(Node body, bool kinematic)
+    {
+        base.SetKinematic(body, kinematic);
+        if (body.GetComponent<RigidBody>() is { } rb) rb.IsKinematic = kinematic;
+    }
+
+    public override bool SetTankSound(Node vehicle, bool enabled)
+    {
+        base.SetTankSound(vehicle, enabled);
+        var script = vehicle.GetComponent<TankSound>();
+        if (script == null) return false;
+        script.Enabled = enabled;
+        if (vehicle.GetComponent<AudioSource>() is { } own) own.Enabled = enabled;
+        return true;
     }
 }

@@ -91,12 +91,12 @@ public sealed class MainMenu : Behaviour
     public void MoreGames()
     {
         PlayClip(0);
-        Log.Info("Open store page: " + moreGamesUrl);
+        Engine.Platform.OpenUrl(moreGamesUrl);
     }
 
     public void RateUs()
     {
         PlayClip(0);
-        Log.Info("Open store page: " + rateUsUrl);
+        Engine.Platform.OpenUrl(rateUsUrl);
     }
 }

@@ -21,9 +21,15 @@ internal sealed class GamePlayFixture : IDisposable
         Engine.Scenes.Register("LoadScene", _ => { });
         Engine.Scenes.Register("LoadHomeScene", _ => { });
         Engine.Scenes.Register("MainMenu", _ => { });
+        // The sound player the front door leaves behind: it outlives the scenes and plays the interface sounds.
+        var music = new Node("BKMusic");
+        Music = music.AddComponent<BKMusic>();
+        Engine.Add(music);
         Engine.Scenes.LoadNow("GamePlay");
         Engine.RunFrames(2);
     }
+
+    public readonly BKMusic Music;
 
     public GameManager Gm => GameManager.instance;
     public Node Robot => Gm.activePlayer!;
