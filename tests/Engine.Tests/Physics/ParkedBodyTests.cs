@@ -64,6 +64,7 @@ public class ParkedBodyTests
     {
         using var e = new Engine();
         var pooled = PooledBall(e, how, Vector3.Zero);
+        pooled.GetComponent<RigidBody>()!.UseGravity = true; // to show that a parked body does not fall
         var pooledProbe = pooled.AddComponent<PhysicsProbe>();
         var zone = Box(e, "zone", new Vector3(0, 0, 0), new Vector3(3, 3, 3), trigger: true);
         var zoneProbe = zone.AddComponent<PhysicsProbe>();
@@ -73,6 +74,9 @@ public class ParkedBodyTests
         SwitchOff(pooled, how);
         Steps(e, 1);
         Assert.Equal(1, zoneProbe.Count("exit:pooled"));
+        var body = pooled.GetComponent<RigidBody>()!.Host!.Body;
+        // Jitter still carries a body through the step in which it is told to sleep (gravity included), then it rests
+        Vector3 parkedAt = body.Position;
         zoneProbe.Triggers.Clear();
         var shot = Shot(e, "shot", Vector3.Zero);
         var shotProbe = shot.AddComponent<PhysicsProbe>();
@@ -91,8 +95,7 @@ public class ParkedBodyTests
         Assert.Equal(0, e.Physics.OverlapBox(Vector3.Zero, Vector3.One, Quaternion.Identity, list));
 
         // parked: not moved by the solver or gravity, asleep, and left out of the counts of bodies in play
-        var body = pooled.GetComponent<RigidBody>()!.Host!.Body;
-        Assert.Equal(0f, ((Vector3)body.Position).Length(), 4);
+        Assert.Equal(parkedAt, (Vector3)body.Position);
         Assert.False(body.IsActive);
         Assert.Equal(2, e.Physics.BodyCount); // zone and shot
         Assert.Equal(1, e.Physics.AwakeBodyCount);
