@@ -44,7 +44,7 @@ internal static class Program
         }
 
         // The window takes a while to open: build the game and rasterise the font meanwhile.
-        var font = Task.Run(() => FontLoader.Prepare(GameContent.ShownTexts()));
+        var font = Task.Run(() => FontLoader.Prepare(GameContent.ShownTexts().Concat(HostSettings.ShippedTexts)));
         var game = Task.Run(() => Build(options, dataDir, hostArgs));
         var app = new DesktopApp(options);
         if (!app.OpenWindow()) return 3;

@@ -60,7 +60,7 @@ internal sealed class DesktopApp
             _engine.Audio.Backend = audio;
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
-        var font = new FontAtlas(GameContent.ShownTexts(), _engine.Log, preparedFont);
+        var font = new FontAtlas(GameContent.ShownTexts().Concat(HostSettings.ShippedTexts), _engine.Log, preparedFont);
         TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);

@@ -64,7 +64,7 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                 ToastSecondsLeft = Settings.toastSeconds;
                 break;
             case ClientIde.ChannelInfo:
-                Post("callChannel", Settings.ChannelJson());
+                Post("callChannel", Settings.ChannelJson(LanguageManager.mLanguage == Language.Chinese));
                 break;
             case ClientIde.Img:
                 Post("callImgArr", PictureAnswer(argument));

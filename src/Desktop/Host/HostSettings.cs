@@ -18,6 +18,8 @@ public sealed class HostSettings
     public float toastSeconds { get; set; } = 2f;
     /// <summary>The channel record sent for "onChannelInfo".</summary>
     public JsonObject channel { get; set; } = DefaultChannel();
+    /// <summary>Keys of the channel record that read differently while the game shows Chinese (the footer texts).</summary>
+    public JsonObject channelChinese { get; set; } = new();
     /// <summary>Folder of the customised pictures "1.png", "2.png", ... (relative to the settings file).</summary>
     public string pictureFolder { get; set; } = "";
     public string privacyPolicy { get; set; } = DefaultPolicy;
@@ -69,6 +71,7 @@ public sealed class HostSettings
                 ?? throw new InvalidDataException("empty");
             s.BaseFolder = folder;
             s.channel ??= DefaultChannel();
+            s.channelChinese ??= new JsonObject();
             s.privacyPolicy ??= DefaultPolicy;
             s.videoAnswer ??= "";
             s.pictureFolder ??= "";
@@ -89,5 +92,15 @@ public sealed class HostSettings
         return i < 0 ? s : s[..i].TrimEnd();
     }
 
-    public string ChannelJson() => channel.ToJsonString();
+    /// <summary>The Chinese footer texts of the shipped settings file, so that the font holds their characters.</summary>
+    public static readonly string[] ShippedTexts = { "变形机甲工作室", "软件著作权登记号 2026SR000001" };
+
+    /// <summary>The channel record, with the Chinese overrides applied when the game shows Chinese.</summary>
+    public string ChannelJson(bool chinese = false)
+    {
+        if (!chinese || channelChinese.Count == 0) return channel.ToJsonString();
+        var merged = (JsonObject)channel.DeepClone();
+        foreach (var (key, value) in channelChinese) merged[key] = value?.DeepClone();
+        return merged.ToJsonString();
+    }
 }

@@ -91,6 +91,26 @@ public class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Language.English, "Studio", "Reg. 1")]
+    [InlineData(Language.Chinese, "工作室", "Reg. 1")]
+    public void The_footer_texts_follow_the_language_of_the_game(Language language, string author, string number)
+    {
+        var settings = new HostSettings();
+        settings.channel["SCIauthor"] = "Studio";
+        settings.channel["SCInumber"] = "Reg. 1";
+        settings.channelChinese["SCIauthor"] = "工作室";
+        var (e, _, _) = Start(settings);
+        using var __ = e;
+        LanguageManager.mLanguage = language;
+        ChannelObj? channel = null;
+        ClientIdeSystem.Control(ClientIde.ChannelInfo, "", (ChannelObj c) => channel = c);
+        e.Frame(Frame);
+        Assert.Equal((author, number), (channel!.SCIauthor, channel.SCInumber));
+        // The Chinese answer must not overwrite the English record for later English requests.
+        Assert.Equal("Studio", settings.channel["SCIauthor"]!.GetValue<string>());
+    }
+
+    [Theory]
     [InlineData("2", "2.png", "picture")]
     [InlineData("3", null, "default")]
     [InlineData("../2", "2.png", "index 0")]
@@ -153,6 +173,11 @@ public class DesktopHostTests : IDisposable
         var s = HostSettings.Load(shipped, lines.Add);
         Assert.Empty(lines);
         Assert.True(ChannelObj.Parse(s.ChannelJson())!.showExit);
+        // Its Chinese footer texts must be among those the font is built for, or they draw as gaps.
+        var chinese = ChannelObj.Parse(s.ChannelJson(chinese: true))!;
+        Assert.NotEqual(ChannelObj.Parse(s.ChannelJson())!.SCIauthor, chinese.SCIauthor);
+        Assert.Contains(chinese.SCIauthor, HostSettings.ShippedTexts);
+        Assert.Contains(chinese.SCInumber, HostSettings.ShippedTexts);
     }
 
     [Fact]
