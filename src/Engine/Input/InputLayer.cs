@@ -32,6 +32,7 @@ public sealed class InputLayer : IEngineSystem
     bool _namesChanged = true;
     bool[] _held = Array.Empty<bool>();
     float[] _values = Array.Empty<float>();
+    float[] _motions = Array.Empty<float>();
     bool _simMouseDown;
     Vector2 _simLast;
 
@@ -95,8 +96,8 @@ public sealed class InputLayer : IEngineSystem
     public bool GetButton(string name) => Button(name).Held;
     public bool GetButtonDown(string name) => Button(name).PressedFor(_engine.Time.InFixedStep, _engine.Time.FrameCount);
     public bool GetButtonUp(string name) => Button(name).ReleasedFor(_engine.Time.InFixedStep, _engine.Time.FrameCount);
-    public float GetAxis(string name) => Axis(name).Value;
-    public float GetAxisRaw(string name) => Axis(name).Value;
+    public float GetAxis(string name) => _engine.Time.InFixedStep ? Axis(name).FixedValue : Axis(name).Value;
+    public float GetAxisRaw(string name) => GetAxis(name);
 
     public void SetButtonDown(string name) => Button(name).SetDown();
     public void SetButtonUp(string name) => Button(name).SetUp();
@@ -153,6 +154,7 @@ public sealed class InputLayer : IEngineSystem
         Resolve();
         Array.Clear(_held);
         Array.Clear(_values);
+        Array.Clear(_motions);
         // Looked up, not created: adding a system while the systems run would reorder them mid-frame.
         bool mouseToWidgets = _engine.GetSystem<UISystem>()?.Events.MouseCapturedByWidget ?? false;
         for (int i = 0; i < _resolved.Length; i++)
@@ -162,22 +164,30 @@ public sealed class InputLayer : IEngineSystem
             int bi = _resolvedButtons[i];
             int ai = _resolvedAxes[i];
             if (MathF.Abs(v) >= 0.5f) _held[bi] = true;
-            if (MathF.Abs(v) > MathF.Abs(_values[ai])) _values[ai] = v;
+            // Mouse travel is motion of this frame; keys, sticks and triggers are levels.
+            var into = b.Kind == BindingKind.MouseAxis ? _motions : _values;
+            if (MathF.Abs(v) > MathF.Abs(into[ai])) into[ai] = v;
         }
         for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].SetBindingHeld(_held[i]);
-        for (int i = 0; i < _axisList.Count; i++) _axisList[i].BindingValue = _values[i];
+        for (int i = 0; i < _axisList.Count; i++)
+        {
+            _axisList[i].BindingValue = _values[i];
+            _axisList[i].BindingMotion = _motions[i];
+        }
         _inInputPhase = false;
     }
 
     void IEngineSystem.OnFixedStep(float dt)
     {
         for (int i = 0; i < _buttonList.Count; i++) _buttonList[i].EndFixedStep();
+        for (int i = 0; i < _axisList.Count; i++) _axisList[i].EndFixedStep();
     }
 
     void IEngineSystem.OnEndFrame()
     {
         _inInputPhase = false;
-        for (int i = 0; i < _axisList.Count; i++) _axisList[i].EndFrame();
+        bool runs = _engine.Time.Scale > 0f;
+        for (int i = 0; i < _axisList.Count; i++) _axisList[i].EndFrame(runs);
     }
 
     void Resolve()
@@ -194,6 +204,7 @@ public sealed class InputLayer : IEngineSystem
         }
         _held = new bool[_buttonList.Count];
         _values = new float[_axisList.Count];
+        _motions = new float[_axisList.Count];
         _resolvedVersion = _bindings.Version;
         _namesChanged = false;
     }

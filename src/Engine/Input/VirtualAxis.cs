@@ -4,23 +4,45 @@ namespace Shiftbot;
 /// A named axis of the input layer. An on-screen control writes a value that holds until changed, or a
 /// value for this frame only (a swipe); desktop bindings give another. The stronger of the two is read.
 /// </summary>
+/// <remarks>
+/// Motion for one frame (a swipe, mouse travel) is a distance, not a level: fixed-step readers get all of
+/// it exactly once, in the first fixed step that runs at or after its frame, and none in further steps of
+/// that frame, so a frame with no step or with several neither drops nor repeats pointer travel.
+/// </remarks>
 public sealed class VirtualAxis
 {
     public string Name { get; }
 
-    float _virtual, _frameValue, _binding;
+    float _virtual, _frameValue, _binding, _bindingMotion, _carried;
     bool _hasFrameValue;
+    bool _open;   // the motion read now belongs to the frame in progress
+    bool _taken;  // a fixed step of this frame has had it
 
     internal VirtualAxis(string name) { Name = name; }
 
+    /// <summary>The value frame readers see: held value, this frame's motion and bindings, the strongest.</summary>
     public float Value
     {
         get
         {
             float v = _hasFrameValue ? _frameValue : _virtual;
-            return MathF.Abs(v) >= MathF.Abs(_binding) ? v : _binding;
+            return Strongest(Strongest(v, _binding), _bindingMotion);
         }
     }
+
+    /// <summary>The value fixed-step readers see: held values, plus the motion not yet handed to a step.</summary>
+    public float FixedValue
+    {
+        get
+        {
+            float level = Strongest(_hasFrameValue ? 0f : _virtual, _binding);
+            return Strongest(level, _carried + (_open && !_taken ? FrameMotion : 0f));
+        }
+    }
+
+    float FrameMotion => Strongest(_hasFrameValue ? _frameValue : 0f, _bindingMotion);
+
+    static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 
     /// <summary>The on-screen value, kept until written again (a stick).</summary>
     public void Update(float value) => _virtual = float.IsFinite(value) ? value : 0f;
@@ -30,12 +52,32 @@ public sealed class VirtualAxis
     {
         _frameValue = float.IsFinite(value) ? value : 0f;
         _hasFrameValue = true;
+        _open = true;
     }
 
     internal float BindingValue { get => _binding; set => _binding = value; }
-
-    internal void EndFrame()
+    /// <summary>This frame's pointer travel from the bindings (mouse motion and wheel).</summary>
+    internal float BindingMotion
     {
+        get => _bindingMotion;
+        set { _bindingMotion = value; _open = true; }
+    }
+
+    /// <summary>A fixed step has run: the motion so far is handed over.</summary>
+    internal void EndFixedStep()
+    {
+        _carried = 0;
+        if (_open) _taken = true;
+    }
+
+    internal void EndFrame(bool gameTimeRuns)
+    {
+        // Motion of a frame in which no fixed step ran waits for the next step, unless the game is held:
+        // pointer travel over a pause screen must not turn the aim once play resumes.
+        if (!gameTimeRuns) _carried = 0;
+        else if (_open && !_taken) _carried += FrameMotion;
+        _open = false;
+        _taken = false;
         _hasFrameValue = false;
         _frameValue = 0;
     }

@@ -13,7 +13,14 @@ public abstract class Collider : Component
     bool _isTrigger;
     Vector3 _center;
 
+    /// <summary>The Jitter shapes last built for this collider, kept while it is out of the world so that coming back builds nothing.</summary>
     internal readonly List<ColliderShape> Shapes = new();
+    /// <summary>True when the shapes must be built again: a size, centre or mesh changed, or they were lost with their body.</summary>
+    internal bool ShapesStale = true;
+    /// <summary>The node's world scale the shapes were built at.</summary>
+    internal Vector3 BuiltScale;
+    /// <summary>This collider's own static or kinematic body, parked while the collider is switched off.</summary>
+    internal PhysicsHost? ParkedHost;
     internal PhysicsHost? Host;
     internal bool Registered;
     internal int TriggerIndex = -1;
@@ -50,6 +57,7 @@ public abstract class Collider : Component
 
     protected void Changed()
     {
+        ShapesStale = true;
         if (Node != null && Registered) Engine.Physics.MarkCollider(this);
     }
 

@@ -8,7 +8,8 @@ namespace Shiftbot;
 /// </summary>
 internal sealed class PhysicsHost
 {
-    public readonly JBody Body;
+    /// <summary>The Jitter body; a parked host may trade it for a spare one when it comes back (see the physics world).</summary>
+    public JBody Body;
     public readonly Node Node;
     public readonly RigidBody? Owner;
     public readonly List<Collider> Colliders = new();
@@ -19,6 +20,13 @@ internal sealed class PhysicsHost
     public bool KinematicTarget;
     /// <summary>Damping factors last given to the body, so that they are set only when the drag changes.</summary>
     public float LinearDamping = -1, AngularDamping = -1;
+    /// <summary>
+    /// Switched off: the body stays in the Jitter world (a removed body cannot come back) but static, asleep,
+    /// without shapes and off the host list, so that nothing collides with, queries or steps it.
+    /// </summary>
+    public bool Parked;
+    /// <summary>The world's step count when the host was parked.</summary>
+    public long ParkedStep;
 
     public PhysicsHost(JBody body, Node node, RigidBody? owner)
     {

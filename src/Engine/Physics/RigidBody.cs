@@ -22,7 +22,10 @@ public sealed class RigidBody : Component
     public float Drag;
     public float AngularDrag = 0.05f;
 
-    internal JBody? Body => Host?.Body is { IsValid: true } b ? b : null;
+    /// <summary>Set when the body is switched off, so that a switch back on before the world catches up still starts afresh.</summary>
+    internal bool Restarted;
+
+    internal JBody? Body => Host is { Parked: false, Body: { IsValid: true } b } ? b : null;
 
     public float Mass
     {
@@ -127,7 +130,10 @@ public sealed class RigidBody : Component
     protected internal override void OnEnabled() => Engine.Physics.MarkBody(this);
     protected internal override void OnDisabled()
     {
-        if (Body is { } b) { _velocity = b.Velocity; _angularVelocity = b.AngularVelocity; }
+        // a body switched back on starts at rest unless the game gives it a velocity meanwhile
+        _velocity = _angularVelocity = Vector3.Zero;
+        PendingForce = PendingAcceleration = Vector3.Zero;
+        Restarted = true;
         Engine.Physics.MarkBody(this);
     }
     protected internal override void OnDestroyed() => Engine.Physics.MarkBody(this);

@@ -96,9 +96,11 @@ public static class RobotModel
         pc.uperBodyRotation = new Vector3(0, 90, 0);
         pc.uperArmRotation = new Vector3(90, 0, 0);
         pc.camShakeBackSpeed = 8f;
-        // Swipe values arrive in pixels of pointer travel; these settle the aim within a few frames.
-        pc.touchSmoothing = 0.5f;
-        pc.lerpSmoothing = 25f;
+        // Swipe values arrive in pixels of pointer travel. An easing rate this high makes each step's
+        // factor reach 1, so the aim follows the pointer at once and turns the same at any frame rate:
+        // 0.15 degrees per pixel.
+        pc.touchSmoothing = 0.15f;
+        pc.lerpSmoothing = 1000f;
         return pc;
     }
 

@@ -24,7 +24,7 @@ public static class GamePlayScene
         yield return "任务即将推出。走进绿色区域完成本关。「」0123456789";
         yield return ControlsZh;
         yield return ControlsEn;
-        yield return "暂停继续重新开始主页任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
+        yield return "暂停继续重新开始主页确定设置即将推出任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
     }
 
     /// <summary>Registers the scene and the in-mission panels' resources.</summary>
@@ -117,7 +117,7 @@ public static class GamePlayScene
             var panel = root.AddComponent<MsgPanel>();
             var box = MissionWidgets.Panel(Content(root), "Box", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 150));
             panel.message = MissionWidgets.Label(box, "message", "", 32, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(620, 130), TextAnchor.MiddleLeft);
-            panel.okBtm = MissionWidgets.Button(box, "okBtm", "OK", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
+            panel.okBtm = MissionWidgets.Button(box, "okBtm", AdShow.AdFanYi("确定", "OK"), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
             return root;
         });
     }
@@ -193,10 +193,16 @@ public static class GamePlayScene
         var hud = new Node("Hud", mission);
         hud.AddComponent<RectTransform>().Stretch();
         var topLeft = new Vector2(0, 1);
-        MissionWidgets.Label(hud, "HealthLabel", AdShow.AdFanYi("生命", "Health"), 24, topLeft, new Vector2(40, -20), new Vector2(200, 30), TextAnchor.MiddleLeft);
-        gm.HealthSlider = MissionWidgets.Bar(hud, "HealthBar", topLeft, new Vector2(40, -56), new Vector2(420, 34), MissionWidgets.Green, gm.playerHealth);
-        MissionWidgets.Label(hud, "TimeLabel", AdShow.AdFanYi("时间", "Time"), 24, topLeft, new Vector2(500, -20), new Vector2(200, 30), TextAnchor.MiddleLeft);
-        timer.slider = MissionWidgets.Bar(hud, "TimeBar", topLeft, new Vector2(500, -56), new Vector2(420, 34), MissionWidgets.Blue, 1f);
+        // Each bar and its label sit on a dark panel of their own: bare white type is lost on a pale sky.
+        var healthBox = HudBox(hud, "HealthBox", AdShow.AdFanYi("生命", "Health"), "HealthLabel", new Vector2(24, -16));
+        gm.HealthSlider = MissionWidgets.Bar(healthBox, "HealthBar", topLeft, new Vector2(20, -54), new Vector2(420, 36), MissionWidgets.Green, gm.playerHealth);
+        var timeBox = HudBox(hud, "TimeBox", AdShow.AdFanYi("时间", "Time"), "TimeLabel", new Vector2(500, -16));
+        timer.slider = MissionWidgets.Bar(timeBox, "TimeBar", topLeft, new Vector2(20, -54), new Vector2(420, 36), MissionWidgets.Blue, 1f);
+        var seconds = MissionWidgets.Label(timer.slider, "SecondsLeft", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 36));
+        seconds.GetComponent<Text>()!.Bold = true;
+        var readout = seconds.AddComponent<TimeReadout>();
+        readout.timer = timer;
+        readout.text = seconds.GetComponent<Text>();
         gm.miniMap = new Node("MiniMap", hud);
         MissionWidgets.Rect(gm.miniMap, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(260, 260));
         var cross = MissionWidgets.Label(hud, "CrossHair", "+", 72, full, Vector2.Zero, new Vector2(100, 100));
@@ -286,6 +292,18 @@ public static class GamePlayScene
                 sun.Rotation = MathX.Euler(-50f, 35f, 0f);
                 break;
         }
+    }
+
+    /// <summary>A HUD panel at the top left with a small label over the bar that the caller puts in it.</summary>
+    static Node HudBox(Node hud, string name, string label, string labelName, Vector2 position)
+    {
+        var topLeft = new Vector2(0, 1);
+        var box = MissionWidgets.Panel(hud, name, topLeft, position, new Vector2(460, 106));
+        var image = box.GetComponent<Image>()!;
+        image.CornerRadius = 20;
+        image.RaycastTarget = false;
+        MissionWidgets.Label(box, labelName, label, 26, topLeft, new Vector2(22, -8), new Vector2(300, 40), TextAnchor.MiddleLeft);
+        return box;
     }
 
     static Node Screen(Node canvas, string name)

@@ -1,0 +1,105 @@
+using Shiftbot.Game;
+
+namespace Shiftbot.GameTests;
+
+/// <summary>The gameplay scene's HUD and in-mission buttons as the player reads and presses them.</summary>
+public class MissionHudTests
+{
+    static string Shown(Node node) => node.GetComponent<Text>()!.Content;
+
+    [Theory]
+    [InlineData(150f, 150)]
+    [InlineData(149.01f, 150)]
+    [InlineData(134.5f, 135)]
+    [InlineData(0.2f, 1)]
+    [InlineData(0f, 0)]
+    [InlineData(-0.3f, 0)]
+    [InlineData(float.NaN, 0)]
+    public void The_seconds_shown_round_up_so_zero_means_the_time_is_out(float left, int shown) =>
+        Assert.Equal(shown, TimeReadout.SecondsShown(left));
+
+    [Fact]
+    public void A_number_is_written_once_and_then_reused()
+    {
+        Assert.Equal("87", TimeReadout.NumberText(87));
+        Assert.Same(TimeReadout.NumberText(87), TimeReadout.NumberText(87));
+        Assert.Equal("1200", TimeReadout.NumberText(1200));
+    }
+
+    [Fact]
+    public void The_time_bar_shows_the_seconds_left_until_the_countdown_runs_out()
+    {
+        using var f = new GamePlayFixture(0);
+        var seconds = f.Gm.TimerScript!.slider!.Find("SecondsLeft")!;
+        Assert.Equal("150", Shown(seconds));
+        f.Run(15.25f);
+        Assert.Equal("135", Shown(seconds));
+        f.Run(140f);
+        Assert.True(f.Gm.gameOver);
+        Assert.Equal("0", Shown(seconds));
+    }
+
+    [Fact]
+    public void A_countdown_never_started_shows_no_number()
+    {
+        using var e = new Engine();
+        var node = e.Add(new Node("Manager"));
+        var timer = node.AddComponent<LevelTimer>();
+        var label = new Node("SecondsLeft", node);
+        var readout = label.AddComponent<TimeReadout>();
+        readout.timer = timer;
+        readout.text = label.AddComponent<Text>();
+        e.RunFrames(3);
+        Assert.Equal("", readout.text.Content);
+        timer.StartTimer(42.5f);
+        e.RunFrames(1);
+        Assert.Equal("43", readout.text.Content);
+    }
+
+    [Theory]
+    [InlineData(Language.English, "OK")]
+    [InlineData(Language.Chinese, "确定")]
+    public void The_opening_message_is_confirmed_in_the_players_language(Language language, string label)
+    {
+        using var f = new GamePlayFixture(0, language: language);
+        var ok = UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!;
+        Assert.Equal(label, Shown(ok.GetChild(0)));
+    }
+
+    [Theory]
+    [InlineData(Language.English, "Settings are coming soon")]
+    [InlineData(Language.Chinese, "设置即将推出")]
+    public void Settings_in_a_build_without_their_panel_tell_the_player_they_are_coming(Language language, string toast)
+    {
+        using var f = new GamePlayFixture(0, language: language);
+        var game = UIManager.Instance.GetPanel<GamePanel>()!;
+        f.Press(game.settingBtn!);
+        Assert.Equal(1, f.Host.Count("ADShowAlert"));
+        Assert.True(f.Host.Sent("ADShowAlert", toast));
+        Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains(GamePanel.SettingPanel));
+        Assert.Contains(MissionPanelSteps.ButtonSound, f.Bindings.UiSounds);
+        // The mission goes on under the toast.
+        Assert.Equal(1f, f.Engine.Time.Scale);
+    }
+
+    [Fact]
+    public void Settings_open_their_panel_once_the_build_has_one()
+    {
+        using var f = new GamePlayFixture(0);
+        f.Engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + GamePanel.SettingPanel, () =>
+        {
+            var root = new Node(GamePanel.SettingPanel);
+            root.AddComponent<RectTransform>().Stretch();
+            new Node("Content", root).AddComponent<RectTransform>().Stretch();
+            root.AddComponent<StandIns.SettingPanel>();
+            return root;
+        });
+        var game = UIManager.Instance.GetPanel<GamePanel>()!;
+        f.Press(game.settingBtn!);
+        var panel = Assert.IsType<StandIns.SettingPanel>(UIManager.Instance.panelDic[GamePanel.SettingPanel]);
+        Assert.Equal(1, panel.ShowCount);
+        Assert.Equal(0, f.Host.Count("ADShowAlert"));
+        Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
