@@ -209,21 +209,7 @@ internal sealed class Lifecycle
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Finish(children[i]);
         foreach (var c in node._components)
-        {
-            if (c._destroyed) continue;
-            c._destroyed = true;
-            if (c is Behaviour b)
-            {
-                _engine.Scheduler.Cancel(b, null);
-                _engine.Routines.StopAll(b);
-                Unregister(b);
-            }
-            if (c._created)
-            {
-                try { c.OnDestroyed(); }
-                catch (Exception e) { _engine.Log.Exception(e, c); }
-            }
-        }
+            if (!c._destroyed) FinishComponent(c);
         node._destroyed = true;
         node.Scene = null;
     }
@@ -232,6 +218,13 @@ internal sealed class Lifecycle
     {
         if (c._destroyed) return;
         if (c._live) GoDead(c);
+        FinishComponent(c);
+        c.Node.DetachComponent(c);
+    }
+
+    /// <summary>The end of one component: its delayed calls and routines go, then its destroyed callback.</summary>
+    void FinishComponent(Component c)
+    {
         c._destroyed = true;
         if (c is Behaviour b)
         {
@@ -244,6 +237,5 @@ internal sealed class Lifecycle
             try { c.OnDestroyed(); }
             catch (Exception e) { _engine.Log.Exception(e, c); }
         }
-        c.Node.DetachComponent(c);
     }
 }
