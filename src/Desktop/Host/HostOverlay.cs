@@ -16,6 +16,7 @@ public sealed class HostOverlay : Behaviour
     int _shownSeconds = -1;
     string? _shownToast, _shownPolicy;
     RectTransform? _toastRect;
+    const float ToastY = 482;
 
     public static HostOverlay Build(Engine engine, DesktopHost host)
     {
@@ -26,7 +27,7 @@ public sealed class HostOverlay : Behaviour
         overlay.Host = host;
 
         var advert = Kit.Group(canvas, "Advert", 0, 0, 1920, 1080);
-        Kit.Dim(advert, "Dim", 0.85f);
+        Kit.Dim(advert, "Dim");
         var window = Kit.Window(advert, "Window", 0, 0, 1200, 700, "广告", "Advert");
         Kit.Icon(window, "VideoIcon", 0, 120, 200, IconKind.Video, Kit.RewardColor);
         Kit.Label(window, "Text", 0, -40, 1000, 80, "模拟视频广告：看完即可获得奖励", "Simulated video advert: watch to the end for the reward", Kit.Body, Kit.TextLight);
@@ -37,14 +38,15 @@ public sealed class HostOverlay : Behaviour
         advert.SetActive(false);
         overlay._advert = advert;
 
-        var toast = Kit.Chip(canvas, "Toast", 0, 440, 1100, 100);
-        overlay._toastText = Kit.Value(toast, "Text", 0, 0, 1040, 80, "", Kit.Body, Kit.TextLight);
+        // High in the top band, above the dialog windows' title bars, so a toast never hides a title.
+        var toast = Kit.Chip(canvas, "Toast", 0, ToastY, 1400, 84);
+        overlay._toastText = Kit.Value(toast, "Text", 0, 0, 1340, 80, "", Kit.Body, Kit.TextLight);
         overlay._toastRect = toast.GetComponent<RectTransform>();
         toast.SetActive(false);
         overlay._toast = toast;
 
         var policy = Kit.Group(canvas, "Policy", 0, 0, 1920, 1080);
-        Kit.Dim(policy, "Dim", 0.7f);
+        Kit.Dim(policy, "Dim");
         var pw = Kit.Window(policy, "Window", 0, 0, 1400, 860, "隐私政策", "Privacy policy");
         overlay._policyText = Kit.Value(pw, "Text", 0, 10, 1240, 560, "", Kit.Body, Kit.TextLight);
         var close = Kit.TextButton(pw, "CloseBtn", 0, -330, 360, 96, ButtonStyle.Primary, "关闭", "Close");
@@ -82,7 +84,7 @@ public sealed class HostOverlay : Behaviour
             // Slides in from the top over the first 0.25 s and out over the last 0.25 s.
             float shown = host.Settings.toastSeconds - host.ToastSecondsLeft;
             float t = MathF.Min(1, MathF.Min(shown, host.ToastSecondsLeft) / 0.25f);
-            if (_toastRect != null) _toastRect.AnchoredPosition = new System.Numerics.Vector2(0, 440 + (1 - t) * 160);
+            if (_toastRect != null) _toastRect.AnchoredPosition = new System.Numerics.Vector2(0, ToastY + (1 - t) * 160);
         }
 
         bool policy = host.PolicyShown != null;

@@ -60,6 +60,11 @@ public sealed class LevelPanel : BasePanel
         BKMusic.Play("Sounds/Button");
     }
 
+    public const string LockedZh = "请先完成前面的关卡", LockedEn = "Finish the levels before this one first";
+
+    /// <summary>A tap on a lock: the level stays shut, and the player learns why.</summary>
+    public void LockedLevelTapped() => AdShow.AdAlert(LockedZh, LockedEn);
+
     public void UnLocked() => UIManager.Instance.ShowPanel<UnlockPanel>();
 
     public void LockLevels()

@@ -47,10 +47,17 @@ public sealed class MainPanel : BasePanel
         ChangeBrawn();
     }
 
+    public const string ComingSoonZh = "即将推出", ComingSoonEn = "Coming soon";
+
     void OpenByName(string panel)
     {
-        if (UIManager.Instance.ShowPanelByName(panel) == null) Log.Info(panel + " is not in this build yet: nothing opens");
+        if (UIManager.Instance.ShowPanelByName(panel) != null) return;
+        Log.Info(panel + " is not in this build yet: nothing opens");
+        ComingSoon();
     }
+
+    /// <summary>Tells the player that a button's panel comes later, so the tap is not met with silence.</summary>
+    public static void ComingSoon() => AdShow.AdAlert(ComingSoonZh, ComingSoonEn);
 
     void OnChannelButtons(ChannelObj c)
     {

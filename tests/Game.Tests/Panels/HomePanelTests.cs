@@ -96,15 +96,45 @@ public class HomePanelTests
         Assert.Equal((sign, pack, gird), (home.signBtn!.Node.ActiveSelf, home.packBtn!.Node.ActiveSelf, home.girdBtn!.Node.ActiveSelf));
     }
 
-    [Fact]
-    public void Buttons_of_panels_not_built_yet_say_so_and_open_nothing()
+    [Theory]
+    [InlineData("SignBtn", "SignPanel")]
+    [InlineData("SettingBtn", "SettingPanel")]
+    [InlineData("CoinsBtn", "GetCoinsPanel")]
+    [InlineData("GirdBtn", "GirdPanel")]
+    [InlineData("DrawBtn", null)]
+    public void Buttons_of_panels_not_built_yet_tell_the_player_and_open_nothing(string button, string? panel)
     {
         using var d = new FlowDriver();
         d.Start("MainMenu");
         d.Run(40);
-        d.Click(d.Find("SignBtn"));
-        Assert.True(d.Engine.Log.Contains("SignPanel is not in this build yet"));
+        int toastsBefore = d.Host.Calls.Count(c => c.Item1 == "ADShowAlert");
+        d.Click(d.Find(button));
+        if (panel != null) Assert.True(d.Engine.Log.Contains(panel + " is not in this build yet"));
+        Assert.Equal(toastsBefore + 1, d.Host.Calls.Count(c => c.Item1 == "ADShowAlert"));
+        Assert.True(d.Host.Sent("ADShowAlert", "Coming soon"));
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<MainPanel>());
+    }
+
+    [Fact]
+    public void The_coming_soon_toast_is_in_chinese_in_a_chinese_game()
+    {
+        using var d = new FlowDriver(Language.Chinese);
+        d.Start("MainMenu");
+        d.Run(40);
+        d.Click(d.Find("TurnBtn"));
+        Assert.True(d.Host.Sent("ADShowAlert", "即将推出"));
+    }
+
+    [Fact]
+    public void A_button_whose_panel_exists_opens_it_without_the_coming_soon_toast()
+    {
+        using var d = new FlowDriver();
+        d.Start("MainMenu");
+        d.Run(40);
+        d.Click(d.Find("BrawnBtn"));
+        d.Run(2);
+        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<BrawnPanel>());
+        Assert.False(d.Host.Sent("ADShowAlert", "Coming soon"));
     }
 
     [Fact]

@@ -80,6 +80,18 @@ public class LevelSelectionTests
         Assert.Equal((5, "MainMenu"), (BrawnManager.instance.Brawns, d.Engine.Scenes.Active.Name));
         Assert.True(Locked(p, 2));
         Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<UnlockPanel>());
+        Assert.True(d.Host.Sent("ADShowAlert", "Finish the levels before this one first"));
+    }
+
+    [Fact]
+    public void An_open_level_starts_without_the_locked_hint()
+    {
+        var (d, p) = Levels(5);
+        using var _ = d;
+        d.Click(p.levelButtons[0]);
+        d.Run(2);
+        Assert.Equal(4, BrawnManager.instance.Brawns);
+        Assert.False(d.Host.Sent("ADShowAlert", "Finish the levels before this one first"));
     }
 
     [Theory]

@@ -8,6 +8,7 @@ public static class FrontDoorTexts
         "恭喜成功领取10体力!", "Congratulations on successfully get 10 brawns!", "领取体力失败!", "Failed to collect brawns!",
         "恭喜成功解锁后面3个关卡!", "Congratulations! You have successfully unlocked the next three levels!",
         "解锁关卡失败!", "Unlock level failed!", "8+", "12+", "16+", "18+", "0123456789/:",
+        MainPanel.ComingSoonZh, MainPanel.ComingSoonEn, LevelPanel.LockedZh, LevelPanel.LockedEn,
         GateScene.AdviceZh, GateScene.AdviceEn, GateScene.SummaryZh, GateScene.SummaryEn,
     };
 

@@ -12,6 +12,10 @@ public static class Kit
     public const float TitleSize = 56, ButtonSize = 40, Body = 32, Small = 24;
 
     public static readonly Color PanelColor = Color.FromHex("#1E2533").WithAlpha(0.92f);
+    /// <summary>Dialog windows are fully opaque: over a dimmed panel even 8 % show-through lets its text be read.</summary>
+    public static readonly Color DialogColor = Color.FromHex("#1E2533");
+    /// <summary>The black backing a modal dialog lays over the whole screen.</summary>
+    public const float ModalDim = 0.55f;
     public static readonly Color BorderColor = Color.FromHex("#3B4A66");
     public static readonly Color Blue = Color.FromHex("#2F7DF6");
     public static readonly Color BlueDark = Color.FromHex("#1F5FD0");
@@ -186,7 +190,7 @@ public static class Kit
         return i;
     }
 
-    public static Image Dim(Node parent, string name, float alpha = 0.72f) => Fill(parent, name, new Color(0, 0, 0, alpha));
+    public static Image Dim(Node parent, string name, float alpha = ModalDim) => Fill(parent, name, new Color(0, 0, 0, alpha));
 
     static Image Rounded(Node n, Color color, float radius, bool shadow)
     {
@@ -218,7 +222,7 @@ public static class Kit
     {
         var n = new Node(name, parent);
         Place(n, x, y, w, h);
-        Rounded(n, PanelColor, 24, true);
+        Rounded(n, DialogColor, 24, true);
         var bar = new Node("TitleBar", n);
         Place(bar, 0, h / 2 - 60, w - 16, 104);
         var bi = bar.AddComponent<Image>();

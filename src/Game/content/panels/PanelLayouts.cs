@@ -93,6 +93,8 @@ public static class PanelLayouts
         p.shopBtn = Kit.SideButton(content, "ShopBtn", 800, 150, IconKind.Star, "武器", "Weapons");
         p.turnBtn = Kit.SideButton(content, "TurnBtn", 800, -60, IconKind.Restart, "转盘", "Wheel");
         p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, IconKind.Gift, "抽奖", "Lucky draw");
+        // The lucky draw has no panel of its own yet; the tap still answers.
+        p.drawBtn.OnClick.AddListener(Shiftbot.Game.MainPanel.ComingSoon);
         p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);
         p.debugBtn.Node.SetActive(false);
         p.sceneEntrance.AddRange(new[] { p.signBtn.Node, p.packBtn.Node, p.girdBtn.Node, p.shopBtn.Node, p.turnBtn.Node, p.drawBtn.Node });
@@ -110,9 +112,10 @@ public static class PanelLayouts
         // The home panel is gone while levels are chosen, so this panel brings its own backdrop.
         Kit.Backdrop(content, "Background");
         var form = Kit.Form(content);
-        var window = Kit.Window(form, "Window", 0, -10, 1560, 900, "选择关卡", "Select a level");
+        // The window stops short of the top edge, where the toasts appear, so its title stays readable under one.
+        var window = Kit.Window(form, "Window", 0, -20, 1560, 860, "选择关卡", "Select a level");
         p.formTransForm = form.GetComponent<RectTransform>();
-        p.CloseBtn = Kit.RoundButton(window, "CloseBtn", 720, 390, 88, IconKind.Close, ButtonStyle.Danger);
+        p.CloseBtn = Kit.RoundButton(window, "CloseBtn", 720, 370, 88, IconKind.Close, ButtonStyle.Danger);
         p.PrevBtn = Kit.RoundButton(window, "PrevBtn", -700, -20, 110, IconKind.Play, ButtonStyle.Secondary);
         // The same arrow turned round, so both page buttons match.
         p.PrevBtn.Node.GetChild(0).LocalEulerAngles = new Vector3(0, 0, 180);
@@ -136,13 +139,14 @@ public static class PanelLayouts
                 var btn = Kit.LevelButton(pageNode, "Level" + number, x, y, number);
                 btn.OnClick.AddListener(() => p.GetClickLevelID(number));
                 p.levelButtons[index] = btn.Node;
+                btn.Node.GetChild(1).GetComponent<Button>()!.OnClick.AddListener(p.LockedLevelTapped);
             }
         }
-        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -372, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -360, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
         // Only the reward button pops in and pulses: fifteen pulsing tiles would drown it.
         p.buttons.Add(unlock.Node);
         unlock.OnClick.AddListener(p.UnLocked);
-        Kit.Label(window, "Cost", -560, -372, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
+        Kit.Label(window, "Cost", -560, -360, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.6f;
         return root;
