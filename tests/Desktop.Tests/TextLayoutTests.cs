@@ -32,6 +32,43 @@ public class TextLayoutTests
         Assert.Equal(expected, Lines(text, width));
     }
 
+    // Widths: Chinese characters and full-width marks 2, Latin, "…", "—" and curly quotes 1.
+    [Theory]
+    [InlineData("你好、世界", 4f, new[] { "你", "好、", "世界" })]
+    [InlineData("第一、第二、第三", 10f, new[] { "第一、第", "二、第三" })]
+    [InlineData("开始。", 4f, new[] { "开", "始。" })]
+    [InlineData("你好世界!", 8f, new[] { "你好世", "界!" })]
+    [InlineData("等待…", 4f, new[] { "等", "待…" })]
+    [InlineData("他说——好", 5f, new[] { "他", "说——", "好" })]
+    [InlineData("开始（空格）", 6f, new[] { "开始", "（空", "格）" })]
+    [InlineData("按《确定》键", 4f, new[] { "按", "《确", "定》", "键" })]
+    [InlineData("他说“你好”", 6f, new[] { "他说", "“你好”" })]
+    [InlineData("Shiftbot，好", 8f, new[] { "Shiftbo", "t，好" })]
+    [InlineData("Go, go!", 4f, new[] { "Go,", "go!" })]
+    public void Chinese_punctuation_stays_with_its_neighbour(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Lines(text, width));
+    }
+
+    [Fact]
+    public void No_shown_text_starts_a_line_with_a_closing_mark_or_ends_one_with_an_opening_mark()
+    {
+        foreach (var text in Shiftbot.Game.GameContent.ShownTexts())
+            for (float w = 6f; w <= 40f; w += 1f)
+            {
+                var lines = Lines(text, w);
+                for (int k = 0; k < lines.Length; k++)
+                {
+                    if (lines[k].Length == 0) continue;
+                    // A break inside a run of marks (a single-character line) has nowhere better to go.
+                    if (k > 0 && lines[k - 1].Length > 1 && !text.Contains(lines[k - 1] + "\n" + lines[k]))
+                        Assert.False(TextLayout.IsClosing(TextLayout.CodePointAt(lines[k], 0, out _)), $"\"{text}\" at {w}: line starts \"{lines[k]}\"");
+                    if (k < lines.Length - 1)
+                        Assert.False(TextLayout.IsOpening(lines[k][^1]), $"\"{text}\" at {w}: line ends \"{lines[k]}\"");
+                }
+            }
+    }
+
     [Fact]
     public void No_line_is_wider_than_allowed_unless_one_character_is()
     {

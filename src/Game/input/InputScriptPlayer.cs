@@ -93,8 +93,9 @@ public sealed class InputScriptPlayer : IEngineSystem
         {
             var p = ToScreen(_tapPoint, raw.ScreenSize);
             raw.MousePosition = p;
+            // One pointer only: the input layer already stands the mouse in for finger 0 for the
+            // touch-polling controls, and a touch on top of the mouse would press every widget twice.
             raw.SetMouseButton(MouseButton.Left, _tapDown);
-            raw.AddTouch(new Touch(0, p, Vector2.Zero, _tapDown ? TouchPhase.Began : TouchPhase.Ended));
         }
     }
 

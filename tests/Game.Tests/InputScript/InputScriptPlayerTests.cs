@@ -74,10 +74,12 @@ public class InputScriptPlayerTests
         using var r = new Run("0.04 tap 960 270");
         r.Engine.RawInput.ScreenSize = new Vector2(1280, 720);
         var seen = r.Until(0.12, () => (r.Engine.RawInput.GetMouseButtonDown(MouseButton.Left),
-            r.Engine.RawInput.GetMouseButtonUp(MouseButton.Left), r.Engine.RawInput.TouchCount > 0 ? r.Engine.RawInput.Touches[0].Phase : (TouchPhase?)null));
+            r.Engine.RawInput.GetMouseButtonUp(MouseButton.Left), r.Engine.Input.TouchCount > 0 ? r.Engine.Input.Touches[0].Phase : (TouchPhase?)null));
         Assert.Equal(new[] { false, false, true, false, false, false }, seen.Select(s => s.Item1));
         Assert.Equal(new[] { false, false, false, true, false, false }, seen.Select(s => s.Item2));
+        // Touch-polling controls see the tap as finger 0 through the input layer, not as a second pointer.
         Assert.Equal(new TouchPhase?[] { null, null, TouchPhase.Began, TouchPhase.Ended, null, null }, seen.Select(s => s.Item3));
+        Assert.Equal(0, r.Engine.RawInput.TouchCount);
         Assert.Equal(new Vector2(640, 180), r.Engine.RawInput.MousePosition);
     }
 
@@ -101,5 +103,23 @@ public class InputScriptPlayerTests
         robot.missile = new Template("Missile", () => { built++; return new Node("Missile"); });
         r.Until(4, () => 0);
         Assert.Equal(1, built);
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_clicks_it_once()
+    {
+        using var r = new Run("0.05 tap 960 540\n0.3 tap 960 540");
+        r.Engine.RawInput.ScreenSize = new Vector2(1280, 720);
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(1920, 1080);
+        var b = new Node("Button", canvas);
+        b.AddComponent<Image>();
+        b.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300, 120);
+        int clicks = 0;
+        b.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        r.Engine.Add(canvas);
+        r.Until(0.5, () => clicks);
+        Assert.Equal(2, clicks);
     }
 }
