@@ -16,17 +16,7 @@ public static class PlayerWeapons
         controller.missile = missile;
         var stream = controller.bullets;
         if (stream == null) return;
-        if (stream.GetComponent<ParticleEmitter>() == null)
-        {
-            var emitter = stream.AddComponent<ParticleEmitter>();
-            emitter.PlayOnStart = false;
-            emitter.EmissionRate = 30f;
-            emitter.StartSpeed = 120f;
-            emitter.StartLifetime = 0.5f;
-            emitter.StartSize = 0.08f;
-            emitter.ConeAngle = 1.5f;
-            emitter.Collides = true;
-        }
+        if (stream.GetComponent<ParticleEmitter>() == null) AddStream(stream);
         var script = stream.GetComponent<BulletScript>();
         if (script == null)
         {
@@ -41,5 +31,19 @@ public static class PlayerWeapons
             effect.SetParent(stream.Root, false);
             script.hitEffect = effect;
         }
+    }
+
+    /// <summary>The bullet stream's emitter: a fast, narrow, colliding spray that starts when fire is held.</summary>
+    public static ParticleEmitter AddStream(Node node)
+    {
+        var emitter = node.AddComponent<ParticleEmitter>();
+        emitter.PlayOnStart = false;
+        emitter.EmissionRate = 30f;
+        emitter.StartSpeed = 120f;
+        emitter.StartLifetime = 0.5f;
+        emitter.StartSize = 0.08f;
+        emitter.ConeAngle = 1.5f;
+        emitter.Collides = true;
+        return emitter;
     }
 }

@@ -60,4 +60,23 @@ public static class EnemyModelKit
         cross.SetActive(false);
         return script;
     }
+
+    /// <summary>The shooter script of a ground enemy: its bullet, muzzle, health bar and death blast, firing
+    /// every <paramref name="fireRate"/> seconds at a player closer than <paramref name="range"/>.</summary>
+    public static EnemyFireGrounded GroundShooter(Node root, Template bullet, Node muzzle, float health,
+        Node canvas, Node slider, Template? blast, float fireRate, float range)
+    {
+        var shooter = root.AddComponent<EnemyFireGrounded>();
+        shooter.bullet = bullet;
+        shooter.bulletSpawnLocation = muzzle;
+        shooter.enemyHealth = health;
+        shooter.mainCanvas = canvas;
+        shooter.healthSlider = slider;
+        shooter.blast = blast;
+        shooter.useBlastOnDeath = blast != null;
+        shooter.fireRate = fireRate;
+        shooter.fireRateSound = fireRate;
+        shooter.maxRange = range * range;
+        return shooter;
+    }
 }

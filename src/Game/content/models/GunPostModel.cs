@@ -38,17 +38,7 @@ public static class GunPostModel
         MuzzleFlash(muzzle, 0.45f);
         var (canvas, slider) = HealthBar(root, 2.4f, health, 1.4f);
 
-        var shooter = root.AddComponent<EnemyFireGrounded>();
-        shooter.bullet = bullet;
-        shooter.bulletSpawnLocation = muzzle;
-        shooter.enemyHealth = health;
-        shooter.mainCanvas = canvas;
-        shooter.healthSlider = slider;
-        shooter.blast = blast;
-        shooter.useBlastOnDeath = blast != null;
-        shooter.fireRate = 0.3f;
-        shooter.fireRateSound = 0.3f;
-        shooter.maxRange = 60f * 60f;
+        GroundShooter(root, bullet, muzzle, health, canvas, slider, blast, 0.3f, 60f);
         return root;
     }
 }

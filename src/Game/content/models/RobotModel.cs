@@ -35,15 +35,7 @@ public static class RobotModel
         var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
         var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
         bullets.AddComponent<AudioSource>();
-        var stream = bullets.AddComponent<ParticleEmitter>();
-        stream.PlayOnStart = false;
-        stream.EmissionRate = 30f;
-        stream.StartSpeed = 120f;
-        stream.StartLifetime = 0.5f;
-        stream.StartSize = 0.08f;
-        stream.ConeAngle = 1.5f;
-        stream.StartColor = Visor;
-        stream.Collides = true;
+        PlayerWeapons.AddStream(bullets).StartColor = Visor;
         bullets.AddComponent<BulletScript>().damage = BulletDamage;
         var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
 

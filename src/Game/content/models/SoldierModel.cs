@@ -39,17 +39,7 @@ public static class SoldierModel
         var (canvas, slider) = HealthBar(root, Height + 0.45f, health, 1f);
 
         root.AddComponent<EnemyAnimator>().body = body;
-        var shooter = root.AddComponent<EnemyFireGrounded>();
-        shooter.bullet = bullet;
-        shooter.bulletSpawnLocation = muzzle;
-        shooter.enemyHealth = health;
-        shooter.mainCanvas = canvas;
-        shooter.healthSlider = slider;
-        shooter.blast = blast;
-        shooter.useBlastOnDeath = blast != null;
-        shooter.fireRate = 0.6f;
-        shooter.fireRateSound = 0.6f;
-        shooter.maxRange = 45f * 45f;
+        GroundShooter(root, bullet, muzzle, health, canvas, slider, blast, 0.6f, 45f);
         return root;
     }
 }
