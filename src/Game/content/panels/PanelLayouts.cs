@@ -156,37 +156,38 @@ public static class PanelLayouts
 
     static Node BrawnPanel()
     {
-        var (root, content) = Kit.FullPanel<BrawnPanel>("BrawnPanel");
-        var p = root.GetComponent<BrawnPanel>()!;
-        Kit.Dim(content, "Dim");
-        var form = Kit.Form(content);
-        var window = Kit.Window(form, "Window", 0, 0, 960, 640, "体力不足", "Energy");
-        p.formTransForm = form.GetComponent<RectTransform>();
-        Kit.Icon(window, "EnergyIcon", 0, 110, 180, IconKind.Energy, Kit.EnergyColor);
-        Kit.Label(window, "Text", 0, -40, 800, 100, "观看视频，免费领取10体力", "Watch a short video to get 10 energy", Kit.Body, Kit.TextLight);
+        var (root, p, window) = RewardDialog<BrawnPanel>("体力不足", "Energy", "EnergyIcon", 180, IconKind.Energy, Kit.EnergyColor,
+            800, "观看视频，免费领取10体力", "Watch a short video to get 10 energy");
         p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", IconKind.Video);
         p.noBtn = Kit.RoundButton(window, "NoBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
         p.buttons.Add(p.freeBtn.Node);
-        p.OpenButtnAnime = true;
-        p.fadeTime = 0.5f;
         return root;
     }
 
     static Node UnlockPanel()
     {
-        var (root, content) = Kit.FullPanel<UnlockPanel>("UnlockPanel");
-        var p = root.GetComponent<UnlockPanel>()!;
-        Kit.Dim(content, "Dim");
-        var form = Kit.Form(content);
-        var window = Kit.Window(form, "Window", 0, 0, 960, 640, "解锁关卡", "Unlock levels");
-        p.formTransForm = form.GetComponent<RectTransform>();
-        Kit.Icon(window, "LockIcon", 0, 110, 170, IconKind.Lock, Kit.Gold);
-        Kit.Label(window, "Text", 0, -40, 820, 100, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels", Kit.Body, Kit.TextLight);
+        var (root, p, window) = RewardDialog<UnlockPanel>("解锁关卡", "Unlock levels", "LockIcon", 170, IconKind.Lock, Kit.Gold,
+            820, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels");
         p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", IconKind.Video);
         p.closeBtn = Kit.RoundButton(window, "CloseBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
         p.buttons.Add(p.unLockBtn.Node);
+        return root;
+    }
+
+    /// <summary>A reward dialog over a dimmed screen: title, big icon and a line of text; the caller adds the buttons.</summary>
+    static (Node Root, T Panel, Node Window) RewardDialog<T>(string zhTitle, string enTitle, string iconName, float iconSize,
+        IconKind icon, Color iconColor, float textWidth, string zhText, string enText) where T : BasePanel, new()
+    {
+        var (root, content) = Kit.FullPanel<T>(typeof(T).Name);
+        var p = root.GetComponent<T>()!;
+        Kit.Dim(content, "Dim");
+        var form = Kit.Form(content);
+        var window = Kit.Window(form, "Window", 0, 0, 960, 640, zhTitle, enTitle);
+        p.formTransForm = form.GetComponent<RectTransform>();
+        Kit.Icon(window, iconName, 0, 110, iconSize, icon, iconColor);
+        Kit.Label(window, "Text", 0, -40, textWidth, 100, zhText, enText, Kit.Body, Kit.TextLight);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.5f;
-        return root;
+        return (root, p, window);
     }
 }
