@@ -94,7 +94,7 @@ public class LevelFormatTests
         { "index": 0, "levelTime": 60, "updateVehicle": true, "loadVehicle": true,
           "players": [ { "id": "R", "kind": "robot" }, { "id": "C", "kind": "car" }, { "id": "B", "kind": "bike" }, { "id": "P", "kind": "aeroplane" } ],
           "objectives": [ { "kind": "transform", "to": "car", "player": "R" }, { "kind": "parking", "player": "C" },
-                          { "kind": "parking", "player": "B" }, { "kind": "landing", "player": "P" } ] }
+                          { "kind": "parking", "player": "B" }, { "kind": "rings", "player": "P", "rings": [ { "position": [0, 40, -100] } ] } ] }
         """;
         var stats = LevelBuilder.Build("vehicles.json", json, new Node("Levels"), 0).GetComponent<LevelStats>()!;
         Assert.Equal(new[] { PlayerKind.Robot, PlayerKind.Car, PlayerKind.Bike, PlayerKind.Aeroplane },
