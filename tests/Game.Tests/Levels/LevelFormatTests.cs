@@ -52,6 +52,19 @@ public class LevelFormatTests
         Assert.Equal(new[] { true, false, false }, node.Children.Select(c => c.ActiveSelf));
     }
 
+    public static TheoryData<string> LevelScriptNames() => new(LevelScripts.Names);
+
+    /// <summary>Each name a file may list attaches the script class of that very name, once.</summary>
+    [Theory]
+    [MemberData(nameof(LevelScriptNames))]
+    public void A_listed_script_joins_its_node_as_the_class_of_its_name(string name)
+    {
+        using var e = new Engine();
+        var box = Build("""{ "kind": "zone", "player": "R" }""", $$"""{ "kind": "box", "name": "Holder", "scripts": ["{{name}}"] }""")
+            .Node.FindDeep("Holder")!;
+        Assert.Single(box.Components, c => c.GetType().Name == name);
+    }
+
     [Fact]
     public void A_mover_drives_along_its_own_waypoint_markers()
     {

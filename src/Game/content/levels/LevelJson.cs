@@ -61,8 +61,7 @@ internal readonly struct LevelJson
 
     public float Number()
     {
-        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetDouble(out var d) || !double.IsFinite(d))
-            throw Error("must be a number");
+        double d = Finite();
         // A double beyond the float range would become infinity.
         if (Math.Abs(d) > float.MaxValue) throw Error("must be a number of the float range");
         return (float)d;
@@ -71,9 +70,16 @@ internal readonly struct LevelJson
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public float Number(float min, float max, string unit = "")
     {
-        float v = Number();
-        if (v < min || v > max) throw Error("is " + Show(v) + "; it must be from " + Show(min) + " to " + Show(max) + unit);
-        return v;
+        double d = Finite();
+        if (d < min || d > max) throw Error("is " + Show(d) + "; it must be from " + Show(min) + " to " + Show(max) + unit);
+        return (float)d;
+    }
+
+    double Finite()
+    {
+        if (Element.ValueKind != JsonValueKind.Number || !Element.TryGetDouble(out var d) || !double.IsFinite(d))
+            throw Error("must be a number");
+        return d;
     }
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
@@ -84,7 +90,7 @@ internal readonly struct LevelJson
         return (int)v;
     }
 
-    static string Show(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    static string Show(double v) => v.ToString(Math.Abs(v) < 1e6 ? "0.###" : "G4", CultureInfo.InvariantCulture);
 
     public bool Bool()
     {
