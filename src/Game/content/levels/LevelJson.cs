@@ -59,15 +59,10 @@ internal readonly struct LevelJson
         return text;
     }
 
-    public float Number()
-    {
-        double d = Finite();
-        // A double beyond the float range would become infinity.
-        if (Math.Abs(d) > float.MaxValue) throw Error("must be a number of the float range");
-        return (float)d;
-    }
-
-    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/>, both included. Every number of a
+    /// file has a range: one beyond the float range would otherwise turn into infinity in the game.
+    /// </summary>
     public float Number(float min, float max, string unit = "")
     {
         double d = Finite();
