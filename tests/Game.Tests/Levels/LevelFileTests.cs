@@ -150,6 +150,7 @@ public class LevelFileTests
         { Enemy("""{ "type": "helicopter", "path": [ [0, 1e5, 0] ] }"""), "objectives[0].enemies[0].path[0][1]", "to 5000 metres" },
         { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "speed": 1e20 } }"""), "world[0].fields.speed", "from -100000 to 100000" },
         { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "currentTargetIndex": 0.5 } }"""), "world[0].fields.currentTargetIndex", "whole number" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "currentTargetIndex": -1 } }"""), "world[0].fields.currentTargetIndex", "from 0 to 10000" },
         // Counts.
         { Level(players: Repeat("""{ "id": "R", "kind": "robot" }""", 33)), "players", "at most 32" },
         { Level(Repeat("""{ "kind": "zone", "player": "R" }""", 101)), "objectives", "at most 100" },

@@ -21,8 +21,10 @@ internal static class LevelLimits
     /// <summary>Metres per second.</summary>
     public const float MaxSpeed = 200f;
     public const float MaxHealth = 100000f;
-    /// <summary>Any number given to a script field, and the size of a whole-number field.</summary>
+    /// <summary>Any number given to a script field.</summary>
     public const float MaxFieldValue = 100000f;
+    /// <summary>A whole-number script field: a count or an index, never negative.</summary>
+    public const int MaxFieldCount = 10000;
 
     public const int MaxPlayers = 32;
     public const int MaxObjectives = 100;

@@ -63,7 +63,7 @@ internal static class LevelScripts
         const float max = LevelLimits.MaxFieldValue;
         object set;
         if (field.FieldType == typeof(float)) set = value.Number(-max, max);
-        else if (field.FieldType == typeof(int)) set = value.Whole((int)-max, (int)max);
+        else if (field.FieldType == typeof(int)) set = value.Whole(0, LevelLimits.MaxFieldCount);
         else if (field.FieldType == typeof(bool)) set = value.Bool();
         else if (field.FieldType == typeof(string)) set = value.String();
         else throw value.Error("cannot be set from a level file");
