@@ -67,7 +67,6 @@ public sealed class RobotRig : IRobotRig
     {
         var image = widget.GetComponent<Image>();
         if (image != null) image.Enabled = on;
-        else MissionBindings.Current.SetImageEnabled(widget, on);
     }
 
     public void ReleaseButton(Node button)
@@ -80,6 +79,5 @@ public sealed class RobotRig : IRobotRig
         }
         if (!_buttonDrives.TryGetValue(button, out var name)) return;
         RobotLinks.Current.Input.SetButton(name, false);
-        MissionBindings.Current.ReleaseVirtualButton(name);
     }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
 
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
 /// Keeps a camera behind and above the mission's active player, looking a little ahead of it, so that a
-/// player of any kind stays in view until that kind's own camera rig follows it.
+/// player of any kind stays in view until that kind's own camera rig follows it. Once a vehicle rig on
+/// the same camera has a target, the rig owns the camera (also while a zone has it pinned).
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -13,8 +16,18 @@ public sealed class ChaseCamera : Behaviour
     public float lookHeight = 1.6f;
     public float smoothing = 6f;
 
+    VehicleCamera? _rig;
+    AeroplaneCameraRig? _planeRig;
+
+    protected override void OnFirstRun()
+    {
+        _rig = Node.GetComponent<VehicleCamera>();
+        _planeRig = Node.GetComponent<AeroplaneCameraRig>();
+    }
+
     protected override void OnLateTick()
     {
+        if (_rig?.Target != null || _planeRig?.Target != null) return;
         var target = GameManager.instance?.activePlayer;
         if (target == null) return;
         var back = target.Back;

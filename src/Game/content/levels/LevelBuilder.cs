@@ -338,8 +338,7 @@ public static class LevelBuilder
         }
         else node = BuildStandIn(kind, root);
         node.Name = p.Get("id").String();
-        if (node.GetComponent<PlayerBody>() == null) node.AddComponent<PlayerBody>().Kind = kind;
-        else node.GetComponent<PlayerBody>()!.Kind = kind;
+        PlayerKinds.Equip(node, kind);
         node.Tag = kind == PlayerKind.Robot ? "CharPlayer" : "Player";
         Place(p, node);
         node.SetActive(false);
