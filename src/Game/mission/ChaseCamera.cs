@@ -7,7 +7,8 @@ namespace Shiftbot.Game;
 /// <summary>
 /// Keeps a camera behind and above the mission's active player, looking a little ahead of it, so that a
 /// player of any kind stays in view until that kind's own camera rig follows it. Once a vehicle rig on
-/// the same camera has a target, the rig owns the camera (also while a zone has it pinned).
+/// the same camera has a target, the rig owns the camera; while a zone has the rig switched off, the
+/// camera stays where the zone pinned it.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -27,7 +28,8 @@ public sealed class ChaseCamera : Behaviour
 
     protected override void OnLateTick()
     {
-        if (_rig?.Target != null || _planeRig?.Target != null) return;
+        if (_rig != null && (_rig.Target != null || !_rig.Enabled)) return;
+        if (_planeRig?.Target != null) return;
         var target = GameManager.instance?.activePlayer;
         if (target == null) return;
         var back = target.Back;

@@ -43,7 +43,7 @@ public class LevelFileTests
         Assert.All(stats.objectives, o => Assert.False(o.ActiveSelf));
         var carrier = level.GetChild(0).GetChild(0);
         Assert.True(carrier.ChildCount >= 2);
-        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, PlayerKinds.Of(p)));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LevelFileTests
         var stats = level.GetComponent<LevelStats>()!;
         Assert.True(LevelCatalog.HasFile(0));
         Assert.True(stats.objectives.Length >= 4);
-        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(p)));
         Assert.True(stats.storyTxt.Length > 0 && stats.storyTxtEn.Length > 0);
         Assert.Contains(stats.objectives, o => o.ChildCount >= 3 && o.Children.All(c => c.Tag == "Rings"));
         Assert.Contains(stats.objectives, o => o.GetComponent<CheckParkingSpot>() != null);
