@@ -327,7 +327,8 @@ public sealed class GameManager : Behaviour, ICombatMission
         if (!updateOnce) return;
         updateOnce = false;
         objCount++;
-        bool switchVehicle = levelStats?.updateVehicle ?? false;
+        // With no player listed for the next objective the current one keeps playing, controls and all.
+        bool switchVehicle = (levelStats?.updateVehicle ?? false) && (objCount >= objLength || objCount < objVehicle.Length);
         if (switchVehicle) DisablePlayerControls();
         var finished = objectives[objCount - 1];
         MapMarker.HideOn(finished);

@@ -239,18 +239,41 @@ public class MissionRulesTests
     }
 
     [Fact]
+    public void An_objective_done_before_the_delayed_appearance_with_no_player_for_the_next_keeps_the_current_one()
+    {
+        // The second objective names no player: the level keeps the robot of the first.
+        const string file = """
+            { "index": 2, "levelTime": 100,
+              "players": [ { "id": "Robot", "kind": "robot", "position": [0, 0, 0] } ],
+              "objectives": [ { "kind": "zone", "player": "Robot", "position": [0, 0.1, -100] },
+                              { "kind": "zone", "position": [0, 0.1, -200] } ] }
+            """;
+        using var f = new GamePlayFixture(2, levelFile: file);
+        var robot = f.Gm.activePlayer!;
+        f.Gm.updateObjective();
+        f.Run(0.6f);
+        Assert.False(AnyError(f.Engine));
+        Assert.Same(robot, f.Gm.activePlayer);
+        Assert.True(robot.ActiveSelf);
+        Assert.Equal(1, f.Gm.objCount);
+        Assert.False(f.Gm.gameOver);
+    }
+
+    [Fact]
     public void A_vehicle_switch_past_the_last_player_keeps_the_current_one()
     {
-        // Two objectives but one player: the hand-over at the first completion has no next player.
-        var file = MissionFixture.LevelFile(3, new[] { PlayerKind.Car }, new[] { 0 }, 100, updateVehicle: true, loadVehicle: false)
-            .Replace("\"objectives\":[", "\"objectives\":[{\"kind\":\"zone\",\"player\":\"P0\",\"position\":[0,0.1,-120]},");
-        using var f = new GamePlayFixture(3, levelFile: file);
-        var car = f.Gm.activePlayer!;
+        using var f = new MissionFixture(players: new[] { PlayerKind.Car, PlayerKind.Car }, updateVehicle: true);
+        var car = f.Players[0];
+        // A scene whose player list stops before its objectives do.
+        f.Gm.objVehicle = new[] { car };
         f.Gm.updateObjective();
         f.Run(0.2f);
         Assert.False(AnyError(f.Engine));
         Assert.Same(car, f.Gm.activePlayer);
+        Assert.True(car.GetComponent<CarController>()!.CanControl);
+        Assert.True(f.Controllers[1].ActiveSelf);
         Assert.Equal(1, f.Gm.objCount);
+        Assert.True(f.Objectives[1].ActiveSelf);
     }
 
     [Fact]
