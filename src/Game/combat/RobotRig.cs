@@ -9,10 +9,11 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class RobotRig : IRobotRig
 {
-    readonly Dictionary<Node, string> _buttonDrives = new();
+    // weak keys: the buttons belong to a mission scene and must not outlive it
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, string> _buttonDrives = new();
 
     /// <summary>Records which virtual button an on-screen button drives, so that its up state can release it.</summary>
-    public void RegisterButton(Node button, string virtualButton) => _buttonDrives[button] = virtualButton;
+    public void RegisterButton(Node button, string virtualButton) => _buttonDrives.AddOrUpdate(button, virtualButton);
 
     public Node? FindAnimator(Node node) =>
         node.GetComponent<RobotAnimator>() != null ? node : node.GetComponentInChildren<RobotAnimator>(true)?.Node;
