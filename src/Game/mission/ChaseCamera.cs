@@ -32,13 +32,7 @@ public sealed class ChaseCamera : Behaviour
         if (_planeRig?.Target != null) return;
         var target = GameManager.instance?.activePlayer;
         if (target == null) return;
-        var back = target.Back;
-        back.Y = 0;
-        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
-        var wanted = target.Position + back * distance + new Vector3(0, height, 0);
-        float t = Time.RealDelta > 0 ? 1f - MathF.Exp(-smoothing * Time.RealDelta) : 1f;
-        Node.Position = Vector3.Lerp(Node.Position, wanted, t);
-        Node.LookAt(target.Position + new Vector3(0, lookHeight, 0));
+        CameraTrail.Step(Node, target, distance, height, lookHeight, smoothing, Time.RealDelta);
     }
 
     /// <summary>Puts the camera in place at once (level start).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Shiftbot.Packages;
 
 /// <summary>
@@ -19,12 +17,6 @@ public abstract class VehicleCamera : Behaviour
     {
         var target = Target;
         if (target == null || target.IsDestroyed) return;
-        var back = target.Back;
-        back.Y = 0;
-        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
-        var wanted = target.Position + back * Distance + new Vector3(0, Height, 0);
-        float t = Time.RealDelta > 0 ? 1f - MathF.Exp(-Smoothing * Time.RealDelta) : 1f;
-        Node.Position = Vector3.Lerp(Node.Position, wanted, t);
-        Node.LookAt(target.Position);
+        CameraTrail.Step(Node, target, Distance, Height, 0f, Smoothing, Time.RealDelta);
     }
 }
