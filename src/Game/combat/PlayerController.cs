@@ -56,7 +56,7 @@ public sealed class PlayerController : Behaviour
     public object? leftFootStep, rightFootStep;
 
     static IRobotRig? Rig => RobotLinks.Current.Rig;
-    static int LevelNo => MissionLinks.Current.Mission?.levelno ?? 0;
+    static int LevelNo => GameManager.instance?.levelno ?? 0;
 
     protected override void OnFirstRun()
     {
@@ -75,7 +75,7 @@ public sealed class PlayerController : Behaviour
             prefs.SetInt(ShootingStatusKey, 1);
             prefs.Save();
         }
-        shootingModeBtn?.SetActive(prefs.GetInt(ShootingStatusKey) != 0);
+        shootingModeBtn?.SetActive(prefs.GetInt(ShootingStatusKey) != 0 || GameManager.instance?.ObjectivesNeedShooting == true);
     }
 
     public void ActivateShootingMode()

@@ -9,10 +9,11 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class RobotRig : IRobotRig
 {
-    readonly Dictionary<Node, string> _buttonDrives = new();
+    // weak keys: the buttons belong to a mission scene and must not outlive it
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Node, string> _buttonDrives = new();
 
     /// <summary>Records which virtual button an on-screen button drives, so that its up state can release it.</summary>
-    public void RegisterButton(Node button, string virtualButton) => _buttonDrives[button] = virtualButton;
+    public void RegisterButton(Node button, string virtualButton) => _buttonDrives.AddOrUpdate(button, virtualButton);
 
     public Node? FindAnimator(Node node) =>
         node.GetComponent<RobotAnimator>() != null ? node : node.GetComponentInChildren<RobotAnimator>(true)?.Node;
@@ -67,7 +68,6 @@ public sealed class RobotRig : IRobotRig
     {
         var image = widget.GetComponent<Image>();
         if (image != null) image.Enabled = on;
-        else MissionBindings.Current.SetImageEnabled(widget, on);
     }
 
     public void ReleaseButton(Node button)
@@ -80,6 +80,5 @@ public sealed class RobotRig : IRobotRig
         }
         if (!_buttonDrives.TryGetValue(button, out var name)) return;
         RobotLinks.Current.Input.SetButton(name, false);
-        MissionBindings.Current.ReleaseVirtualButton(name);
     }
 }

@@ -27,7 +27,7 @@ public sealed class InputLayerVirtualInput : IVirtualInput
     static bool Allowed(string name)
     {
         if (name != "FireBullets" && name != "FireMissile") return true;
-        var robot = MissionLinks.Current.Mission?.activePlayer?.GetComponent<PlayerController>();
+        var robot = GameManager.instance?.activePlayer?.GetComponent<PlayerController>();
         if (robot == null) return true;
         var shown = name == "FireBullets" ? robot.fireButton : robot.missileButton;
         return shown == null || shown.ActiveInHierarchy;

@@ -43,7 +43,7 @@ public class LevelFileTests
         Assert.All(stats.objectives, o => Assert.False(o.ActiveSelf));
         var carrier = level.GetChild(0).GetChild(0);
         Assert.True(carrier.ChildCount >= 2);
-        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, PlayerKinds.Of(p)));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LevelFileTests
         var stats = level.GetComponent<LevelStats>()!;
         Assert.True(LevelCatalog.HasFile(0));
         Assert.True(stats.objectives.Length >= 4);
-        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(p)));
         Assert.True(stats.storyTxt.Length > 0 && stats.storyTxtEn.Length > 0);
         Assert.Contains(stats.objectives, o => o.ChildCount >= 3 && o.Children.All(c => c.Tag == "Rings"));
         Assert.Contains(stats.objectives, o => o.GetComponent<CheckParkingSpot>() != null);
@@ -92,7 +92,7 @@ public class LevelFileTests
     [InlineData("[1, 2]", "", "must be an object")]
     [InlineData("""{ "index": 4, "levelTime": 10, "players": [], "objectives": [] }""", "index", "expected 3")]
     [InlineData("""{ "index": 3, "players": [], "objectives": [] }""", "levelTime", "missing")]
-    [InlineData("""{ "index": 3, "levelTime": 0, "players": [], "objectives": [] }""", "levelTime", "from 5 to 3600 seconds")]
+    [InlineData("""{ "index": 3, "levelTime": 0, "players": [], "objectives": [] }""", "levelTime", "from 1 to 3600 seconds")]
     [InlineData("""{ "index": 3, "levelTime": "long", "players": [], "objectives": [] }""", "levelTime", "number")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [], "objectives": [] }""", "players", "at least one")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [] }""", "objectives", "at least one")]
@@ -139,7 +139,7 @@ public class LevelFileTests
         { Level("""{ "kind": "rings", "player": "R", "rings": [ { "size": [6, 6, 0] } ] }"""), "objectives[0].rings[0].size[2]", "from 0.01" },
         { Level("""{ "kind": "targets", "player": "R", "targets": [ { "radius": -1 } ] }"""), "objectives[0].targets[0].radius", "from 0.01" },
         { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0], [0, 0, 1e6] ] }"""), "world[0].waypoints[1][2]", "to 5000 metres" },
-        { """{ "index": 3, "levelTime": 1e9, "players": [], "objectives": [] }""", "levelTime", "from 5 to 3600 seconds" },
+        { """{ "index": 3, "levelTime": 1e9, "players": [], "objectives": [] }""", "levelTime", "from 1 to 3600 seconds" },
         { """{ "index": 3, "levelTime": 1e400, "players": [], "objectives": [] }""", "levelTime", "must be a number" },
         { """{ "index": 3.5, "levelTime": 60, "players": [], "objectives": [] }""", "index", "whole number" },
         { Enemy("""{ "type": "soldier", "health": 1e30 }"""), "objectives[0].enemies[0].health", "from 1 to 100000" },

@@ -111,7 +111,7 @@ public class LevelFormatTests
         """;
         var stats = LevelBuilder.Build("vehicles.json", json, new Node("Levels"), 0).GetComponent<LevelStats>()!;
         Assert.Equal(new[] { PlayerKind.Robot, PlayerKind.Car, PlayerKind.Bike, PlayerKind.Aeroplane },
-            stats.objVehicles.Select(p => p.GetComponent<PlayerBody>()!.Kind));
+            stats.objVehicles.Select(PlayerKinds.Of));
         Assert.True(stats.loadVehicle);
         var bike = stats.objVehicles[2];
         Assert.True(bike.GetChild(0).ChildCount > 3);

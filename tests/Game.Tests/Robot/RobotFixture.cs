@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shiftbot.Game;
-using Shiftbot.GameTests.Triggers;
 
 namespace Shiftbot.GameTests.Robot;
 
@@ -10,7 +9,8 @@ sealed class RobotFixture : IDisposable
     public const float Step = 0.02f;
 
     public readonly Engine Engine = new();
-    public readonly FakeObjectiveMission Mission;
+    /// <summary>A mission manager that never starts (its node stays off): it answers the level and the active player.</summary>
+    public readonly GameManager Mission;
     public readonly FakeRig Rig = new();
     public readonly PlayerController Robot;
     public readonly Node Camera;
@@ -18,8 +18,11 @@ sealed class RobotFixture : IDisposable
 
     public RobotFixture(int levelno = 0, bool start = true)
     {
-        Mission = new FakeObjectiveMission(Engine) { levelno = levelno };
-        MissionLinks.Current.Mission = Mission;
+        var mission = Engine.Add(new Node("Mission"));
+        mission.SetActive(false);
+        Mission = mission.AddComponent<GameManager>();
+        Mission.levelno = levelno;
+        GameManager.instance = Mission;
         RobotLinks.Current.Rig = Rig;
         Rig.Input = Input;
 

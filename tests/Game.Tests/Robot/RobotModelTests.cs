@@ -25,7 +25,7 @@ public class RobotModelTests
         Run(e, Dt);
         Assert.Equal("CharPlayer", pc.Node.Tag);
         Assert.Equal("FollowPoint", pc.dummyUperRotation!.GetChild(0).Name);
-        Assert.Same(pc.dummyUperRotation.GetChild(0), new HeadlessMissionBindings().RobotFollowPoint(pc.Node));
+        Assert.Same(pc.dummyUperRotation.GetChild(0), PlayerNodes.RobotFollowPoint(pc.Node));
         Assert.Same(pc.dummyUperRotation.GetChild(1), pc.shoulderCam);
         Assert.Same(pc.Node, pc.anime);
         Assert.False(pc.gunMesh!.ActiveSelf);

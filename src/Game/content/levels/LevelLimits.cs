@@ -15,7 +15,8 @@ internal static class LevelLimits
     public const float MinSize = 0.01f, MaxSize = 5000f;
     /// <summary>Degrees about y.</summary>
     public const float MaxYaw = 360f;
-    public const float MinLevelTime = 5f, MaxLevelTime = 3600f;
+    /// <summary>Seconds of the countdown: a second at least (short fixtures test the countdown), an hour at most.</summary>
+    public const float MinLevelTime = 1f, MaxLevelTime = 3600f;
     /// <summary>Seconds between an enemy's shots or rockets.</summary>
     public const float MinRepeat = 0.05f, MaxRepeat = 600f;
     /// <summary>Metres per second.</summary>

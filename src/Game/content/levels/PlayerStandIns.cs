@@ -27,8 +27,8 @@ internal static class PlayerStandIns
         return node;
     }
 
-    /// <summary>Gives the node the component by which the mission recognises the kind of player it is.</summary>
-    static void MarkKind(Node node, PlayerKind kind) => (node.GetComponent<PlayerBody>() ?? node.AddComponent<PlayerBody>()).Kind = kind;
+    /// <summary>Gives the node the package components by which the mission recognises the kind of player it is.</summary>
+    static void MarkKind(Node node, PlayerKind kind) => PlayerKinds.Equip(node, kind);
 
     /// <summary>Whether a node, built here or from a template, has the child nodes the mission manager uses for its kind.</summary>
     public static bool HasConventions(PlayerKind kind, Node n) => kind switch

@@ -125,7 +125,6 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
-        if (MissionBindings.Current is not GameMissionBindings) MissionBindings.Current = new GameMissionBindings();
         int selected = engine.Prefs.GetInt(GameManager.SelectedLevelKey);
 
         var levels = new Node("Levels");
@@ -139,7 +138,7 @@ public static class GamePlayScene
         {
             engine.Log.Error(e.Message);
             scene.Add(new Node("LevelError"));
-            MissionBindings.Current.ReturnHome("关卡无法加载，已返回主页", "This level could not be loaded; back to home");
+            ReturnHome(engine);
             return;
         }
         scene.Add(levels);
@@ -166,6 +165,9 @@ public static class GamePlayScene
         gm.bike_cam = Camera(cameras, "BikeCamera");
         gm.plane_cam = Camera(cameras, "PlaneCamera");
         gm.char_cam.RemoveComponent(gm.char_cam.GetComponent<ChaseCamera>()!);
+        gm.rcc_cam.AddComponent<CarCamera>();
+        gm.bike_cam.AddComponent<BikeCamera>();
+        gm.plane_cam.AddComponent<AeroplaneCameraRig>();
         var follow = gm.char_cam.AddComponent<SmoothFollow>();
         follow.Distance = 6.5f;
         follow.Height = 2.2f;
@@ -176,7 +178,7 @@ public static class GamePlayScene
             cam.LookAt(start.Position + new Vector3(0, 1.6f, 0));
         }
         // The aeroplane's camera is the one a level starts with until its delayed switch.
-        if (start.GetComponent<PlayerBody>()?.Kind == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
+        if (PlayerKinds.Of(start) == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
 
         var canvas = MissionWidgets.Canvas(scene, "MissionCanvas", 0);
         var full = new Vector2(0.5f, 0.5f);
@@ -251,15 +253,14 @@ public static class GamePlayScene
         ui.textbox = MissionWidgets.Label(ui.instructionBox, "InstructionText", "", 32, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1000, 160), TextAnchor.UpperLeft);
         ui.textbox.AddComponent<AudioSource>();
         var dialogOk = MissionWidgets.Button(ui.instructionBox, "MissionOk", AdShow.AdFanYi("开始", "Start"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 96));
-        var bindings = MissionBindings.Current;
-        bindings.OnClick(storyClose, ui.CloseStoryBox);
-        bindings.OnClick(dialogOk, ui.CloseMissionDialog);
+        Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
+        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
             pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
         if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
-        bindings.OnClick(mode, gm.GroundShootingMode);
+        Ui.OnClick(mode.GetComponent<Button>(), gm.GroundShootingMode, sound: false);
 
         var music = new Node("Music", mgrNode);
         music.AddComponent<AudioSource>().Loop = true;
@@ -267,6 +268,13 @@ public static class GamePlayScene
         ui.myAudio = mgrNode;
         RobotScene.Wire(gm, hud.Find("CrossHair"));
         RobotScene.AddIntroCamera(scene, start);
+    }
+
+    /// <summary>Takes the player home with a toast: the level cannot be played.</summary>
+    static void ReturnHome(Engine engine)
+    {
+        AdShow.AdAlert("关卡无法加载，已返回主页", "This level could not be loaded; back to home");
+        engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
     }
 
     static void BuildLight(Scene scene, string sky)

@@ -4,10 +4,10 @@ using Shiftbot.Game;
 namespace Shiftbot.GameTests;
 
 /// <summary>
-/// The running game's bindings drive the real components of the "GamePlay" scene: the sound player, the
-/// sources on the nodes, the robot's and the engine's animators, rigid bodies and vehicle engine sounds.
+/// The mission's scripts drive the real components of the "GamePlay" scene: the sound player, the sources
+/// on the nodes, the robot's and the engine's animators, rigid bodies and vehicle engine sounds.
 /// </summary>
-public class GameBindingsTests
+public class MissionComponentsTests
 {
     static List<AudioSource> PlayingTemps(BKMusic music, string clip) =>
         music.Node.Children
@@ -60,9 +60,11 @@ public class GameBindingsTests
     {
         using var f = new GamePlayFixture(0);
         var node = f.Gm.uiMan!.myAudio!;
-        f.Bindings.PlayClipOnce(node, "Sounds/NoSuchClip");
+        f.Gm.uiMan.gameLoseAudio = "Sounds/NoSuchClip";
+        f.Gm.GameLoseDelay();
         Assert.Equal(0, node.GetComponent<AudioSource>()!.OneShotCount);
         Assert.True(f.Engine.Log.Contains("Sounds/NoSuchClip"));
+        Assert.True(f.Shown<LostPanel>());
     }
 
     [Fact]
@@ -77,7 +79,7 @@ public class GameBindingsTests
         Assert.True(animator.DeathTime > 0.5f);
     }
 
-    static AnimatorController DoorLeaf()
+    internal static AnimatorController DoorLeaf()
     {
         var controller = new AnimatorController("DoorLeaf").Trigger("OpenDoor").Trigger("CloseDoor");
         var layer = controller.AddLayer("Base");
@@ -110,54 +112,16 @@ public class GameBindingsTests
         Assert.All(leaves, l => Assert.Equal("Closed", l.GetComponent<Animator>()!.CurrentStateName()));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_kinematic_player_body_no_longer_falls(bool kinematic)
-    {
-        using var f = new GamePlayFixture(0);
-        var body = new Node("Cargo") { LocalPosition = new Vector3(0, 40, 0) };
-        body.AddComponent<BoxCollider>();
-        var rb = body.AddComponent<RigidBody>();
-        f.Engine.Scenes.Active.Add(body);
-        f.Bindings.SetKinematic(body, kinematic);
-        Assert.Equal(kinematic, rb.IsKinematic);
-        f.Run(1f);
-        if (kinematic) Assert.Equal(40f, body.Position.Y, 3);
-        else Assert.True(body.Position.Y < 37f, $"a dynamic body fell only to {body.Position.Y}");
-    }
-
     [Fact]
-    public void The_vehicle_engine_sound_is_switched_with_its_script_and_own_source()
+    public void Handing_over_from_a_vehicle_without_an_engine_sound_script_leaves_it_as_it_is()
     {
-        using var f = new GamePlayFixture(0);
-        var car = new Node("Car");
-        var tank = car.AddComponent<TankSound>();
-        var hum = car.AddComponent<AudioSource>();
-        hum.Clip = f.Engine.Resources.Load<AudioClip>("Sounds/EngineHum");
-        hum.Loop = true;
-        f.Engine.Scenes.Active.Add(car);
-        hum.Play();
-
-        Assert.True(f.Bindings.SetTankSound(car, false));
-        Assert.False(tank.Enabled);
-        Assert.False(hum.Enabled);
-        Assert.False(hum.IsPlaying);
-
-        Assert.True(f.Bindings.SetTankSound(car, true));
-        Assert.True(tank.Enabled);
-        Assert.True(hum.Enabled);
-    }
-
-    [Fact]
-    public void A_node_without_the_engine_sound_script_is_left_alone()
-    {
-        using var f = new GamePlayFixture(0);
-        var plane = new Node("Plane");
-        var source = plane.AddComponent<AudioSource>();
-        f.Engine.Scenes.Active.Add(plane);
-        Assert.False(f.Bindings.SetTankSound(plane, false));
-        Assert.True(source.Enabled);
+        using var f = new MissionFixture(players: new[] { PlayerKind.Car, PlayerKind.Robot }, updateVehicle: true);
+        var car = f.Players[0];
+        var own = car.GetComponent<AudioSource>()!;
+        f.Gm.updateObjective();
+        Assert.Same(f.Players[1], f.Gm.activePlayer);
+        Assert.True(own.Enabled);
+        Assert.True(car.ActiveSelf);
     }
 
     const string RobotCarRobot = """
@@ -182,12 +146,16 @@ public class GameBindingsTests
         var car = gm.activePlayer!;
         Assert.Equal("Car", car.Name);
         var tank = car.GetComponent<TankSound>()!;
+        var hum = car.GetComponent<AudioSource>()!;
         Assert.True(tank.Enabled);
+        Assert.True(hum.Enabled);
 
         gm.activeObjective!.GetComponent<CheckParkingSpot>()!.Enters(car);
         f.Run(3.5f);
         Assert.Same(robot, gm.activePlayer);
         Assert.False(tank.Enabled);
+        Assert.False(hum.Enabled);
+        Assert.False(hum.IsPlaying);
         Assert.True(car.ActiveSelf); // a vehicle with an engine sound is silenced, not put away
         var follow = gm.char_cam!.GetComponent<Shiftbot.Packages.SmoothFollow>()!;
         Assert.Same(robot.GetComponent<PlayerController>()!.dummyUperRotation!.GetChild(0), follow.Target);
