@@ -15,26 +15,17 @@ public sealed class CombatBench : IBenchScenario
 {
     public string Name => "gameplay_stress";
 
-    sealed class StandInMission : ICombatMission
-    {
-        public Node? activePlayer { get; set; }
-        public bool gameOver => false;
-        public bool carAudio => false;
-        public bool updateOnce { get; set; }
-        public int Hits;
-        public void updateObjective() { }
-        public void WaitUpdateSubObj() { }
-        public void ReducePlayerHealth(float damage) => Hits++;
-    }
-
     public void Run(string[] args)
     {
         int shooters = args.Contains("--no-shooters") ? 0 : 40, helis = args.Contains("--no-helis") ? 0 : 6;
         const int warmFrames = 600, frames = 1200;
         using var e = new Engine();
-        var world = CombatWorld.Current;
-        var mission = new StandInMission();
-        world.Mission = mission;
+        // The game's mission manager, not started (no level to run): the enemy fire reaches the player's
+        // health through it as in a mission, and health enough for the whole run keeps the mission going.
+        var mission = e.Add(new Node("GameManager")).AddComponent(new GameManager { Enabled = false });
+        // (a float keeps whole bullets exact up to this size)
+        const float health = 1e6f;
+        mission.playerHealth = health;
 
         var ground = e.Add(new Node("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) });
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
@@ -85,6 +76,7 @@ public sealed class CombatBench : IBenchScenario
 
         var times = new double[frames];
         int most = 0;
+        float healthBefore = mission.playerHealth;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -103,7 +95,7 @@ public sealed class CombatBench : IBenchScenario
         Console.WriteLine($"gameplay.stress_bytes_per_frame {bytes / (double)frames:0.0} bytes");
         Console.WriteLine($"gameplay.stress_live_projectiles {CountLive(e)} count");
         Console.WriteLine($"gameplay.stress_live_projectiles_max {most} count");
-        Console.WriteLine($"gameplay.stress_player_hits_per_s {mission.Hits / (frames * dt):0.0} count");
+        Console.WriteLine($"gameplay.stress_player_damage_per_s {(healthBefore - mission.playerHealth) / (frames * dt):0.0} health");
     }
 
     static int CountLive(Engine e)

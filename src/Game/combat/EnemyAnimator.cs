@@ -20,6 +20,10 @@ public sealed class EnemyAnimator : Behaviour
     float _fall = -1f, _clock;
     bool _sideways;
 
+    /// <summary>The animator of an enemy: on its own node or the first child that has one; null without.</summary>
+    public static EnemyAnimator? Of(Node enemy) =>
+        enemy.GetComponent<EnemyAnimator>() ?? enemy.GetComponentInChildren<EnemyAnimator>(includeInactive: true);
+
     public void SetBool(string parameter, bool value)
     {
         if (parameter == "EnemyShoot") Shooting = value;

@@ -6,7 +6,7 @@ namespace Shiftbot.Game;
 /// it holds the mission state that the level's scripts read and advance: the objective chain, health and
 /// the mission-over flag.
 /// </summary>
-public sealed class GameManager : Behaviour, ICombatMission
+public sealed class GameManager : Behaviour
 {
     public const string SelectedLevelKey = "OpenSelectedLevel";
 
@@ -51,21 +51,14 @@ public sealed class GameManager : Behaviour, ICombatMission
 
     IMissionBindings B => MissionBindings.Current;
 
-    Node? ICombatMission.activePlayer => activePlayer;
-    bool ICombatMission.gameOver => gameOver;
-    bool ICombatMission.carAudio => carAudio;
-    bool ICombatMission.updateOnce { get => updateOnce; set => updateOnce = value; }
-
     protected override void OnCreated()
     {
         instance = this;
-        CombatWorld.Current.Mission = this;
     }
 
     protected override void OnDestroyed()
     {
         if (_instance.Value == this) _instance.Value = null;
-        if (CombatWorld.Current.Mission == this) CombatWorld.Current.Mission = null;
     }
 
     protected override void OnFirstRun()
