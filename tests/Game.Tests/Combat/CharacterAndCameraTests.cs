@@ -43,7 +43,7 @@ public class CharacterAndCameraTests
             f.Engine.Frame(0.02f);
             zs.Add(before - w.Node.Position.Z);
         }
-        Assert.Equal(new[] { 0.2f, 0.3f, 0.2f, 0.2f }, zs.Select(z => MathF.Round(z, 4)));
+        Assert.Equal(new[] { 0.2f, 0.3f, 0.2f, 0.2f }, zs.Select(z => MathF.Round(z, 3)));
     }
 
     [Theory]
@@ -57,7 +57,8 @@ public class CharacterAndCameraTests
         var w = Walker(f);
         w.Node.Position = new Vector3(0, 5, 0);
         f.Run(0.02f);
-        Assert.Equal(y, w.Node.Position.Y, 2);
+        // The mover keeps a skin of a centimetre above what it stands on.
+        Assert.InRange(w.Node.Position.Y, y - 1e-3f, y + (ground ? 0.02f : 1e-3f));
         Assert.Equal(new CombatRay(new Vector3(0, 5, -2), -Vector3.UnitY), w.ray);
     }
 

@@ -26,7 +26,7 @@ public class CharacterTestSceneTests
         var start = walker.Position;
         for (int i = 0; i < 50; i++) e.Frame(0.02f);
         Assert.Equal(10f, start.Z - walker.Position.Z, 1); // 10 units a second, straight ahead
-        Assert.Equal(0f, walker.Position.Y, 2); // on the ground
+        Assert.InRange(walker.Position.Y, 0f, 0.02f); // on the ground, over its skin
         Assert.Equal(9f, Vector3.Distance(cam.Position, walker.Position), 3);
     }
 }

@@ -144,9 +144,11 @@ public class GroundEnemyTests
         car.useBlastOnDeath = true;
         car.blast = f.Explosion;
         car.mainCanvas = new Node("Canvas", node);
-        for (int i = 0; i < 5; i++) car.ReduceEnemyHealth(10);
+        for (int i = 0; i < 3; i++) car.ReduceEnemyHealth(10);
         Assert.True(car.Dead);
         Assert.Equal(0f, car.enemyHealth);
+        car.ReduceEnemyHealth(10);
+        car.ReduceEnemyHealth(10);
         Assert.True(node.GetComponent<MapMarker>()!.Hidden);
         Assert.False(car.mainCanvas.ActiveSelf);
         Assert.Equal(1, f.LiveCount("Explosion"));

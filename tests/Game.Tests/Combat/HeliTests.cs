@@ -151,9 +151,11 @@ public class HeliTests
         for (int i = 0; i < 4; i++) h.ReduceEnemyHeliHealth(10);
         Assert.Equal(10f, bar.value);
         Assert.False(h.dead);
-        for (int i = 0; i < 3; i++) h.ReduceEnemyHeliHealth(10);
+        h.ReduceEnemyHeliHealth(10);
         Assert.True(h.dead);
         Assert.Equal(0f, h.heliHealth);
+        h.ReduceEnemyHeliHealth(10);
+        h.ReduceEnemyHeliHealth(10);
         Assert.False(h.mainCanvas!.ActiveSelf);
         Assert.True(h.Node.GetComponent<MapMarker>()!.Hidden);
         f.Run(1.1f);

@@ -15,7 +15,7 @@ public class FireTests
     public void Missiles_are_at_least_twice_the_rate_apart(float[] pressTimes, int missiles)
     {
         using var f = new RobotFixture();
-        f.Robot.missileButton = null; // no on-screen button to hide: the button alone decides
+        f.Robot.missileButton!.SetActive(true); // the button is on screen, so its presses count
         foreach (var t in pressTimes)
         {
             while (f.Engine.Time.GameTime < t - 1e-4f) f.Frame();
@@ -31,7 +31,7 @@ public class FireTests
     public void Holding_the_missile_button_fires_once_from_the_spawn_point()
     {
         using var f = new RobotFixture();
-        f.Robot.missileButton = null;
+        f.Robot.missileButton!.SetActive(true);
         f.Run(3f);
         f.Input.SetButton("FireMissile", true);
         f.Frame();
@@ -47,7 +47,7 @@ public class FireTests
     public void Holding_fire_starts_the_stream_once_and_restarts_the_gun_sound_at_most_every_two_rates()
     {
         using var f = new RobotFixture();
-        f.Robot.fireButton = null;
+        f.Robot.fireButton!.SetActive(true);
         var restarts = new List<float>();
         var gun = f.Robot.bullets!.GetComponent<AudioSource>()!;
         f.Run(1f);
@@ -80,7 +80,7 @@ public class FireTests
     public void The_stream_follows_the_button_outside_shooting_mode_too()
     {
         using var f = new RobotFixture();
-        f.Robot.fireButton = null; // no on-screen button to hide: the button alone decides
+        f.Robot.fireButton!.SetActive(true); // a scene that shows the fire button outside shooting mode
         f.Input.SetButton("FireBullets", true);
         f.Frame();
         Assert.True(f.Robot.groundShooting);

@@ -7,8 +7,6 @@ public class RobotModelTests
 {
     const float Dt = 0.02f;
 
-    static bool _heardLastFrame;
-
     static void Run(Engine e, float seconds, Action? each = null, Action? after = null)
     {
         for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
@@ -58,14 +56,18 @@ public class RobotModelTests
 
         var angles = new List<float>();
         var sounding = new List<int>(); // how many frames each step was heard
+        bool heardBefore = false;
         Run(e, 2.4f, () =>
         {
             pc.Node.Position += new Vector3(0, 0, -RobotClips.WalkSpeed * Dt);
             angles.Add(MathX.WrapAngle(leg.LocalEulerAngles.X));
-            if (feet.OneShotCount == 0) return;
-            if (sounding.Count == 0 || !_heardLastFrame) sounding.Add(0);
-            sounding[^1]++;
-        }, () => _heardLastFrame = feet.OneShotCount > 0);
+        }, () =>
+        {
+            bool heard = feet.OneShotCount > 0;
+            if (heard && !heardBefore) sounding.Add(0);
+            if (heard) sounding[^1]++;
+            heardBefore = heard;
+        });
         Assert.InRange(sounding.Count, 4, 6);
         var kinds = sounding.Select(frames => frames > 10).ToList();
         for (int i = 1; i < kinds.Count - 1; i++) Assert.NotEqual(kinds[i - 1], kinds[i]);

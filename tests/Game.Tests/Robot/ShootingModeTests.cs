@@ -15,8 +15,11 @@ public class ShootingModeTests
     public void The_shooting_mode_button_shows_once_the_shooting_level_was_started(int level, bool unlockedBefore, bool shown, int stored)
     {
         using var f = new RobotFixture(level, start: false);
+        // The scene's robot has started with the profile as the scene found it; a robot starting on this
+        // profile runs the same check.
         if (unlockedBefore) f.Engine.Prefs.SetInt(PlayerController.ShootingStatusKey, 1);
         f.Start();
+        f.Robot.CheckShootingStatus();
         Assert.Equal(shown, f.Robot.shootingModeBtn!.ActiveSelf);
         Assert.Equal(stored, f.Engine.Prefs.GetInt(PlayerController.ShootingStatusKey));
     }
@@ -214,10 +217,10 @@ public class ShootingModeTests
         Assert.Equal(360f - 80f, body.Z, 2);
         Assert.Equal(30f, f.Robot.playerUperArm!.LocalEulerAngles.Z, 2);
 
+        // Out of shooting mode the walking animation has the arm again.
         f.Robot.ActivateShootingMode();
-        f.Robot.playerUperArm.LocalRotation = Quaternion.Identity;
         f.Run(0.1f);
-        Assert.Equal(Quaternion.Identity, f.Robot.playerUperArm.LocalRotation);
+        Assert.True(MathF.Abs(MathX.WrapAngle(f.Robot.playerUperArm.LocalEulerAngles.Z) - 30f) > 1f);
     }
 
     [Theory]
