@@ -71,12 +71,21 @@ public sealed class CombatBench : IBenchScenario
             h.maxRange = 100 * 100;
         }
 
+        // Each pool is sized above the most the fight ever has in the air at once (measured: 14 rockets,
+        // 16 blasts, about 300 bullets), so that the measured frames show what steady play costs and not
+        // the one-off building of a pool's last few nodes.
+        var pools = CombatPools.Current;
+        pools.PoolOf(rocket).Reserve(24);
+        pools.PoolOf(explosion).Reserve(32);
+        pools.PoolOf(bullet).Reserve(360);
+
         const float dt = 1f / 60f;
         for (int i = 0; i < warmFrames; i++) e.Frame(dt);
 
         var times = new double[frames];
         int most = 0;
         float healthBefore = mission.playerHealth;
+        int built = pools.PoolOf(rocket).Built + pools.PoolOf(explosion).Built + pools.PoolOf(bullet).Built;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -88,6 +97,7 @@ public sealed class CombatBench : IBenchScenario
             if (i % 60 == 0) most = Math.Max(most, CountLive(e));
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        built = pools.PoolOf(rocket).Built + pools.PoolOf(explosion).Built + pools.PoolOf(bullet).Built - built;
 
         Array.Sort(times);
         Console.WriteLine($"gameplay.stress_frame_ms_mean {times.Average():0.000} ms");
@@ -95,6 +105,7 @@ public sealed class CombatBench : IBenchScenario
         Console.WriteLine($"gameplay.stress_bytes_per_frame {bytes / (double)frames:0.0} bytes");
         Console.WriteLine($"gameplay.stress_live_projectiles {CountLive(e)} count");
         Console.WriteLine($"gameplay.stress_live_projectiles_max {most} count");
+        Console.WriteLine($"gameplay.stress_nodes_built_while_measured {built} count");
         Console.WriteLine($"gameplay.stress_player_damage_per_s {(healthBefore - mission.playerHealth) / (frames * dt):0.0} health");
     }
 

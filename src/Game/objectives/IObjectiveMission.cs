@@ -1,9 +1,9 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// What the objective triggers and the robot need from the running mission beyond what the combat scripts
-/// use: the current objective node, the level index and the four transform buttons. The mission manager
-/// answers these; tests answer them with a recording stand-in.
+/// What the objective triggers need from the running mission: the player's node, the objective chain, the
+/// player's health, the current objective node, the level index and the four transform buttons. The
+/// mission manager answers these; tests answer them with a recording stand-in.
 /// </summary>
 public interface IObjectiveMission
 {
