@@ -60,6 +60,28 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void A_pool_sized_up_front_holds_its_nodes_unlaunched_and_hands_them_out_before_building_more()
+    {
+        using var f = new CombatFixture();
+        var template = Kind("rocket", 1, 80f);
+        var pool = f.Pools.PoolOf(template);
+        pool.Reserve(3);
+        pool.Reserve(2); // never shrinks, never builds twice
+        f.Run(1.5f);
+        var reserved = f.Engine.Scenes.Active.Roots.Where(n => n.Name == "rocket").ToList();
+        Assert.Equal(3, reserved.Count);
+        Assert.All(reserved, n => Assert.False(n.ActiveSelf));
+        Assert.All(reserved, n => Assert.Equal(Vector3.Zero, n.Position));
+
+        var fired = Enumerable.Range(0, 3).Select(_ => f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity)!).ToList();
+        Assert.Equal(3, pool.Built);
+        Assert.All(fired, n => Assert.Contains(n, reserved));
+        Assert.All(fired, n => Assert.True(n.ActiveSelf && n.GetComponent<RigidBody>()!.Velocity.Z < -39f));
+        f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity);
+        Assert.Equal(4, pool.Built);
+    }
+
+    [Fact]
     public void A_projectile_removed_by_its_hit_is_not_removed_again_by_its_lifetime_when_reused()
     {
         using var f = new CombatFixture();
