@@ -9,7 +9,8 @@ namespace Shiftbot.Bench;
 /// The gameplay stress variant: 40 ground shooters and 6 helicopters firing at the player with about 300
 /// projectiles alive, every projectile taken from a pool. Projectiles fly on the physics world with their look-ahead rays, enemies are the game's models, and the player is a
 /// capsule mover that the enemy fire hits. "--no-shooters" and "--no-helis" leave one kind out, and
-/// "--bare-bullets" fires bullets without bodies, to see where the time and the bytes go.
+/// "--bare-bullets" fires bullets and "--bare-rockets" rockets without bodies, to see where the time and the
+/// bytes go (the combat scripts' own share, apart from the physics of what flies).
 /// </summary>
 public sealed class CombatBench : IBenchScenario
 {
@@ -49,6 +50,15 @@ public sealed class CombatBench : IBenchScenario
             });
         }
         var rocket = CombatEffectModels.Rocket(explosion);
+        if (args.Contains("--bare-rockets"))
+        {
+            rocket = new Template("EnemyRocket", () =>
+            {
+                var n = new Node("EnemyRocket");
+                n.AddComponent<EnemyMissileMover>().Lifetime = 3;
+                return n;
+            });
+        }
 
         for (int i = 0; i < shooters; i++)
         {
