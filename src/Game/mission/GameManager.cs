@@ -8,7 +8,7 @@ namespace Shiftbot.Game;
 /// it holds the mission state that the level's scripts read and advance: the objective chain, health and
 /// the mission-over flag.
 /// </summary>
-public sealed class GameManager : Behaviour, ICombatMission
+public sealed class GameManager : Behaviour
 {
     public const string SelectedLevelKey = "OpenSelectedLevel";
 
@@ -57,21 +57,14 @@ public sealed class GameManager : Behaviour, ICombatMission
     /// <summary>Whether an objective of the running level can only be cleared by shooting.</summary>
     public bool ObjectivesNeedShooting { get; private set; }
 
-    Node? ICombatMission.activePlayer => activePlayer;
-    bool ICombatMission.gameOver => gameOver;
-    bool ICombatMission.carAudio => carAudio;
-    bool ICombatMission.updateOnce { get => updateOnce; set => updateOnce = value; }
-
     protected override void OnCreated()
     {
         instance = this;
-        CombatWorld.Current.Mission = this;
     }
 
     protected override void OnDestroyed()
     {
         if (_instance.Value == this) _instance.Value = null;
-        if (CombatWorld.Current.Mission == this) CombatWorld.Current.Mission = null;
     }
 
     protected override void OnFirstRun()

@@ -3,32 +3,20 @@ using System.Numerics;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// The combat scripts' links to the running world, one per engine: the mission, physics, presentation and
-/// input seams, and the pools that projectiles and effects are taken from. A link left unset makes the
-/// scripts skip what depends on it, as they skip any missing optional object.
+/// The pools that projectiles and effects are taken from, one set per engine, so that firing allocates
+/// nothing once a pool is warm and engines side by side never share nodes.
 /// </summary>
-public sealed class CombatWorld
+public sealed class CombatPools
 {
-    static readonly EngineLocal<CombatWorld> _instance = new();
+    static readonly EngineLocal<CombatPools> _instance = new();
 
-    /// <summary>The links of the current engine, made on first use.</summary>
-    public static CombatWorld Current => _instance.GetOrCreate(static () => new CombatWorld(Engine.Current!));
+    /// <summary>The pools of the current engine, made on first use.</summary>
+    public static CombatPools Current => _instance.GetOrCreate(static () => new CombatPools(Engine.Current!));
 
     readonly Engine _engine;
     readonly Dictionary<Template, NodePool> _pools = new(ReferenceEqualityComparer.Instance);
 
-    public ICombatMission? Mission;
-    public ICombatPhysics? Physics;
-    public ICombatView? View;
-    public ICombatInput Input;
-
-    CombatWorld(Engine engine)
-    {
-        _engine = engine;
-        Input = new RawCombatInput(engine);
-        View = new EngineCombatView();
-        Physics = new EngineCombatPhysics(engine);
-    }
+    CombatPools(Engine engine) => _engine = engine;
 
     public NodePool PoolOf(Template template)
     {
