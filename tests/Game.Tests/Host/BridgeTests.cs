@@ -134,6 +134,9 @@ public class BridgeTests
     [InlineData("{\"channelName\":4,\"platform\":6,\"showExit\":true,\"safeSize\":40,\"entrance\":[true,false,true],\"AGE\":3,\"SCIauthor\":\"Studio\"}", 4, ChannelPlatform.Pc, true, 40, 3, "Studio")]
     [InlineData("{\"platform\":\"6\",\"showExit\":\"yes\",\"safeSize\":40.5,\"entrance\":true,\"AGE\":2}", 0, ChannelPlatform.Null, false, 0, 2, "")]
     [InlineData("{\"platform\":99,\"showExit\":1,\"SCIauthor\":7,\"safeSize\":null}", 0, ChannelPlatform.Null, false, 0, 0, "")]
+    [InlineData("{\"safeSize\":100000,\"AGE\":4}", 0, ChannelPlatform.Null, false, 0, 4, "")]
+    [InlineData("{\"safeSize\":-30,\"showExit\":true}", 0, ChannelPlatform.Null, true, 0, 0, "")]
+    [InlineData("{\"SCIauthor\":\"half \\ud83d\",\"channelName\":2,\"showExit\":true}", 2, ChannelPlatform.Null, true, 0, 0, "")]
     public void Channel_records_keep_defaults_for_missing_and_wrong_typed_keys(string json, int channel, ChannelPlatform platform,
         bool showExit, int safeSize, int age, string author)
     {
