@@ -60,7 +60,7 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                 RequestVideo(argument);
                 break;
             case ClientIde.Alert or ClientIde.Toast:
-                ToastText = argument.Length > 200 ? argument[..200] : argument;
+                ToastText = OutsideText.Clip(argument, 200);
                 ToastSecondsLeft = Settings.toastSeconds;
                 break;
             case ClientIde.ChannelInfo:

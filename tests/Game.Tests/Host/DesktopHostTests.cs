@@ -91,6 +91,18 @@ public class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(199, 199)]
+    [InlineData(198, 200)]
+    public void A_long_toast_is_clipped_between_letters(int letters, int shownUnits)
+    {
+        var (e, host, _) = Start(new HostSettings());
+        using var __ = e;
+        AdShow.AdAlert("", new string('a', letters) + "\U0001F600" + new string('b', 50));
+        Assert.Equal(shownUnits, host.ToastText!.Length);
+        Assert.True(OutsideText.IsValidUtf16(host.ToastText));
+    }
+
+    [Theory]
     [InlineData(Language.English, "Studio", "Reg. 1")]
     [InlineData(Language.Chinese, "工作室", "Reg. 1")]
     public void The_footer_texts_follow_the_language_of_the_game(Language language, string author, string number)
