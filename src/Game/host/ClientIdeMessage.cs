@@ -268,14 +268,22 @@ public sealed class ClientIdeMessage : Behaviour
     HostPicture? DefaultPicture(int index) =>
         index >= 1 && index <= defaultPictures.Count ? defaultPictures[index - 1] : null;
 
-    static HostPicture? Decode(int index, ReadOnlySpan<char> base64)
+    HostPicture? Decode(int index, ReadOnlySpan<char> base64)
     {
         var bytes = new byte[base64.Length * 3 / 4 + 3];
         if (!Convert.TryFromBase64Chars(base64, bytes, out int n)) return null;
         var data = bytes.AsSpan(0, n);
         bool png = data.Length > 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
         bool jpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
-        return png || jpeg ? new HostPicture(index, data.ToArray()) : null;
+        if (!png && !jpeg) return null;
+        // Decoding costs its declared size, not its file size: refuse by the header what would not fit.
+        if (Picture.TryReadSize(data, out _, out int w, out int h) && !Picture.FitsDecoding(w, h))
+        {
+            Log.Warning("Picture answer " + index + ": declares " + w + "x" + h + ", more than "
+                        + Picture.MaxDimension + "x" + Picture.MaxDimension);
+            return null;
+        }
+        return new HostPicture(index, data.ToArray());
     }
 
     public void callAbPath(string? text)

@@ -128,11 +128,19 @@ public class DesktopHostTests : IDisposable
     [InlineData("../2", "2.png", "index 0")]
     [InlineData("2/../../etc", "2.png", "index 0")]
     [InlineData("", "2.png", "index 0")]
+    [InlineData("2", "2.png huge", "default 2")]
     public void Pictures_come_from_the_folder_by_index_only(string argument, string? file, string expected)
     {
         var pictures = Path.Combine(_dir, "pictures");
         Directory.CreateDirectory(pictures);
         var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3 };
+        if (file == "2.png huge")
+        {
+            // A file of a few bytes that declares 12000x12000 is not sent to be decoded.
+            file = "2.png";
+            png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+                               0, 0, 0x2E, 0xE0, 0, 0, 0x2E, 0xE0, 8, 6, 0, 0, 0 };
+        }
         if (file != null) File.WriteAllBytes(Path.Combine(pictures, file), png);
         var (e, host, _) = Start(new HostSettings { pictureFolder = "pictures", BaseFolder = _dir });
         using var __ = e;
@@ -141,6 +149,7 @@ public class DesktopHostTests : IDisposable
         {
             "picture" => "2_QZB_" + Convert.ToBase64String(png),
             "default" => "3_QZB_",
+            "default 2" => "2_QZB_",
             _ => "0_QZB_",
         }, answer);
     }
