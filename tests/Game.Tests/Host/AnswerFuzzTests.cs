@@ -165,7 +165,7 @@ public class AnswerFuzzTests
             case 12: return ChannelJson(rng);
             case 13: return "[" + string.Join(",", Enumerable.Range(0, rng.Next(0, 20)).Select(_ => rng.Next(4) == 0 ? "null" : "\"" + RandomText(rng, 5).Replace("\\", "").Replace("\"", "") + "\"")) + "]";
             case 14: return NearMiss(rng, rng.Next(2) == 0 ? "true" : "jump");
-            default: return method == "callImgArr" ? "2" + ClientIdeMessage.ImgSeparator + HugePictureHeader() : RandomText(rng, 8);
+            default: return method == "callImgArr" ? "2" + ClientIdeMessage.ImgSeparator + Convert.ToBase64String(TestPictures.PngDeclaring(12000, 12000)) : RandomText(rng, 8);
         }
     }
 
@@ -247,14 +247,6 @@ public class AnswerFuzzTests
         3 => "====",
         _ => RandomText(rng, rng.Next(1, 60)),
     };
-
-    /// <summary>A few bytes of PNG that declare a picture of 12000 x 12000.</summary>
-    static string HugePictureHeader()
-    {
-        var b = new byte[64];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0x2E, 0xE0, 0, 0, 0x2E, 0xE0 }.CopyTo(b, 0);
-        return Convert.ToBase64String(b);
-    }
 
     static string ScreenFigures(Random rng) => rng.Next(6) switch
     {

@@ -8,10 +8,6 @@ namespace Shiftbot.GameTests;
 public class AnswerTextTests
 {
     const string Emoji = "\U0001F600";
-    const string HalfEmoji = "<half>"; // a lone surrogate does not survive the runner's case data
-
-    static string Unmask(string s) => s.Replace(HalfEmoji, "\uD83D");
-
     public static TheoryData<string, bool> AnswerMethods()
     {
         var data = new TheoryData<string, bool>();
@@ -110,7 +106,7 @@ public class AnswerTextTests
         using var __ = e;
         r.AdjustCanvasScalers("1080_2400");
         var before = r.LastFit;
-        r.AdjustCanvasScalers(Unmask(info));
+        r.AdjustCanvasScalers(info);
         Assert.Equal(before, r.LastFit);
         Assert.True(e.Log.Contains("AdjustCanvasScalers ignored"));
     }

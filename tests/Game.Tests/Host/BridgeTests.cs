@@ -6,16 +6,6 @@ public class BridgeTests
 {
     static readonly string Png = Convert.ToBase64String(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13 });
 
-    /// <summary>Base64 of a PNG signature and header declaring that size, with a little padding.</summary>
-    static string PngDeclaring(uint w, uint h)
-    {
-        var b = new byte[64];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(16), w);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20), h);
-        return Convert.ToBase64String(b);
-    }
-
     static void Answer(Engine e, ClientIdeMessage r, string method, string text)
     {
         r.Post(method, text);
@@ -124,7 +114,8 @@ public class BridgeTests
             got = p == null ? "none" : p.Data.Length == 1 ? "default " + p.Data[0] : "picture " + p.Index);
         Assert.True(host.Sent("CustomizeImg", "2"));
         // A small file can declare a picture whose decoding would take gigabytes.
-        answer = answer.Replace("HUGEPIC", PngDeclaring(12000, 12000)).Replace("EDGEPIC", PngDeclaring(Picture.MaxDimension, 16));
+        answer = answer.Replace("HUGEPIC", Convert.ToBase64String(TestPictures.PngDeclaring(12000, 12000)))
+            .Replace("EDGEPIC", Convert.ToBase64String(TestPictures.PngDeclaring(Picture.MaxDimension, 16)));
         Answer(e, r, "callImgArr", answer.Replace("PNG", Png));
         Assert.Equal(expected == "pending" ? null : expected, got);
         Assert.Equal(expected == "pending" ? 1 : 0, r.PendingPictureRequests);

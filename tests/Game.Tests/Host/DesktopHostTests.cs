@@ -138,8 +138,7 @@ public class DesktopHostTests : IDisposable
         {
             // A file of a few bytes that declares 12000x12000 is not sent to be decoded.
             file = "2.png";
-            png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
-                               0, 0, 0x2E, 0xE0, 0, 0, 0x2E, 0xE0, 8, 6, 0, 0, 0 };
+            png = TestPictures.PngDeclaring(12000, 12000);
         }
         if (file != null) File.WriteAllBytes(Path.Combine(pictures, file), png);
         var (e, host, _) = Start(new HostSettings { pictureFolder = "pictures", BaseFolder = _dir });
