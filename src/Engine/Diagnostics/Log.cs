@@ -20,6 +20,9 @@ public sealed class Log : IDisposable
     string? _filePath;
     long _fileBytes;
 
+    /// <summary>Longest line kept; a longer one (a runaway message) is clipped with a marker.</summary>
+    public const int MaxLineLength = 16 * 1024;
+
     public int Capacity { get; set; } = 10_000;
     public long MaxFileBytes { get; set; } = 1 << 20;
     public bool Console { get; set; }
@@ -57,7 +60,9 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string? text)
     {
-        var entry = new LogEntry(level, text ?? "", _frame());
+        text ??= "";
+        if (text.Length > MaxLineLength) text = OutsideText.Clip(text, MaxLineLength) + OutsideText.ClipMarker;
+        var entry = new LogEntry(level, text, _frame());
         _lines.Enqueue(entry);
         while (_lines.Count > Capacity) _lines.Dequeue();
         if (Console)

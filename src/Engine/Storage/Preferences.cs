@@ -94,7 +94,8 @@ public sealed class Preferences
             if (after > MaxTotalLength) problem = $"the profile would pass {MaxTotalLength} characters";
         }
         if (problem == null) return true;
-        _log?.Warning($"Preferences {what} of \"{OutsideText.ForLog(key, 64)}\" refused: {problem}; the old value is kept");
+        _log?.Warning($"Preferences {what} of \"{OutsideText.ForLog(key, 64)}\" refused: {problem}; "
+                      + (what == "write" ? "the old value is kept" : "it keeps its default"));
         return false;
     }
 

@@ -36,6 +36,16 @@ public class LogTests
     }
 
     [Fact]
+    public void A_runaway_line_is_clipped_between_letters()
+    {
+        using var e = new Engine();
+        e.Log.Error("failed: " + new string('x', Log.MaxLineLength - 9) + "\U0001F600" + new string('y', 5_000_000));
+        var line = e.Log.Lines.Last().Text;
+        Assert.InRange(line.Length, Log.MaxLineLength - 2, Log.MaxLineLength + 1);
+        Assert.EndsWith("x" + OutsideText.ClipMarker, line);
+    }
+
+    [Fact]
     public void A_listener_that_throws_does_not_break_later_lines()
     {
         using var e = new Engine();
