@@ -88,6 +88,8 @@ public sealed class Preferences
         string? problem = null;
         if (key.Length > MaxKeyLength) problem = $"key of {key.Length} characters (limit {MaxKeyLength})";
         else if (v.Text != null && v.Text.Length > MaxTextLength) problem = $"text of {v.Text.Length} characters (limit {MaxTextLength})";
+        // Half of a surrogate pair cannot be written as JSON: the save would fail for every later change.
+        else if (!OutsideText.IsValidUtf16(key) || (v.Text != null && !OutsideText.IsValidUtf16(v.Text))) problem = "not a well-formed text";
         else
         {
             long after = _size + v.Size(key) - (_values.TryGetValue(key, out var old) ? old.Size(key) : 0);
@@ -263,13 +265,21 @@ public sealed class Preferences
             }
             foreach (var p in section.Value.EnumerateObject())
             {
+                string name;
+                try { name = p.Name; }
+                catch (InvalidOperationException)
+                {
+                    _log?.Warning("Preferences: a key that is not a well-formed text is dropped");
+                    refused++;
+                    continue;
+                }
                 if (!TryRead(kind, p.Value, out var v, out var problem))
                 {
-                    _log?.Warning($"Preferences: \"{OutsideText.ForLog(p.Name, 64)}\" {problem}; it keeps its default");
+                    _log?.Warning($"Preferences: \"{OutsideText.ForLog(name, 64)}\" {problem}; it keeps its default");
                     refused++;
                 }
-                else if (!Fits(p.Name, v, "read")) refused++;
-                else Put(p.Name, v);
+                else if (!Fits(name, v, "read")) refused++;
+                else Put(name, v);
             }
         }
         return refused;

@@ -162,6 +162,7 @@ public class PreferencesTests
     [InlineData("text", "\"TestBrawns\": 12")]
     [InlineData("text", "\"TestBrawns\": \"half \\ud83d\"")]
     [InlineData("int", "[1, 2]")]
+    [InlineData("int", "\"TestBrawns\": 3, \"half \\ud83d key\": 1")]
     public void One_bad_key_keeps_its_default_and_every_other_key_is_kept(string section, string bad)
     {
         using var dir = new TempDir();
@@ -171,14 +172,14 @@ public class PreferencesTests
         var e = new Engine();
         var p = new Preferences(file, e.Log);
 
-        Assert.Equal(-1, p.GetInt("TestBrawns", -1));
+        Assert.Equal(bad.Contains("key") ? 3 : -1, p.GetInt("TestBrawns", -1));
         Assert.Equal("none", p.GetString("TestBrawns", "none"));
         bool wholeSection = !bad.StartsWith('"');
         Assert.Equal(wholeSection && section == "int" ? 0 : 7, p.GetInt("TestLevels"));
         Assert.Equal(wholeSection && section == "int" ? 0 : 40, p.GetInt("TestCoins"));
         Assert.Equal(0.5f, p.GetFloat("GameSoundValue"));
         Assert.Equal("Agreed", p.GetString("Agree to the privacy policy"));
-        Assert.True(e.Log.Contains(wholeSection ? "section \"int\"" : "\"TestBrawns\""));
+        Assert.True(e.Log.Contains(wholeSection ? "section \"int\"" : bad.Contains("key") ? "a key that is not a well-formed text" : "\"TestBrawns\""));
         Assert.False(e.Log.Contains("unreadable"));
         // The file as it was is kept for a person; the next save writes the good keys only.
         Assert.Equal(contents, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"))));
@@ -224,9 +225,13 @@ public class PreferencesTests
         p.SetString("TestBrawnsTime", "2026/12/25 10:00:00");
         p.SetString("TestBrawnsTime", new string('x', Preferences.MaxTextLength + 1));
         p.SetInt(new string('k', Preferences.MaxKeyLength + 1), 1);
+        // Half an emoji cannot be saved as JSON: it would make every later save fail.
+        p.SetString("TestBrawnsTime", "2026/12/25 \uD83D");
+        p.SetInt("key \uDE00", 1);
         Assert.Equal("2026/12/25 10:00:00", p.GetString("TestBrawnsTime"));
         Assert.Equal(1, p.Count);
-        Assert.Equal(2, e.Log.Lines.Count(l => l.Text.Contains("refused")));
+        Assert.Equal(4, e.Log.Lines.Count(l => l.Text.Contains("refused")));
+        Assert.True(p.Save());
 
         // Texts just under the limit fill the store up to its total, and no further.
         var big = new string('y', Preferences.MaxTextLength);
