@@ -60,7 +60,7 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                 RequestVideo(argument);
                 break;
             case ClientIde.Alert or ClientIde.Toast:
-                ToastText = argument.Length > 200 ? argument[..200] : argument;
+                ToastText = OutsideText.Clip(argument, 200);
                 ToastSecondsLeft = Settings.toastSeconds;
                 break;
             case ClientIde.ChannelInfo:
@@ -143,7 +143,13 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                     _engine.Log.Warning("Desktop host: picture " + file + " larger than 8 MB, not sent");
                     return head;
                 }
-                return head + Convert.ToBase64String(File.ReadAllBytes(file));
+                var bytes = File.ReadAllBytes(file);
+                if (Picture.TryReadSize(bytes, out _, out int w, out int h) && !Picture.FitsDecoding(w, h))
+                {
+                    _engine.Log.Warning($"Desktop host: picture {file} declares {w}x{h}, more than {Picture.MaxDimension}x{Picture.MaxDimension}, not sent");
+                    return head;
+                }
+                return head + Convert.ToBase64String(bytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

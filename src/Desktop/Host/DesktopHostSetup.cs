@@ -27,7 +27,8 @@ public static class DesktopHostSetup
 
     public static DesktopHost Install(Engine engine, string[] args)
     {
-        void Report(string line) => engine.Log.Warning(line);
+        // The reports quote the files' own words: escaped and clipped, they cannot forge or flood the log.
+        void Report(string line) => engine.Log.Warning(OutsideText.ForLog(line));
         var settings = HostSettings.Load(Option(args, "--host-config"), Report);
         List<HostScriptLine>? script = null;
         var scriptPath = Option(args, "--host-script");

@@ -249,10 +249,10 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 tex = Raylib.LoadTextureFromImage(img);
             }
         }
-        else if (pic.Encoded != null)
+        else if (pic.Encoded != null && DecodableSize(pic.Encoded))
         {
             var img = Raylib.LoadImageFromMemory(pic.Format == PictureFormat.Jpeg ? ".jpg" : ".png", pic.Encoded);
-            tex = Raylib.LoadTextureFromImage(img);
+            tex = img.Data != null ? Raylib.LoadTextureFromImage(img) : default;
             Raylib.UnloadImage(img);
         }
         else tex = default;
@@ -260,6 +260,13 @@ internal sealed unsafe class WidgetRenderer : IDisposable
         _textures[pic] = (tex, pic.Version);
         return tex;
     }
+
+    /// <summary>
+    /// The decoder allocates what the header declares: read it again from the bytes about to be decoded, so
+    /// that no picture past the size limit reaches it, however it was made.
+    /// </summary>
+    static bool DecodableSize(byte[] encoded) =>
+        Picture.TryReadSize(encoded, out _, out int w, out int h) && Picture.FitsDecoding(w, h);
 
     // ---- text ----
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Shiftbot;
 
 public enum LogLevel { Info, Warning, Error }
@@ -7,7 +9,8 @@ public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
 /// <summary>
 /// The debug log: never shown to the player. Kept in memory (the last <see cref="Capacity"/> lines, for
 /// tests), appended to a file in the data folder (rolled over at <see cref="MaxFileBytes"/>), and echoed
-/// to the console when verbose.
+/// to the console when verbose. Writing to it never throws: a line the file cannot take is dropped, never
+/// left behind to break the next one.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -16,6 +19,9 @@ public sealed class Log : IDisposable
     StreamWriter? _file;
     string? _filePath;
     long _fileBytes;
+
+    /// <summary>Longest line kept; a longer one (a runaway message) is clipped with a marker.</summary>
+    public const int MaxLineLength = 16 * 1024;
 
     public int Capacity { get; set; } = 10_000;
     public long MaxFileBytes { get; set; } = 1 << 20;
@@ -52,18 +58,25 @@ public sealed class Log : IDisposable
         Write(LogLevel.Error, $"{e.GetType().Name}{at}: {e.Message}\n{e.StackTrace}");
     }
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string? text)
     {
+        text ??= "";
+        if (text.Length > MaxLineLength) text = OutsideText.Clip(text, MaxLineLength) + OutsideText.ClipMarker;
         var entry = new LogEntry(level, text, _frame());
         _lines.Enqueue(entry);
         while (_lines.Count > Capacity) _lines.Dequeue();
         if (Console)
         {
-            var w = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
-            w.WriteLine(Format(entry));
+            try
+            {
+                var w = level == LogLevel.Error ? System.Console.Error : System.Console.Out;
+                w.WriteLine(Format(entry));
+            }
+            catch (Exception e) when (e is IOException or EncoderFallbackException or ObjectDisposedException) { }
         }
         if (_file != null) WriteFile(entry);
-        Written?.Invoke(entry);
+        try { Written?.Invoke(entry); }
+        catch (Exception) { } // a listener's fault must not turn every later log call into a crash
     }
 
     static string Format(LogEntry e) => e.Level switch
@@ -81,7 +94,7 @@ public sealed class Log : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             _filePath = path;
             if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Roll();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = OpenWriter(path);
             _fileBytes = _file.BaseStream.Length;
         }
         catch (Exception e)
@@ -97,19 +110,36 @@ public sealed class Log : IDisposable
         {
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {Format(e)}";
             _file!.WriteLine(line);
-            _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            _fileBytes += FileEncoding.GetByteCount(line) + 1;
             if (_fileBytes > MaxFileBytes)
             {
                 _file.Dispose();
                 Roll();
-                _file = new StreamWriter(new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _file = OpenWriter(_filePath!);
                 _fileBytes = 0;
             }
         }
-        catch (IOException)
+        catch (Exception)
         {
-            _file = null; // a full disk must not take the game down
+            // A full disk or a vanished folder must not take the game down: the file is given up, memory goes on.
+            Abandon(_file);
+            _file = null;
         }
+    }
+
+    /// <summary>
+    /// Lone surrogates become U+FFFD instead of an exception: a strict encoder keeps the bad character
+    /// buffered, so every later line would throw too.
+    /// </summary>
+    static readonly UTF8Encoding FileEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    static StreamWriter OpenWriter(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), FileEncoding) { AutoFlush = true };
+
+    static void Abandon(StreamWriter? writer)
+    {
+        if (writer == null) return;
+        try { writer.BaseStream.Dispose(); } catch (Exception) { }
     }
 
     void Roll()
@@ -121,7 +151,8 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (Exception) { Abandon(_file); }
         _file = null;
     }
 }

@@ -9,6 +9,12 @@ namespace Shiftbot;
 /// </summary>
 public sealed class Picture
 {
+    /// <summary>
+    /// Largest width or height of an encoded picture taken in. Decoding costs width × height × 4 bytes
+    /// whatever the file size, so a small file that declares 12000×12000 is refused by its header.
+    /// </summary>
+    public const int MaxDimension = 4096;
+
     public int Width { get; }
     public int Height { get; }
     public PictureFormat Format { get; }
@@ -45,15 +51,30 @@ public sealed class Picture
         return FromPixels(width, height, px);
     }
 
-    /// <summary>A picture from PNG or JPEG file bytes; false when the bytes are neither or their header is broken.</summary>
+    /// <summary>
+    /// A picture from PNG or JPEG file bytes; false when the bytes are neither, their header is broken, or
+    /// they declare a side larger than <see cref="MaxDimension"/>.
+    /// </summary>
     public static bool TryFromEncoded(byte[] bytes, out Picture? picture)
     {
         picture = null;
-        if (bytes == null) return false;
-        if (TryReadPngSize(bytes, out int w, out int h)) { picture = new Picture(w, h, PictureFormat.Png, bytes, null); return true; }
-        if (TryReadJpegSize(bytes, out w, out h)) { picture = new Picture(w, h, PictureFormat.Jpeg, bytes, null); return true; }
-        return false;
+        if (bytes == null || !TryReadSize(bytes, out var format, out int w, out int h) || !FitsDecoding(w, h)) return false;
+        picture = new Picture(w, h, format, bytes, null);
+        return true;
     }
+
+    /// <summary>The format and declared size of PNG or JPEG file bytes, from the header alone.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out PictureFormat format, out int width, out int height)
+    {
+        format = PictureFormat.Png;
+        if (TryReadPngSize(bytes, out width, out height)) return true;
+        format = PictureFormat.Jpeg;
+        return TryReadJpegSize(bytes, out width, out height);
+    }
+
+    /// <summary>Whether a picture of that size may be decoded.</summary>
+    public static bool FitsDecoding(int width, int height) =>
+        width > 0 && height > 0 && width <= MaxDimension && height <= MaxDimension;
 
     /// <summary>Replaces the pixels (the decoder of the back end, or a picture drawn by code).</summary>
     public void SetPixels(byte[] rgba)

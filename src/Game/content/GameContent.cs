@@ -20,6 +20,8 @@ public static class GameContent
         SoundRecipes.Register(engine);
         // Keys, mouse and gamepad drive the robot's virtual buttons and axes wherever the game runs.
         DesktopControls.Install(engine);
+        // A full or read-only disk is told to the player once; the game goes on from memory.
+        SaveFailureNotice.Install(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
     }
@@ -33,5 +35,6 @@ public static class GameContent
         foreach (var t in DemoScene.Texts) yield return t;
         foreach (var t in FrontDoorTexts.All()) yield return t;
         foreach (var t in GamePlayScene.Texts()) yield return t;
+        foreach (var t in SaveFailureNotice.Texts) yield return t;
     }
 }

@@ -7,6 +7,8 @@ public sealed class ChannelObj
 {
     /// <summary>Longest channel text accepted; anything larger is not a settings record.</summary>
     public const int MaxJsonLength = 64 * 1024;
+    /// <summary>Largest safe-area inset, in canvas pixels, taken from the host; a larger one would push the panels off screen.</summary>
+    public const int MaxSafeSize = 400;
 
     public int initChannel;
     public ChannelPlatform platform = ChannelPlatform.Null;
@@ -21,12 +23,13 @@ public sealed class ChannelObj
     /// Reads the host's JSON object. A missing key keeps its default; a key of the wrong type keeps its
     /// default and is named in <paramref name="problems"/>. Returns null when the text is not a JSON object.
     /// </summary>
-    public static ChannelObj? Parse(string json, List<string>? problems = null)
+    public static ChannelObj? Parse(string? json, List<string>? problems = null)
     {
+        if (json == null) { problems?.Add("no text"); return null; }
         if (json.Length > MaxJsonLength) { problems?.Add("too long"); return null; }
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 8 }); }
-        catch (JsonException) { problems?.Add("not JSON"); return null; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { problems?.Add("not JSON"); return null; }
         using (doc)
         {
             var root = doc.RootElement;
@@ -45,6 +48,7 @@ public sealed class ChannelObj
             if (p is < 0 or > 7) problems?.Add("platform");
             c.showSideCard = Bool(root, "showSideCard", problems);
             c.safeSize = Int(root, "safeSize", problems);
+            if (c.safeSize is < 0 or > MaxSafeSize) { problems?.Add("safeSize"); c.safeSize = 0; }
             c.entranceArr = Bools(root, "entrance", problems);
             c.SCIauthor = Text(root, "SCIauthor", problems);
             c.SCInumber = Text(root, "SCInumber", problems);
@@ -73,7 +77,12 @@ public sealed class ChannelObj
     static string Text(JsonElement o, string key, List<string>? problems)
     {
         if (!o.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return "";
-        if (v.ValueKind == JsonValueKind.String) return v.GetString() ?? "";
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            // An escaped lone surrogate ("\ud800") is valid JSON but no text.
+            try { return v.GetString() ?? ""; }
+            catch (InvalidOperationException) { }
+        }
         problems?.Add(key);
         return "";
     }

@@ -15,6 +15,8 @@ public sealed class ClientIdeMessage : Behaviour
     /// <summary>Longest answer text taken (a Base64 picture of a few megabytes); longer ones are dropped.</summary>
     public const int MaxAnswerLength = 12 * 1024 * 1024;
     public const string ImgSeparator = "_QZB_";
+    /// <summary>Largest screen side, in pixels, taken from the host or the window; anything larger is not a screen.</summary>
+    public const int MaxScreenSide = 16384;
 
     static readonly EngineLocal<ClientIdeMessage> _instance = new();
     public static ClientIdeMessage? Instance => _instance.Value;
@@ -135,13 +137,13 @@ public sealed class ClientIdeMessage : Behaviour
     {
         // A desktop window can change shape at any time: fit the canvases again when it does.
         var screen = Engine.RawInput.ScreenSize;
-        if (screen != _screen)
+        if (screen != _screen && TryScreen(screen, out int sw, out int sh))
         {
             bool first = _screen == default;
             _screen = screen;
             if (!first)
             {
-                OnScreenResize((int)screen.X, (int)screen.Y);
+                OnScreenResize(sw, sh);
                 AdjustCanvasScalers("");
             }
         }
@@ -159,7 +161,7 @@ public sealed class ClientIdeMessage : Behaviour
     {
         if (!Answers.TryGetValue(method, out var answer))
         {
-            Log.Warning("Host answer ignored: unknown method \"" + Clip(method) + "\"");
+            Log.Warning("Host answer ignored: unknown method \"" + OutsideText.ForLog(method, 64) + "\"");
             return;
         }
         if (text.Length > MaxAnswerLength)
@@ -168,13 +170,31 @@ public sealed class ClientIdeMessage : Behaviour
             return;
         }
         try { answer(this, text); }
-        catch (Exception e) { Log.Error("Host answer " + method + " failed: " + e.Message); }
+        catch (Exception e) { Log.Error("Host answer " + method + " failed: " + OutsideText.ForLog(e.Message)); }
     }
 
-    static string Clip(string s) => s.Length <= 64 ? s : s[..64] + "...";
-
-    public void callMsg(string text)
+    /// <summary>
+    /// The text an answer method works with: a missing text or one that is not well-formed UTF-16 (half an
+    /// emoji) is logged once and read as the empty text, which every answer treats as "use the default".
+    /// </summary>
+    string Accept(string method, string? text)
     {
+        if (text == null)
+        {
+            Log.Warning("Host answer " + method + ": no text, default used");
+            return "";
+        }
+        if (!OutsideText.IsValidUtf16(text))
+        {
+            Log.Warning("Host answer " + method + ": text is not valid UTF-16, default used: " + OutsideText.ForLog(text));
+            return "";
+        }
+        return text;
+    }
+
+    public void callMsg(string? text)
+    {
+        text = Accept(nameof(callMsg), text);
         Log.Info("接收成功");
         if (text.Length == 0 || _video == null) return;
         var h = _video;
@@ -182,23 +202,26 @@ public sealed class ClientIdeMessage : Behaviour
         h(true);
     }
 
-    public void callFail(string text)
+    public void callFail(string? text)
     {
-        Log.Info("err：" + Clip(text));
+        text = Accept(nameof(callFail), text);
+        Log.Info("err：" + OutsideText.ForLog(text));
         if (_video == null) return;
         var h = _video;
         _video = null;
         h(false);
     }
 
-    public void callBool(string text)
+    public void callBool(string? text)
     {
+        text = Accept(nameof(callBool), text);
         if (_boolHandlers.Count == 0) return;
         _boolHandlers.Dequeue()(text == "true");
     }
 
-    public void callChannel(string text)
+    public void callChannel(string? text)
     {
+        text = Accept(nameof(callChannel), text);
         if (text.Length == 0) { Log.Info("使用默认参数"); return; }
         var problems = new List<string>();
         var record = ChannelObj.Parse(text, problems);
@@ -212,8 +235,9 @@ public sealed class ClientIdeMessage : Behaviour
         if (_channelHandlers.Count > 0) _channelHandlers.Dequeue()(record);
     }
 
-    public void callImgArr(string text)
+    public void callImgArr(string? text)
     {
+        text = Accept(nameof(callImgArr), text);
         int sep = text.IndexOf(ImgSeparator, StringComparison.Ordinal);
         if (sep < 0 || text.IndexOf(ImgSeparator, sep + ImgSeparator.Length, StringComparison.Ordinal) >= 0)
         {
@@ -222,7 +246,7 @@ public sealed class ClientIdeMessage : Behaviour
         }
         if (!int.TryParse(text.AsSpan(0, sep), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
         {
-            Log.Warning("Picture answer ignored: bad index \"" + Clip(text[..sep]) + "\"");
+            Log.Warning("Picture answer ignored: bad index \"" + OutsideText.ForLog(text[..sep], 64) + "\"");
             return;
         }
         var data = text.AsSpan(sep + ImgSeparator.Length);
@@ -244,34 +268,47 @@ public sealed class ClientIdeMessage : Behaviour
     HostPicture? DefaultPicture(int index) =>
         index >= 1 && index <= defaultPictures.Count ? defaultPictures[index - 1] : null;
 
-    static HostPicture? Decode(int index, ReadOnlySpan<char> base64)
+    HostPicture? Decode(int index, ReadOnlySpan<char> base64)
     {
         var bytes = new byte[base64.Length * 3 / 4 + 3];
         if (!Convert.TryFromBase64Chars(base64, bytes, out int n)) return null;
         var data = bytes.AsSpan(0, n);
         bool png = data.Length > 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
         bool jpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
-        return png || jpeg ? new HostPicture(index, data.ToArray()) : null;
+        if (!png && !jpeg) return null;
+        // Decoding costs its declared size, not its file size: refuse by the header what would not fit.
+        if (Picture.TryReadSize(data, out _, out int w, out int h) && !Picture.FitsDecoding(w, h))
+        {
+            Log.Warning("Picture answer " + index + ": declares " + w + "x" + h + ", more than "
+                        + Picture.MaxDimension + "x" + Picture.MaxDimension);
+            return null;
+        }
+        return new HostPicture(index, data.ToArray());
     }
 
-    public void callAbPath(string text)
+    public void callAbPath(string? text)
     {
+        text = Accept(nameof(callAbPath), text);
         List<string>? list;
-        try { list = JsonSerializer.Deserialize<List<string>>(text); }
-        catch (JsonException) { list = null; }
-        if (list == null) { Log.Warning("Path-list answer ignored: expected a JSON array of texts"); return; }
+        try { list = text.Length == 0 ? null : JsonSerializer.Deserialize<List<string>>(text); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException) { list = null; }
+        if (list == null || list.Contains(null!)) { Log.Warning("Path-list answer ignored: expected a JSON array of texts"); return; }
         if (_pathList == null) return;
         var h = _pathList;
         _pathList = null;
         h(list);
     }
 
-    public void abMask(string text) => Engine.FindFirst<IAdMask>(true)?.HideView();
+    public void abMask(string? text) => Engine.FindFirst<IAdMask>(true)?.HideView();
 
-    public void callAcceptOperate(string text) => Engine.FindFirst<IOperateFunction>(true)?.AcceptOperate(text);
+    public void callAcceptOperate(string? text)
+    {
+        text = Accept(nameof(callAcceptOperate), text);
+        Engine.FindFirst<IOperateFunction>(true)?.AcceptOperate(text);
+    }
 
-    public void callNaviteData(string text) => NativeData(text, false, "原生加载失败");
-    public void callIconNaviteData(string text) => NativeData(text, true, "原生ICON加载失败");
+    public void callNaviteData(string? text) => NativeData(Accept(nameof(callNaviteData), text), false, "原生加载失败");
+    public void callIconNaviteData(string? text) => NativeData(Accept(nameof(callIconNaviteData), text), true, "原生ICON加载失败");
 
     void NativeData(string text, bool icon, string parseFailure)
     {
@@ -289,7 +326,7 @@ public sealed class ClientIdeMessage : Behaviour
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
             return doc.RootElement.ValueKind == JsonValueKind.Object;
         }
-        catch (JsonException) { return false; }
+        catch (Exception e) when (e is JsonException or ArgumentException) { return false; }
     }
 
     INativeAdView? FindNativeView(bool icon)
@@ -299,34 +336,40 @@ public sealed class ClientIdeMessage : Behaviour
         return null;
     }
 
-    public void hideNavite(string text)
+    public void hideNavite(string? text)
     {
         var v = FindNativeView(false);
         if (v == null) Log.Info("请添加广告预制体");
         else v.CloseWithoutReport();
     }
 
-    public void hideIconNavite(string text)
+    public void hideIconNavite(string? text)
     {
         var v = FindNativeView(true);
         if (v == null) Log.Info("请添加ICON广告预制体");
         else v.CloseWithoutReport();
     }
 
-    public void IconSetActive(string text) => FindNativeView(true)?.SetGroupActive(text == "true");
-
-    public void callSHowPP(string text)
+    public void IconSetActive(string? text)
     {
+        bool on = Accept(nameof(IconSetActive), text) == "true";
+        FindNativeView(true)?.SetGroupActive(on);
+    }
+
+    public void callSHowPP(string? text)
+    {
+        text = Accept(nameof(callSHowPP), text);
         var gate = Engine.FindFirst<PolicySceneGate>(true);
         if (gate == null) return;
         if (text == "jump") gate.openGame();
         else gate.showPPScene();
     }
 
-    public void OpenPrivacyPolicy(string text) => Engine.Scenes.Load(privacyPolicyScene);
+    public void OpenPrivacyPolicy(string? text) => Engine.Scenes.Load(privacyPolicyScene);
 
-    public void callYSVal(string text)
+    public void callYSVal(string? text)
     {
+        text = Accept(nameof(callYSVal), text);
         if (text.Length == 0) Log.Info("没有接收到参数");
         if (_text == null) return;
         var h = _text;
@@ -344,10 +387,14 @@ public sealed class ClientIdeMessage : Behaviour
     }
 
     /// <summary>Chooses, for the screen's shape, whether canvases keep their width or their height, and widens an orthographic main camera.</summary>
-    public void AdjustCanvasScalers(string info)
+    public void AdjustCanvasScalers(string? info)
     {
-        var screen = Engine.RawInput.ScreenSize;
-        int w = (int)screen.X, h = (int)screen.Y;
+        info = Accept(nameof(AdjustCanvasScalers), info);
+        if (!TryScreen(Engine.RawInput.ScreenSize, out int w, out int h) && info.Length == 0)
+        {
+            Log.Warning("AdjustCanvasScalers ignored: the screen reports " + Engine.RawInput.ScreenSize);
+            return;
+        }
         if (info.Length > 0)
         {
             var parts = info.Split('_');
@@ -359,7 +406,12 @@ public sealed class ClientIdeMessage : Behaviour
                 return;
             }
         }
-        if (w <= 0 || h <= 0 || width <= 0 || height <= 0) return;
+        if (w <= 0 || h <= 0 || w > MaxScreenSide || h > MaxScreenSide)
+        {
+            Log.Warning("AdjustCanvasScalers ignored: " + OutsideText.ForLog(info, 64) + " is not a screen size");
+            return;
+        }
+        if (width <= 0 || height <= 0) return;
         LastFit = ScreenAdaptation.Compute(w, h, width, height, OldorthographicSize);
         var cam = Camera.Main;
         if (cam != null && cam.Projection == Projection.Orthographic) cam.OrthographicSize = LastFit.OrthographicSize;
@@ -373,6 +425,16 @@ public sealed class ClientIdeMessage : Behaviour
 
     /// <summary>The figures of the last adaptation.</summary>
     public ScreenFit LastFit { get; private set; }
+
+    /// <summary>A window size in whole pixels, when it is one: finite, positive and at most <see cref="MaxScreenSide"/>.</summary>
+    static bool TryScreen(System.Numerics.Vector2 size, out int w, out int h)
+    {
+        w = h = 0;
+        if (!(size.X >= 1 && size.X <= MaxScreenSide && size.Y >= 1 && size.Y <= MaxScreenSide)) return false;
+        w = (int)size.X;
+        h = (int)size.Y;
+        return true;
+    }
 
     public void OnScreenResize(int newWidth, int newHeight) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Window resized to: {0}x{1}", newWidth, newHeight));

@@ -20,14 +20,14 @@ public static class ClientIdeSystem
     /// <summary>Sends one host call, written to the debug log first.</summary>
     public static void ClientCell(string method, string argument)
     {
-        Engine.Current?.Log.Info("ClientCell: " + method + " (" + argument + ")");
+        Engine.Current?.Log.Info("ClientCell: " + method + " (" + OutsideText.ForLog(argument) + ")");
         Send(method, argument);
     }
 
     static void Send(string method, string argument)
     {
         try { Host.Call(method, argument); }
-        catch (Exception e) { Engine.Current?.Log.Error("Host call " + method + " failed: " + e.Message); }
+        catch (Exception e) { Engine.Current?.Log.Error("Host call " + method + " failed: " + OutsideText.ForLog(e.Message)); }
     }
 
     public static void Control(string name, string argument) => ClientCell(name, argument);

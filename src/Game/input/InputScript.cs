@@ -52,7 +52,8 @@ public sealed class InputScript
             if (!TryParseLine(parts, number, previous, out var line, out var problem))
             {
                 script = null;
-                error = $"{fileName} line {number}: {problem}";
+                // The script is outside text: its tokens reach the log escaped and clipped.
+                error = $"{OutsideText.ForLog(fileName, 100)} line {number}: {OutsideText.ForLog(problem)}";
                 return false;
             }
             previous = line.Time;

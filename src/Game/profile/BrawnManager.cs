@@ -179,7 +179,7 @@ public sealed class BrawnManager
         if (!ReadGrantTime(out var last))
         {
             // A text no reader understands would stop regeneration for good: restart the clock instead.
-            _engine.Log.Warning("Energy clock \"" + (GetBrawnsTime.Length > 64 ? GetBrawnsTime[..64] : GetBrawnsTime) + "\" unreadable, restarted");
+            _engine.Log.Warning("Energy clock \"" + OutsideText.ForLog(GetBrawnsTime, 64) + "\" unreadable, restarted");
             GetBrawnsTime = ProfileDates.Write(now);
             elapsed = TimeSpan.Zero;
             return true;

@@ -63,8 +63,8 @@ public class PreferencesTests
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"int\": {\"a\": \"text\"}}")]
-    [InlineData("{\"int\": {\"a\": 99999999999}}")]
+    [InlineData("\"just a text\"")]
+    [InlineData("{\"int\": {\"a\": 1}")]
     [InlineData("\0\0\0\0")]
     public void A_corrupt_file_is_kept_aside_and_the_store_starts_from_defaults(string contents)
     {
@@ -138,5 +138,158 @@ public class PreferencesTests
             Assert.Equal(counter / 2f, p.GetFloat("half"));
             next = counter + 1;
         }
+    }
+
+    /// <summary>A profile with good keys in every section, and one entry of <paramref name="bad"/> added to <paramref name="section"/>.</summary>
+    static string ProfileWith(string section, string bad)
+    {
+        string Part(string name, string good) => section == name ? (bad.StartsWith('"') ? $"{{{good}, {bad}}}" : bad) : $"{{{good}}}";
+        return "{\"format\": 1, " +
+               "\"int\": " + Part("int", "\"TestLevels\": 7, \"TestCoins\": 40") + ", " +
+               "\"float\": " + Part("float", "\"GameSoundValue\": 0.5") + ", " +
+               "\"text\": " + Part("text", "\"Agree to the privacy policy\": \"Agreed\"") + "}";
+    }
+
+    [Theory]
+    [InlineData("int", "\"TestBrawns\": 2147483648")]
+    [InlineData("int", "\"TestBrawns\": -2147483649")]
+    [InlineData("int", "\"TestBrawns\": \"1234\"")]
+    [InlineData("int", "\"TestBrawns\": 1.5")]
+    [InlineData("int", "\"TestBrawns\": null")]
+    [InlineData("float", "\"TestBrawns\": 1e39")]
+    [InlineData("float", "\"TestBrawns\": \"loud\"")]
+    [InlineData("text", "\"TestBrawns\": null")]
+    [InlineData("text", "\"TestBrawns\": 12")]
+    [InlineData("text", "\"TestBrawns\": \"half \\ud83d\"")]
+    [InlineData("int", "[1, 2]")]
+    [InlineData("int", "\"TestBrawns\": 3, \"half \\ud83d key\": 1")]
+    public void One_bad_key_keeps_its_default_and_every_other_key_is_kept(string section, string bad)
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        var contents = ProfileWith(section, bad);
+        File.WriteAllText(file, contents);
+        var e = new Engine();
+        var p = new Preferences(file, e.Log);
+
+        Assert.Equal(bad.Contains("key") ? 3 : -1, p.GetInt("TestBrawns", -1));
+        Assert.Equal("none", p.GetString("TestBrawns", "none"));
+        bool wholeSection = !bad.StartsWith('"');
+        Assert.Equal(wholeSection && section == "int" ? 0 : 7, p.GetInt("TestLevels"));
+        Assert.Equal(wholeSection && section == "int" ? 0 : 40, p.GetInt("TestCoins"));
+        Assert.Equal(0.5f, p.GetFloat("GameSoundValue"));
+        Assert.Equal("Agreed", p.GetString("Agree to the privacy policy"));
+        Assert.True(e.Log.Contains(wholeSection ? "section \"int\"" : bad.Contains("key") ? "a key that is not a well-formed text" : "\"TestBrawns\""));
+        Assert.False(e.Log.Contains("unreadable"));
+        // The file as it was is kept for a person; the next save writes the good keys only.
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"))));
+        Assert.True(p.Save());
+        e.Log.Clear();
+        var again = new Preferences(file, e.Log);
+        Assert.Equal(p.Count, again.Count);
+        Assert.Empty(e.Log.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(ProfileWith("none", ""))]);
+        var p = new Preferences(file, null);
+        Assert.Equal(40, p.GetInt("TestCoins"));
+        Assert.Equal("Agreed", p.GetString("Agree to the privacy policy"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Two_unreadable_files_in_one_second_are_both_kept_aside()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, "{ first");
+        _ = new Preferences(file, null);
+        File.WriteAllText(file, "{ second");
+        _ = new Preferences(file, null);
+        var aside = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second" }, aside);
+    }
+
+    [Fact]
+    public void Oversized_writes_are_refused_and_the_old_value_is_kept()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        var e = new Engine();
+        var p = new Preferences(file, e.Log);
+        p.SetString("TestBrawnsTime", "2026/12/25 10:00:00");
+        p.SetString("TestBrawnsTime", new string('x', Preferences.MaxTextLength + 1));
+        p.SetInt(new string('k', Preferences.MaxKeyLength + 1), 1);
+        // Half an emoji cannot be saved as JSON: it would make every later save fail.
+        p.SetString("TestBrawnsTime", "2026/12/25 \uD83D");
+        p.SetInt("key \uDE00", 1);
+        Assert.Equal("2026/12/25 10:00:00", p.GetString("TestBrawnsTime"));
+        Assert.Equal(1, p.Count);
+        Assert.Equal(4, e.Log.Lines.Count(l => l.Text.Contains("refused")));
+        Assert.True(p.Save());
+
+        // Texts just under the limit fill the store up to its total, and no further.
+        var big = new string('y', Preferences.MaxTextLength);
+        int accepted = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            p.SetString("blob" + i, big);
+            if (p.HasKey("blob" + i)) accepted++;
+        }
+        Assert.InRange(accepted, 1, Preferences.MaxTotalLength / Preferences.MaxTextLength);
+        Assert.True(e.Log.Contains("the profile would pass"));
+        // Freeing room lets a write in again.
+        p.DeleteKey("blob0");
+        p.SetString("blob199", big);
+        Assert.True(p.HasKey("blob199"));
+        Assert.True(p.Save());
+        Assert.InRange(new FileInfo(file).Length, 1, Preferences.MaxTotalLength + 64 * 1024);
+    }
+
+    [Fact]
+    public void A_huge_value_in_an_old_file_keeps_its_default_and_the_rest_is_read()
+    {
+        using var dir = new TempDir();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, "{\"int\": {\"TestCoins\": 900}, \"text\": {\"junk\": \"" + new string('z', 5_000_000) + "\", \"checkDay\": \"2026/12/01\"}}");
+        var e = new Engine();
+        var p = new Preferences(file, e.Log);
+        Assert.Equal(900, p.GetInt("TestCoins"));
+        Assert.Equal("2026/12/01", p.GetString("checkDay"));
+        Assert.False(p.HasKey("junk"));
+        Assert.True(p.Save());
+        Assert.True(new FileInfo(file).Length < 1000);
+    }
+
+    [Fact]
+    public void A_failed_save_is_reported_each_time_and_the_next_change_after_recovery_writes_everything()
+    {
+        using var dir = new TempDir();
+        var folder = dir.File("data");
+        File.WriteAllText(folder, ""); // a file where the folder should be: every write fails, even as root
+        var file = Path.Combine(folder, "prefs.json");
+        var p = new Preferences(file, null);
+        var reasons = new List<string>();
+        p.SaveFailed += reasons.Add;
+        p.SetInt("TestCoins", 10);
+        Assert.False(p.Save());
+        p.SetInt("TestBrawns", 4);
+        Assert.False(p.Save());
+        Assert.Equal(2, reasons.Count);
+        Assert.True(p.LastSaveFailed);
+        Assert.Equal(10, p.GetInt("TestCoins"));
+
+        File.Delete(folder);
+        Directory.CreateDirectory(folder);
+        p.SetInt("TestLevels", 2);
+        Assert.True(p.Save());
+        Assert.False(p.LastSaveFailed);
+        var back = new Preferences(file, null);
+        Assert.Equal((10, 4, 2), (back.GetInt("TestCoins"), back.GetInt("TestBrawns"), back.GetInt("TestLevels")));
     }
 }

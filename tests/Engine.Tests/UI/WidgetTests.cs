@@ -146,6 +146,10 @@ public class WidgetTests
     [InlineData("jpeg", 1024, 768, true)]
     [InlineData("truncatedJpeg", 1024, 768, false)]
     [InlineData("junk", 0, 0, false)]
+    [InlineData("png", 4096, 4096, true)]
+    [InlineData("png", 12000, 12000, false)]
+    [InlineData("png", 4097, 16, false)]
+    [InlineData("jpeg", 16, 5000, false)]
     public void Picture_sizes_come_from_the_header(string kind, int w, int h, bool ok)
     {
         byte[] bytes = kind switch

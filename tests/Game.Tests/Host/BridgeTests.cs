@@ -100,6 +100,8 @@ public class BridgeTests
     [InlineData("2_qzb_PNG", "pending")]
     [InlineData("2_QZB_PNG_QZB_PNG", "pending")]
     [InlineData("", "pending")]
+    [InlineData("2_QZB_HUGEPIC", "default 2")]
+    [InlineData("2_QZB_EDGEPIC", "picture 2")]
     public void Picture_answers_are_parsed_or_ignored(string answer, string expected)
     {
         var (e, host, r) = ScriptedHost.Start();
@@ -111,6 +113,9 @@ public class BridgeTests
         ClientIdeSystem.Control(ClientIde.Img, "2", (HostPicture? p) =>
             got = p == null ? "none" : p.Data.Length == 1 ? "default " + p.Data[0] : "picture " + p.Index);
         Assert.True(host.Sent("CustomizeImg", "2"));
+        // A small file can declare a picture whose decoding would take gigabytes.
+        answer = answer.Replace("HUGEPIC", Convert.ToBase64String(TestPictures.PngDeclaring(12000, 12000)))
+            .Replace("EDGEPIC", Convert.ToBase64String(TestPictures.PngDeclaring(Picture.MaxDimension, 16)));
         Answer(e, r, "callImgArr", answer.Replace("PNG", Png));
         Assert.Equal(expected == "pending" ? null : expected, got);
         Assert.Equal(expected == "pending" ? 1 : 0, r.PendingPictureRequests);
@@ -134,6 +139,9 @@ public class BridgeTests
     [InlineData("{\"channelName\":4,\"platform\":6,\"showExit\":true,\"safeSize\":40,\"entrance\":[true,false,true],\"AGE\":3,\"SCIauthor\":\"Studio\"}", 4, ChannelPlatform.Pc, true, 40, 3, "Studio")]
     [InlineData("{\"platform\":\"6\",\"showExit\":\"yes\",\"safeSize\":40.5,\"entrance\":true,\"AGE\":2}", 0, ChannelPlatform.Null, false, 0, 2, "")]
     [InlineData("{\"platform\":99,\"showExit\":1,\"SCIauthor\":7,\"safeSize\":null}", 0, ChannelPlatform.Null, false, 0, 0, "")]
+    [InlineData("{\"safeSize\":100000,\"AGE\":4}", 0, ChannelPlatform.Null, false, 0, 4, "")]
+    [InlineData("{\"safeSize\":-30,\"showExit\":true}", 0, ChannelPlatform.Null, true, 0, 0, "")]
+    [InlineData("{\"SCIauthor\":\"half \\ud83d\",\"channelName\":2,\"showExit\":true}", 2, ChannelPlatform.Null, true, 0, 0, "")]
     public void Channel_records_keep_defaults_for_missing_and_wrong_typed_keys(string json, int channel, ChannelPlatform platform,
         bool showExit, int safeSize, int age, string author)
     {

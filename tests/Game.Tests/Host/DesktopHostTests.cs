@@ -91,6 +91,18 @@ public class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(199, 199)]
+    [InlineData(198, 200)]
+    public void A_long_toast_is_clipped_between_letters(int letters, int shownUnits)
+    {
+        var (e, host, _) = Start(new HostSettings());
+        using var __ = e;
+        AdShow.AdAlert("", new string('a', letters) + "\U0001F600" + new string('b', 50));
+        Assert.Equal(shownUnits, host.ToastText!.Length);
+        Assert.True(OutsideText.IsValidUtf16(host.ToastText));
+    }
+
+    [Theory]
     [InlineData(Language.English, "Studio", "Reg. 1")]
     [InlineData(Language.Chinese, "工作室", "Reg. 1")]
     public void The_footer_texts_follow_the_language_of_the_game(Language language, string author, string number)
@@ -116,11 +128,18 @@ public class DesktopHostTests : IDisposable
     [InlineData("../2", "2.png", "index 0")]
     [InlineData("2/../../etc", "2.png", "index 0")]
     [InlineData("", "2.png", "index 0")]
+    [InlineData("2", "2.png huge", "default 2")]
     public void Pictures_come_from_the_folder_by_index_only(string argument, string? file, string expected)
     {
         var pictures = Path.Combine(_dir, "pictures");
         Directory.CreateDirectory(pictures);
         var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3 };
+        if (file == "2.png huge")
+        {
+            // A file of a few bytes that declares 12000x12000 is not sent to be decoded.
+            file = "2.png";
+            png = TestPictures.PngDeclaring(12000, 12000);
+        }
         if (file != null) File.WriteAllBytes(Path.Combine(pictures, file), png);
         var (e, host, _) = Start(new HostSettings { pictureFolder = "pictures", BaseFolder = _dir });
         using var __ = e;
@@ -129,8 +148,22 @@ public class DesktopHostTests : IDisposable
         {
             "picture" => "2_QZB_" + Convert.ToBase64String(png),
             "default" => "3_QZB_",
+            "default 2" => "2_QZB_",
             _ => "0_QZB_",
         }, answer);
+    }
+
+    [Fact]
+    public void Reports_on_a_bad_host_script_stay_short_and_on_one_line()
+    {
+        var file = Path.Combine(_dir, "host.txt");
+        File.WriteAllText(file, "1\u001b[2J\u0007 callMsg x\n2 " + new string('m', 3_000_000) + " text\n3 callFail ok\n");
+        using var e = new Engine();
+        var host = DesktopHostSetup.Install(e, new[] { "--host-script", file });
+        var reports = e.Log.Lines.Where(l => l.Text.StartsWith("Host script", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, reports.Count);
+        Assert.All(reports, l => Assert.True(l.Text.Length < 300 && !l.Text.Any(char.IsControl), l.Text[..Math.Min(80, l.Text.Length)]));
+        Assert.NotNull(host);
     }
 
     [Fact]

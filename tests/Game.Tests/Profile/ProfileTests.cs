@@ -72,13 +72,18 @@ public class ProfileTests
     [InlineData("")]
     [InlineData("not a date")]
     [InlineData("32/13/2026 25:61:61")]
+    [InlineData("EMOJI AT THE EDGE")]
+    [InlineData("2026/03/14\n[error] Preferences file was unreadable")]
     public void An_unreadable_grant_time_restarts_the_clock_so_regeneration_goes_on(string stored)
     {
         var (e, p) = Fresh(T0);
         using var engine = e;
         p.Brawns = 5;
+        if (stored == "EMOJI AT THE EDGE") stored = new string('a', 63) + "\U0001F600";
         e.Prefs.SetString("TestBrawnsTime", stored);
         Assert.True(p.Regenerate(out _));
+        // The bad text is logged whole-lettered and on one line.
+        Assert.All(e.Log.Lines, l => Assert.True(OutsideText.IsValidUtf16(l.Text) && !l.Text.Contains('\n'), l.Text));
         Assert.Equal(5, p.Brawns);
         Assert.Equal(ProfileDates.Write(T0), e.Prefs.GetString("TestBrawnsTime"));
         p.Now = () => T0.AddSeconds(301);

@@ -9,7 +9,9 @@ if (args.Length < 2 || !int.TryParse(args[1], out var start))
     return 2;
 }
 var prefs = new Preferences(args[0], null);
-var padding = new string('x', 64 * 1024);
+// About 64 KB a save, in values under the store's text limit, so that a kill often lands inside a write.
+var padding = new string('x', 16_000);
+for (int k = 1; k <= 3; k++) prefs.SetString("pad" + k, padding);
 for (int i = start; ; i++)
 {
     prefs.SetInt("counter", i);
