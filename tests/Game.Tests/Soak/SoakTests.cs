@@ -44,9 +44,9 @@ public class SoakTests : IClassFixture<SoakRun>
     public void The_live_heap_stays_flat_after_the_first_loads()
     {
         long first = _run.Heap[0], last = _run.Heap[^1];
-        // Room for collections reaching their working size; a mission's graph kept alive per mission played
-        // adds about half a megabyte a minute and fails this.
-        long allowed = first + first / 4 + 512 * 1024;
+        // Measured: clean play grows about 0.2 MB in these minutes while pools and tables reach their working
+        // size; a mission's graph kept alive for every mission played adds about half a megabyte a minute.
+        long allowed = first + 512 * 1024;
         Assert.True(last <= allowed, "live heap by minute: " + string.Join(", ", _run.Heap.Select(b => (b / 1024) + " KB")));
     }
 }
