@@ -42,6 +42,8 @@ public sealed class SoakBench : IBenchScenario
         Print("soak.levels_played", play.LevelsPlayed.Count, "count");
         foreach (var e in play.FirstErrors) Console.Error.WriteLine("soak error: " + FirstLine(e));
         Console.Error.WriteLine("soak scenes: " + string.Join(", ", play.ScenesSeen.Order()));
+        Console.Error.WriteLine("soak time: " + string.Join(", ", play.TimeIn.OrderByDescending(t => t.Value.Seconds)
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Key} {t.Value.Seconds / 60:0.0} min ({t.Value.Paused / 60:0.0} paused)"))));
         Console.Error.WriteLine("soak panels: " + string.Join(", ", play.PanelsSeen.Order()));
     }
 

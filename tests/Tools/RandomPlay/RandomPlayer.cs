@@ -59,6 +59,8 @@ public sealed class RandomPlayer : IDisposable
     public HashSet<string> ScenesSeen { get; } = new(StringComparer.Ordinal);
     public HashSet<string> PanelsSeen { get; } = new(StringComparer.Ordinal);
     public HashSet<int> LevelsPlayed { get; } = new();
+    /// <summary>Game seconds spent in each scene, and of them paused (time scale 0).</summary>
+    public Dictionary<string, (double Seconds, double Paused)> TimeIn { get; } = new(StringComparer.Ordinal);
 
     public RandomPlayer(int seed)
     {
@@ -194,6 +196,8 @@ public sealed class RandomPlayer : IDisposable
             if (scene == GamePlayScene.Name) LevelsPlayed.Add(Engine.Prefs.GetInt(GameManager.SelectedLevelKey));
         }
         _sceneSeconds += Frame;
+        var spent = TimeIn.GetValueOrDefault(scene);
+        TimeIn[scene] = (spent.Seconds + Frame, spent.Paused + (Engine.Time.Scale == 0f ? Frame : 0));
 
         bool shown = false;
         foreach (var (name, panel) in UIManager.Instance.panelDic)
