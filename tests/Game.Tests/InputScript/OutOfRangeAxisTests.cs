@@ -19,12 +19,17 @@ public class OutOfRangeAxisTests
     {
         using var f = new GamePlayFixture(7);
         DesktopControls.Install(f.Engine);
+        // Shooting mode is unlocked, so the swipe axes aim the robot as well.
+        f.Engine.Prefs.SetInt(PlayerController.ShootingStatusKey, 1);
+        f.Robot.GetComponent<PlayerController>()!.CheckShootingStatus();
         Assert.True(Shiftbot.Game.InputScript.TryParse(
-            "0 axis Vertical 1e38\n0 axis Horizontal -1e38\n0 axis HorizontalSwipe 3e38\n0 axis VerticalSwipe -3e38\n",
+            "0 axis Vertical 1e38\n0 axis Horizontal -1e38\n0 axis HorizontalSwipe 3e38\n0 axis VerticalSwipe -3e38\n" +
+            "1.5 key Tab\n",
             "huge.txt", out var script, out var error), error);
         f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
         var start = f.Robot.Position;
         f.Run(3f);
+        Assert.True(f.Robot.GetComponent<PlayerController>()!.shootingMode, "aiming in shooting mode");
 
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
         var robot = f.Robot.Position;
