@@ -58,7 +58,7 @@ public static partial class BoundedFile
         if (!File.Exists(path)) { error = "no such file"; return false; }
         if (OperatingSystem.IsLinux() && TryFileType(path, out int type) && type != RegularType)
         {
-            error = "not a regular file (a pipe, a device or a socket)";
+            error = "not a regular file";
             return false;
         }
         error = "";
