@@ -68,6 +68,24 @@ public class AxisRangeTests
         Assert.Equal(0f, e.Input.GetAxis("HorizontalSwipe"));
     }
 
+    [Theory]
+    [InlineData(float.NaN, 0.15f)]
+    [InlineData(float.PositiveInfinity, 0.15f)]
+    [InlineData(1001f, 0.15f)]
+    [InlineData(1f, 1f)]            // rescaling past a dead zone of 1 divides by zero
+    [InlineData(1f, -0.1f)]
+    [InlineData(1f, float.NaN)]
+    public void A_binding_that_would_read_as_nan_or_infinity_is_refused_when_added_or_replaced(float scale, float deadZone)
+    {
+        var table = InputBindings.Defaults();
+        var bad = InputBinding.ForPadAxis("Vertical", GamepadAxis.LeftY) with { Scale = scale, DeadZone = deadZone };
+        int count = table.Items.Count;
+        Assert.Throws<ArgumentException>(() => table.Add(bad));
+        Assert.Throws<ArgumentException>(() => table.Replace("Vertical", 0, bad));
+        Assert.Equal(count, table.Items.Count);
+        Assert.DoesNotContain(table.Items, b => !float.IsFinite(b.Scale) || b.DeadZone >= 1f || b.DeadZone < 0f);
+    }
+
     [Fact]
     public void Motion_carried_over_frames_without_a_fixed_step_stays_bounded()
     {
