@@ -37,9 +37,11 @@ public sealed class SoakBench : IBenchScenario
         }
         Print("soak.heap_growth_pct", baseline > 0 ? (last - baseline) * 100.0 / baseline : 0, "%");
         Print("soak.errors", play.ErrorCount, "count");
+        Print("soak.warnings", play.Warnings.Values.Sum(), "count");
         Print("soak.longest_without_panel", play.LongestWithoutPanel, "s");
         Print("soak.scenes_seen", play.ScenesSeen.Count, "count");
         Print("soak.levels_played", play.LevelsPlayed.Count, "count");
+        foreach (var (text, n) in play.Warnings.OrderByDescending(w => w.Value).Take(10)) Console.Error.WriteLine($"soak warning x{n}: {text}");
         foreach (var e in play.FirstErrors) Console.Error.WriteLine("soak error: " + FirstLine(e));
         Console.Error.WriteLine("soak scenes: " + string.Join(", ", play.ScenesSeen.Order()));
         Console.Error.WriteLine("soak time: " + string.Join(", ", play.TimeIn.OrderByDescending(t => t.Value.Seconds)

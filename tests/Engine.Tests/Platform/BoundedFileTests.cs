@@ -32,6 +32,12 @@ public class BoundedFileTests
         if (!File.Exists(device)) return;
         Assert.False(BoundedFile.TryReadText(device, 1 << 20, out _, out var error));
         Assert.Contains("not a regular file", error);
+        // Nor behind a link with an innocent name.
+        using var dir = new TempDir();
+        var link = Path.Combine(dir.Path, "settings.json");
+        File.CreateSymbolicLink(link, device);
+        Assert.False(BoundedFile.TryReadText(link, 1 << 20, out _, out error));
+        Assert.Contains("not a regular file", error);
     }
 
     [Fact]

@@ -80,8 +80,17 @@ public sealed class RandomPlayer : IDisposable
         Engine.Scenes.LoadNow(GameContent.FirstScene);
     }
 
+    /// <summary>Warning lines, counted by their first line: what the game shrugged off, for a person to read.</summary>
+    public Dictionary<string, int> Warnings { get; } = new(StringComparer.Ordinal);
+
     void OnLog(LogEntry entry)
     {
+        if (entry.Level == LogLevel.Warning)
+        {
+            int cut = entry.Text.IndexOf('\n');
+            var head = cut < 0 ? entry.Text : entry.Text[..cut];
+            if (Warnings.Count < 100 || Warnings.ContainsKey(head)) Warnings[head] = Warnings.GetValueOrDefault(head) + 1;
+        }
         if (entry.Level != LogLevel.Error) return;
         ErrorCount++;
         if (FirstErrors.Count < 5) FirstErrors.Add("frame " + entry.Frame + ": " + entry.Text);
