@@ -34,7 +34,8 @@ public sealed class VirtualAxis
         get => _range;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "an axis range is a positive number");
+            if (!(value > 0f && value <= MotionRange))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "an axis range is above 0 and at most " + MotionRange);
             _range = value;
         }
     }
