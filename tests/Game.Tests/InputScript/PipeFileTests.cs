@@ -7,7 +7,7 @@ namespace Shiftbot.GameTests.InputScript;
 /// The three files the command line names (host settings, host script, input script) given a pipe that
 /// nobody writes to: each is refused at once with its usual error instead of blocking before the first frame.
 /// </summary>
-public class SpecialFileTests : IDisposable
+public class PipeFileTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "shiftbot-fifo-" + Guid.NewGuid().ToString("N"));
     readonly string _fifo;
@@ -15,7 +15,7 @@ public class SpecialFileTests : IDisposable
     [DllImport("libc", EntryPoint = "mkfifo")]
     static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
-    public SpecialFileTests()
+    public PipeFileTests()
     {
         Directory.CreateDirectory(_dir);
         _fifo = Path.Combine(_dir, "pipe");
