@@ -43,17 +43,17 @@ public static class HostScript
         return result.OrderBy(l => l.Seconds).ToList();
     }
 
+    /// <summary>Largest script file read.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Reads a script file: only a regular file of at most <see cref="MaxFileBytes"/> (never a pipe or a device, which would block).</summary>
     public static List<HostScriptLine> Load(string path, Func<string, bool> isAnswerMethod, Action<string> report)
     {
-        try
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            if (new FileInfo(path).Length > 4 << 20) { report("Host script \"" + path + "\" larger than 4 MB: not run"); return new(); }
-            return Parse(File.ReadLines(path), isAnswerMethod, report);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            report("Host script \"" + path + "\" unreadable: " + e.Message);
+            report("Host script \"" + path + "\" unreadable: " + problem);
             return new();
         }
+        return Parse(text.Split('\n'), isAnswerMethod, report);
     }
 }

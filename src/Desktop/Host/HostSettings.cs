@@ -52,21 +52,23 @@ public sealed class HostSettings
         ["AGE"] = 0,
     };
 
+    /// <summary>Largest settings file read: the shipped one is under 1 KB.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     /// <summary>Reads the file; on any problem, writes one line to <paramref name="report"/> and gives the defaults.</summary>
     public static HostSettings Load(string? path, Action<string> report)
     {
         if (string.IsNullOrEmpty(path)) path = Path.Combine(AppContext.BaseDirectory, DefaultFileName);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? AppContext.BaseDirectory;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             report("Host settings \"" + path + "\" not found: using the defaults");
             return new HostSettings { BaseFolder = folder };
         }
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 1 << 20) throw new InvalidDataException("larger than 1 MB");
-            var s = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path),
+            if (!BoundedFile.TryReadText(path, MaxFileBytes, out var text, out var problem)) throw new InvalidDataException(problem);
+            var s = JsonSerializer.Deserialize<HostSettings>(text,
                 new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })
                 ?? throw new InvalidDataException("empty");
             s.BaseFolder = folder;

@@ -19,12 +19,25 @@ public sealed class InputBindings
     public IReadOnlyList<InputBinding> Items => _items;
     public int Version { get; private set; }
 
+    /// <summary>Largest scale a binding may carry (a pad axis on an aim axis uses 10).</summary>
+    public const float MaxScale = 1000f;
+
     public void Add(InputBinding binding)
+    {
+        Check(binding);
+        _items.Add(binding);
+        Version++;
+    }
+
+    // A NaN scale or a dead zone of 1 would turn every reading of the device into NaN or infinity.
+    static void Check(InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
         if (!ValidName(binding.Name)) throw new ArgumentException($"bad input name \"{binding.Name}\"");
-        _items.Add(binding);
-        Version++;
+        if (!float.IsFinite(binding.Scale) || MathF.Abs(binding.Scale) > MaxScale)
+            throw new ArgumentException($"binding scale {binding.Scale} is outside ±{MaxScale}");
+        if (!(binding.DeadZone >= 0f && binding.DeadZone < 1f))
+            throw new ArgumentException($"binding dead zone {binding.DeadZone} is outside 0 to below 1");
     }
 
     /// <summary>Removes every binding of that name; returns how many.</summary>
@@ -39,6 +52,7 @@ public sealed class InputBindings
     public bool Replace(string name, int index, InputBinding binding)
     {
         if (binding.Name != name) binding = binding with { Name = name };
+        Check(binding);
         for (int i = 0, seen = 0; i < _items.Count; i++)
         {
             if (_items[i].Name != name) continue;
@@ -153,7 +167,7 @@ public sealed class InputBindings
             default: return false;
         }
         if (!float.TryParse(f[scaleField], NumberStyles.Float, CultureInfo.InvariantCulture, out float scale)
-            || !float.IsFinite(scale) || MathF.Abs(scale) > 1000f)
+            || !float.IsFinite(scale) || MathF.Abs(scale) > MaxScale)
         {
             binding = null;
             return false;

@@ -41,7 +41,9 @@ public sealed class InputLayer : IEngineSystem
         _engine = engine;
         _bindings = InputBindings.Defaults();
         foreach (var b in new[] { "FireBullets", "FireMissile", "ShootingMode", "Pause", "ResetObject" }) Button(b);
-        foreach (var a in new[] { "Horizontal", "Vertical", "HorizontalSwipe", "VerticalSwipe", "Mouse X", "Mouse Y" }) Axis(a);
+        foreach (var a in new[] { "Horizontal", "Vertical" }) Axis(a);
+        // Pointer travel: a swipe's canvas units, the mouse's pixels times their scale, a pad's rate.
+        foreach (var a in new[] { "HorizontalSwipe", "VerticalSwipe", "Mouse X", "Mouse Y" }) Axis(a).Range = VirtualAxis.MotionRange;
     }
 
     /// <summary>First: it opens the frame's input phase; the widgets' pointer events follow.</summary>
@@ -238,7 +240,8 @@ public sealed class InputLayer : IEngineSystem
                     MouseAxis.Y => raw.MouseDelta.Y,
                     _ => raw.MouseWheel,
                 };
-                return v * b.Scale;
+                // Saturated before the scale, so a wild delta reads as the widest travel, not as infinity.
+                return Math.Clamp(v, -VirtualAxis.MotionRange, VirtualAxis.MotionRange) * b.Scale;
             }
             default: return 0f;
         }

@@ -72,7 +72,7 @@ public sealed class InputState
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetMouseButton(MouseButton b, bool down) => _mouse[(int)b] = down;
     public void SetGamepadButton(GamepadButton b, bool down) => _pad[(int)b] = down;
-    public void SetGamepadAxis(GamepadAxis a, float value) => _axes[(int)a] = Math.Clamp(value, -1f, 1f);
+    public void SetGamepadAxis(GamepadAxis a, float value) => _axes[(int)a] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     public void AddTouch(Touch t) => _touches.Add(t);
 
     public bool GetKey(Key key) => _keys[(int)key];

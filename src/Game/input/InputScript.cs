@@ -20,17 +20,16 @@ public sealed class InputScript
 
     InputScript(List<InputScriptLine> lines) => Lines = lines;
 
+    /// <summary>Largest script file read; a longer one is refused before parsing.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Reads a script file: only a regular file of at most <see cref="MaxFileBytes"/> (never a pipe or a device, which would block).</summary>
     public static bool TryLoad(string path, out InputScript? script, out string? error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!BoundedFile.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
             script = null;
-            error = $"{Path.GetFileName(path)}: cannot be read ({e.Message})";
+            error = $"{Path.GetFileName(path)}: cannot be read ({problem})";
             return false;
         }
         return TryParse(text, Path.GetFileName(path), out script, out error);

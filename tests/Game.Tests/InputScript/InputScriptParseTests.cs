@@ -53,6 +53,8 @@ public class InputScriptParseTests
     [InlineData("1 axis Horizontal", 1, "\"axis\" takes 2 arguments, found 1")]
     [InlineData("1 axis Horizontal fast", 1, "axis value \"fast\" is not a number")]
     [InlineData("1 axis Horizontal Infinity", 1, "is not a number")]
+    [InlineData("1 axis Vertical NaN", 1, "axis value \"NaN\" is not a number")]
+    [InlineData("1 axis Vertical -1e39", 1, "axis value \"-1e39\" is not a number")]
     [InlineData("1 hold FireBullets 0", 1, "hold seconds must be above 0")]
     [InlineData("1 tap 2000 10", 1, "outside the design screen")]
     [InlineData("1 tap 10 -1", 1, "outside the design screen")]

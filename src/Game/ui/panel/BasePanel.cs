@@ -99,12 +99,29 @@ public abstract class BasePanel : Behaviour
         Kill(ref _slide); Kill(ref _shrink); Kill(ref _fadeOut);
     }
 
-    public void PanelFadeIn()
+    /// <summary>
+    /// Takes back a panel whose fade-out runs: the pending removal is cancelled and the window stands as
+    /// shown. The panel manager does this before every show, because several panels replace the base show
+    /// (no fade-in) and would otherwise be destroyed by the removal of the hide they were shown during.
+    /// </summary>
+    public void CancelHide()
     {
-        // A show during a fade-out takes the panel back: its removal is cancelled.
+        if (!IsHiding) return;
         KillAll();
         IsHiding = false;
         hideCellBack = null;
+        canvasGroup.Alpha = 1;
+        panelCanvasGroup.Alpha = 1;
+        var form = formTransForm?.Node;
+        if (form == null) return;
+        form.LocalPosition = Vector3.Zero;
+        form.LocalScale = Vector3.One;
+    }
+
+    public void PanelFadeIn()
+    {
+        CancelHide();
+        KillAll();
         Node.SetActive(true);
         canvasGroup.Alpha = 0;
         panelCanvasGroup.Alpha = 0;

@@ -64,6 +64,7 @@ public sealed class UIManager
             panel = Create<T>(key);
             if (panel == null) return null;
         }
+        panel.CancelHide();
         panel.ShowPanel();
         return panel;
     }
@@ -74,6 +75,7 @@ public sealed class UIManager
         if (panelDic.TryGetValue(className, out var existing) && !existing.IsDestroyed)
         {
             existing.Node.SetAsLastSibling();
+            existing.CancelHide();
             existing.ShowPanel();
             return existing;
         }
