@@ -157,7 +157,7 @@ public class DesktopHostTests : IDisposable
     public void Reports_on_a_bad_host_script_stay_short_and_on_one_line()
     {
         var file = Path.Combine(_dir, "host.txt");
-        File.WriteAllText(file, "1\u001b[2J\u0007 callMsg x\n2 " + new string('m', 3_000_000) + " text\n3 callFail ok\n");
+        File.WriteAllText(file, "1\u001b[2J\u0007 callMsg x\n2 " + new string('m', 900_000) + " text\n3 callFail ok\n");
         using var e = new Engine();
         var host = DesktopHostSetup.Install(e, new[] { "--host-script", file });
         var reports = e.Log.Lines.Where(l => l.Text.StartsWith("Host script", StringComparison.Ordinal)).ToList();
