@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float len = direction.Length();
-        if (len < 1e-12f || maxDistance <= 0) return false;
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !IsFinite(origin) || !(maxDistance > 0)) return false;
         Flush();
         var dir = direction / len;
         _queryMask = layerMask;
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
         point = default;
         var d = to - from;
         float len = d.Length();
-        if (len < 1e-9f) return false;
+        if (!(len >= 1e-9f) || !float.IsFinite(len) || !IsFinite(from)) return false;
         _queryMask = layerMask;
         _queryTriggers = false;
         _queryExclude = null;
@@ -201,4 +201,6 @@ public sealed partial class PhysicsWorld
         point = from + dir * lambda;
         return true;
     }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -27,12 +27,16 @@ public sealed partial class PhysicsWorld
         if (_stepping || dt <= 0) return;
         Flush();
         PreStep(dt);
-        _stepping = true;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        try { _world.Step(dt, false); }
-        finally { _stepping = false; }
+        bool solved = Solve(dt);
         SolveSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         StepCount++;
+        if (!solved)
+        {
+            // half-recorded contacts of a failed solve are dropped: the next step compares against the last good one
+            _contacts.Clear();
+            for (int i = 0; i < _hosts.Count; i++) Guard(_hosts[i]);
+        }
         PostStep();
         Flush();
         RunParticles(false, dt);
@@ -49,51 +53,60 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _hosts.Count; i++)
         {
             var h = _hosts[i];
-            var b = h.Body;
-            var node = h.Node;
-            bool moved = node.TransformVersion != h.SeenVersion;
-            var rb = h.Owner;
-            if (rb != null && rb.IsKinematic)
-            {
-                if (moved)
-                {
-                    var target = node.Position;
-                    var delta = target - (Vector3)b.Position;
-                    if (delta.Length() <= MaxPushPerStep)
-                    {
-                        b.Velocity = delta / dt;
-                        h.KinematicTarget = true;
-                    }
-                    else b.Position = target;
-                    b.Orientation = node.Rotation;
-                    h.SeenVersion = node.TransformVersion;
-                }
-                else if (!h.KinematicTarget) b.Velocity = JVector.Zero;
-                continue;
-            }
-            if (moved)
-            {
-                b.Position = node.Position;
-                b.Orientation = node.Rotation;
-                h.SeenVersion = node.TransformVersion;
-                if (rb != null) b.SetActivationState(true);
-            }
-            if (rb == null || !b.IsActive) continue;
-            if (rb.PendingForce != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero)
-            {
-                b.Velocity = (Vector3)b.Velocity + (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
-                rb.PendingForce = rb.PendingAcceleration = Vector3.Zero;
-            }
-            // drag goes through Jitter's damping: writing velocities every step would keep bodies from sleeping
-            float lin = Math.Clamp(rb.Drag * dt, 0f, 1f), ang = Math.Clamp(rb.AngularDrag * dt, 0f, 1f);
-            if (lin != h.LinearDamping || ang != h.AngularDamping)
-            {
-                b.Damping = (lin, ang);
-                h.LinearDamping = lin;
-                h.AngularDamping = ang;
-            }
+            TakeUpComponents(h, dt);
+            Guard(h);
         }
     }
+
+    /// <summary>Gives a body what its components asked for since the last step: a moved node, forces, drag.</summary>
+    void TakeUpComponents(PhysicsHost h, float dt)
+    {
+        var b = h.Body;
+        var node = h.Node;
+        bool moved = node.TransformVersion != h.SeenVersion;
+        var rb = h.Owner;
+        if (rb != null && rb.IsKinematic)
+        {
+            if (moved)
+            {
+                var target = node.Position;
+                var delta = target - (Vector3)b.Position;
+                if (delta.Length() <= MaxPushPerStep)
+                {
+                    b.Velocity = delta / dt;
+                    h.KinematicTarget = true;
+                }
+                else b.Position = target;
+                b.Orientation = node.Rotation;
+                h.SeenVersion = node.TransformVersion;
+            }
+            else if (!h.KinematicTarget) b.Velocity = JVector.Zero;
+            return;
+        }
+        if (moved)
+        {
+            b.Position = node.Position;
+            b.Orientation = node.Rotation;
+            h.SeenVersion = node.TransformVersion;
+            if (rb != null) b.SetActivationState(true);
+        }
+        if (rb == null || !b.IsActive) return;
+        if (rb.PendingForce != Vector3.Zero || rb.PendingAcceleration != Vector3.Zero)
+        {
+            b.Velocity = (Vector3)b.Velocity + (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
+            rb.PendingForce = rb.PendingAcceleration = Vector3.Zero;
+        }
+        // drag goes through Jitter's damping: writing velocities every step would keep bodies from sleeping
+        float lin = DampingOf(rb.Drag, dt), ang = DampingOf(rb.AngularDrag, dt);
+        if (lin != h.LinearDamping || ang != h.AngularDamping)
+        {
+            b.Damping = (lin, ang);
+            h.LinearDamping = lin;
+            h.AngularDamping = ang;
+        }
+    }
+
+    static float DampingOf(float drag, float dt) => float.IsFinite(drag) ? Math.Clamp(drag * dt, 0f, 1f) : 0f;
 
     void PostStep()
     {
