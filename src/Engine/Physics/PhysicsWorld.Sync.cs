@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
             {
                 if (host == null)
                 {
-                    host = new PhysicsHost(_world.CreateRigidBody(), rb.Node, rb);
+                    host = new PhysicsHost(CreateBody(), rb.Node, rb);
                     rb.Host = host;
                     StartBody(rb, host);
                 }
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             break;
         }
         _spareBodies.Add((host.Body, host.ParkedStep));
-        spare ??= _world.CreateRigidBody();
+        spare ??= CreateBody();
         spare.Tag = host;
         host.Body = spare;
     }
@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
                 MakeWakeable(host);
                 host.Parked = false;
             }
-            else host = new PhysicsHost(_world.CreateRigidBody(), c.Node, null);
+            else host = new PhysicsHost(CreateBody(), c.Node, null);
             var body = host.Body;
             body.MotionType = c is CharacterMover ? MotionType.Kinematic : MotionType.Static;
             body.Position = c.Node.Position;

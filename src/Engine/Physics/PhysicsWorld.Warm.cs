@@ -1,0 +1,53 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shiftbot;
+
+// Jitter 2.13 takes no capacities and grows its stores the first time they must hold more than ever before:
+// a new contact pair when the pool of recycled ones is empty, a body's connection list when it first touches
+// another. Each growth is a small allocation in the middle of play. The world fills its pool of contact pairs
+// once when it is made, and each new body is tied to a few shapeless mates by throwaway joints and let go
+// again, so that its connection list already has room for the neighbours a pile brings.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contact pairs made and recycled up front: well past the pairs of a busy level.</summary>
+    const int PooledContacts = 1024;
+    /// <summary>Neighbours a body can touch at once before its connection list grows in play.</summary>
+    const int WarmNeighbours = 8;
+
+    JBody[]? _warmMates;
+    readonly Constraint[] _warmJoints = new Constraint[WarmNeighbours];
+
+    /// <summary>A new Jitter body with room for <see cref="WarmNeighbours"/> neighbours.</summary>
+    JBody CreateBody()
+    {
+        var body = _world.CreateRigidBody();
+        _warmMates ??= MakeWarmMates();
+        for (int i = 0; i < _warmMates.Length; i++) _warmJoints[i] = _world.CreateConstraint<BallSocket>(body, _warmMates[i]);
+        for (int i = 0; i < _warmJoints.Length; i++)
+        {
+            _world.Remove(_warmJoints[i]);
+            _warmJoints[i] = null!;
+        }
+        return body;
+    }
+
+    /// <summary>Makes the shapeless, weightless mates (they never touch anything) and fills the contact pair pool.</summary>
+    JBody[] MakeWarmMates()
+    {
+        var mates = new JBody[WarmNeighbours];
+        for (int i = 0; i < mates.Length; i++)
+        {
+            var m = _world.CreateRigidBody();
+            m.AffectedByGravity = false;
+            m.SetActivationState(false);
+            mates[i] = m;
+        }
+        var pairs = new Arbiter[PooledContacts];
+        for (int i = 0; i < pairs.Length; i++) _world.GetOrCreateArbiter(World.RequestId(), World.RequestId(), mates[0], mates[1], out pairs[i]);
+        foreach (var a in pairs) _world.Remove(a);
+        return mates;
+    }
+}
