@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
             {
                 if (host == null)
                 {
-                    host = new PhysicsHost(CreateBody(), rb.Node, rb);
+                    host = new PhysicsHost(CreateBody(dynamic: true), rb.Node, rb);
                     rb.Host = host;
                     StartBody(rb, host);
                 }
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             break;
         }
         _spareBodies.Add((host.Body, host.ParkedStep));
-        spare ??= CreateBody();
+        spare ??= CreateBody(host.Owner != null);
         spare.Tag = host;
         host.Body = spare;
     }
@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
                 MakeWakeable(host);
                 host.Parked = false;
             }
-            else host = new PhysicsHost(CreateBody(), c.Node, null);
+            else host = new PhysicsHost(CreateBody(dynamic: false), c.Node, null);
             var body = host.Body;
             body.MotionType = c is CharacterMover ? MotionType.Kinematic : MotionType.Static;
             body.Position = c.Node.Position;

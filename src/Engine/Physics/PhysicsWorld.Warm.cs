@@ -7,24 +7,26 @@ namespace Shiftbot;
 
 // Jitter 2.13 takes no capacities and grows its stores the first time they must hold more than ever before:
 // a new contact pair when the pool of recycled ones is empty, a body's connection list when it first touches
-// another. Each growth is a small allocation in the middle of play. The world fills its pool of contact pairs
-// once when it is made, and each new body is tied to a few shapeless mates by throwaway joints and let go
-// again, so that its connection list already has room for the neighbours a pile brings.
+// another dynamic body. Each growth is a small allocation in the middle of play. The world fills its pool of
+// contact pairs once when it is made, and each new dynamic body is tied to two shapeless mates by throwaway
+// joints and let go again, so that its connection list takes its first room (four neighbours) before play.
+// More joints would give more room but cost more garbage each time a body is made while the game runs.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Contact pairs made and recycled up front: well past the pairs of a busy level.</summary>
     const int PooledContacts = 1024;
-    /// <summary>Neighbours a body can touch at once before its connection list grows in play.</summary>
-    const int WarmNeighbours = 8;
+    /// <summary>Mates, and throwaway joints per new dynamic body.</summary>
+    const int WarmNeighbours = 2;
 
     JBody[]? _warmMates;
     readonly Constraint[] _warmJoints = new Constraint[WarmNeighbours];
 
-    /// <summary>A new Jitter body with room for <see cref="WarmNeighbours"/> neighbours.</summary>
-    JBody CreateBody()
+    /// <summary>A new Jitter body; a dynamic one comes with room in its connection list.</summary>
+    JBody CreateBody(bool dynamic)
     {
-        var body = _world.CreateRigidBody();
         _warmMates ??= MakeWarmMates();
+        var body = _world.CreateRigidBody();
+        if (!dynamic) return body;
         for (int i = 0; i < _warmMates.Length; i++) _warmJoints[i] = _world.CreateConstraint<BallSocket>(body, _warmMates[i]);
         for (int i = 0; i < _warmJoints.Length; i++)
         {
