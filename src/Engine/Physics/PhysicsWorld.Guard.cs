@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Shiftbot;
 
@@ -39,16 +40,17 @@ public sealed partial class PhysicsWorld
     void Guard(PhysicsHost h)
     {
         var b = h.Body;
-        JVector p = b.Position;
-        JQuaternion q = b.Orientation;
-        if (Sane(p, MaxCoordinate) && Sane(q) && Sane(b.Velocity, MaxSpeed) && Sane(b.AngularVelocity, MaxSpeed))
+        if (!IsSound(b))
         {
-            h.SoundPosition = p;
-            h.SoundOrientation = q;
+            PutBack(h);
             return;
         }
-        PutBack(h);
+        h.SoundPosition = b.Position;
+        h.SoundOrientation = b.Orientation;
     }
+
+    static bool IsSound(JBody b) =>
+        Sane(b.Position, MaxCoordinate) && Sane(b.Orientation) && Sane(b.Velocity, MaxSpeed) && Sane(b.AngularVelocity, MaxSpeed);
 
     void PutBack(PhysicsHost h)
     {

@@ -123,6 +123,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (!h.IsDynamic || !b.IsActive) continue;
+            // a body the solve itself threw off never reaches its node
+            if (!IsSound(b)) { PutBack(h); continue; }
             h.Node.SetWorldPlacement(b.Position, b.Orientation);
             h.SeenVersion = h.Node.TransformVersion;
         }

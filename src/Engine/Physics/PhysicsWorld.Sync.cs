@@ -274,7 +274,7 @@ public sealed partial class PhysicsWorld
         {
             c.Shapes.Clear();
             _shapeScratch.Clear();
-            c.BuildShapes(scale, _shapeScratch);
+            BuildShapes(c, scale, pos);
             foreach (var s in _shapeScratch) c.Shapes.Add(new ColliderShape(c, s, pos, rot));
             c.BuiltScale = scale;
             c.ShapesStale = false;
@@ -286,6 +286,22 @@ public sealed partial class PhysicsWorld
         c.Host = host;
         if (c.IsTrigger) { c.TriggerIndex = _triggers.Count; _triggers.Add(c); }
         if (c is CharacterMover mover) Movers.Add(mover);
+    }
+
+    /// <summary>
+    /// Builds a collider's shapes into the scratch list. Jitter refuses a non-finite or non-positive size by
+    /// throwing, which here would end the frame: such a collider is logged and takes no part until changed.
+    /// </summary>
+    void BuildShapes(Collider c, Vector3 scale, Vector3 offset)
+    {
+        string? fault = null;
+        if (!IsFinite(scale) || !IsFinite(offset)) fault = $"scale {scale}, offset {offset}";
+        else
+            try { c.BuildShapes(scale, _shapeScratch); }
+            catch (ArgumentException ex) { fault = ex.Message; }
+        if (fault == null) return;
+        _shapeScratch.Clear();
+        _engine.Log.Warning($"{c.GetType().Name} on \"{c.Node.Name}\" has an impossible size or place and takes no part in physics: {fault}");
     }
 
     void RemoveTrigger(Collider c)

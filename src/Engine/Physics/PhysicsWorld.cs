@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public Vector3 Gravity
     {
         get => _world.Gravity;
-        set => _world.Gravity = value;
+        set { if (IsFinite(value)) _world.Gravity = value; }
     }
 
     /// <summary>Seconds spent inside Jitter's own step since the world was made (the rest is this layer's).</summary>

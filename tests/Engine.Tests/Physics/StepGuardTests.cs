@@ -58,22 +58,50 @@ public class StepGuardTests
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void Non_finite_drag_or_mass_changes_nothing_and_ray_casts_with_non_finite_input_find_nothing()
+    [Theory]
+    // setting -> the node a warning must name ("" = the setting is refused without a word)
+    [InlineData("drag NaN", "")]
+    [InlineData("angular drag infinity", "")]
+    [InlineData("mass NaN", "")]
+    [InlineData("gravity NaN", "")]
+    [InlineData("box size NaN", "crate")]
+    [InlineData("sphere radius NaN", "pebble")]
+    public void An_impossible_setting_changes_nothing_and_the_ball_still_lands(string setting, string named)
     {
         using var e = new Engine();
         Ground(e);
         var ball = Ball(e, "ball", new Vector3(0, 3, 0)).GetComponent<RigidBody>()!;
-        ball.Drag = float.NaN;
-        ball.AngularDrag = float.PositiveInfinity;
-        ball.Mass = float.NaN;
+        switch (setting)
+        {
+            case "drag NaN": ball.Drag = float.NaN; break;
+            case "angular drag infinity": ball.AngularDrag = float.PositiveInfinity; break;
+            case "mass NaN": ball.Mass = float.NaN; break;
+            case "gravity NaN": e.Physics.Gravity = new Vector3(0, float.NaN, 0); break;
+            case "box size NaN": Box(e, "crate", new Vector3(4, 1, 0), new Vector3(float.NaN, 1, 1)); break;
+            case "sphere radius NaN":
+                Ball(e, "pebble", new Vector3(-4, 3, 0)).GetComponent<SphereCollider>()!.Radius = float.NaN;
+                break;
+            default: throw new ArgumentException(setting);
+        }
         ball.AddForce(new Vector3(0, 1, 0));
         Steps(e, 60);
+
         Assert.Equal(0.5f, ball.Node.Position.Y, 1);
         Assert.Equal(1f, ball.Mass);
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+        if (named == "") Assert.Empty(e.Log.Lines);
+        else Assert.Single(e.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"\"{named}\""));
+    }
+
+    [Fact]
+    public void Ray_casts_with_non_finite_input_find_nothing()
+    {
+        using var e = new Engine();
+        Ground(e);
+        e.Frame(Step);
         Assert.False(e.Physics.RayCast(new Vector3(float.NaN, 10, 0), -Vector3.UnitY));
         Assert.False(e.Physics.RayCast(new Vector3(0, 10, 0), new Vector3(0, float.NegativeInfinity, 0)));
+        Assert.False(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, float.NaN));
         Assert.True(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY));
-        Assert.Empty(e.Log.Lines);
     }
 }
