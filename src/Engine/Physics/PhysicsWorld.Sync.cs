@@ -9,6 +9,7 @@ namespace Shiftbot;
 // Keeping the Jitter bodies in step with the components: adding, parking, waking and removing bodies and shapes.
 public sealed partial class PhysicsWorld
 {
+    int _colliderIds;
     readonly HashSet<Collider> _dirtyColliders = new();
     readonly HashSet<RigidBody> _dirtyBodies = new();
     readonly List<Collider> _dirtyWork = new();
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
 
     internal void MarkCollider(Collider c)
     {
+        if (c.Id == 0) c.Id = ++_colliderIds;
         c.Registered = true;
         _dirtyColliders.Add(c);
     }
