@@ -14,7 +14,24 @@ public sealed partial class PhysicsWorld
 
     bool _stepping;
 
-    void IEngineSystem.OnFixedStep(float dt) => Step(dt);
+    string? _lastStepFault;
+
+    /// <summary>The engine's fixed step: whatever breaks inside physics is logged (once while it repeats) and play goes on.</summary>
+    void IEngineSystem.OnFixedStep(float dt)
+    {
+        try
+        {
+            Step(dt);
+            _lastStepFault = null;
+        }
+        catch (Exception ex)
+        {
+            _stepping = false;
+            if (ex.Message == _lastStepFault) return;
+            _lastStepFault = ex.Message;
+            _engine.Log.Error($"Physics step broke off: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        }
+    }
 
     /// <summary>One fixed step: sync, solve, write back, collide particles, report contacts and triggers.</summary>
     public void Step(float dt)

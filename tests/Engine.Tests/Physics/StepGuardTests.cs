@@ -94,6 +94,22 @@ public class StepGuardTests
     }
 
     [Fact]
+    public void A_fault_inside_physics_is_logged_once_and_the_next_frames_still_run()
+    {
+        using var e = new Engine();
+        Ground(e);
+        var ball = Ball(e, "ball", new Vector3(0, 3, 0));
+        Steps(e, 5);
+        var broken = new Node("broken");
+        broken.AddComponent<BrokenCollider>();
+        e.Add(broken);
+        Steps(e, 60);
+
+        Assert.Single(e.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("broken shape"));
+        Assert.Equal(0.5f, ball.Position.Y, 1);
+    }
+
+    [Fact]
     public void Ray_casts_with_non_finite_input_find_nothing()
     {
         using var e = new Engine();
@@ -104,4 +120,11 @@ public class StepGuardTests
         Assert.False(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY, float.NaN));
         Assert.True(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY));
     }
+}
+
+/// <summary>A collider type with a fault of its own: building its shapes throws what no check expects.</summary>
+sealed class BrokenCollider : Collider
+{
+    internal override void BuildShapes(Vector3 scale, List<Jitter2.Collision.Shapes.RigidBodyShape> into) =>
+        throw new InvalidOperationException("broken shape");
 }
