@@ -121,10 +121,3 @@ public class StepGuardTests
         Assert.True(e.Physics.RayCast(new Vector3(0, 10, 0), -Vector3.UnitY));
     }
 }
-
-/// <summary>A collider type with a fault of its own: building its shapes throws what no check expects.</summary>
-sealed class BrokenCollider : Collider
-{
-    internal override void BuildShapes(Vector3 scale, List<Jitter2.Collision.Shapes.RigidBodyShape> into) =>
-        throw new InvalidOperationException("broken shape");
-}
