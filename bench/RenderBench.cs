@@ -31,7 +31,7 @@ public sealed class RenderBench : IBenchScenario
         Raylib.SetTargetFPS(0);
         using var engine = new Engine();
         var font = new FontAtlas(new[] { "面板 Panel 12345" }, engine.Log);
-        TextMetrics.Measure = font.Measure;
+        engine.TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
         foreach (int n in new[] { 100, 1000, 5000 })
@@ -63,7 +63,7 @@ public sealed class RenderBench : IBenchScenario
             Print($"render.raw_ms_{n}", raw, "ms");
             Print($"render.ratio_{n}", ours / raw, "x");
         }
-        TextMetrics.Measure = null;
+        engine.TextMetrics.Measure = null;
         widgets.Dispose();
         renderer.Dispose();
         font.Dispose();

@@ -61,7 +61,7 @@ internal sealed class DesktopApp
         }
         else _engine.Log.Warning("No sound device: the game runs silently");
         var font = new FontAtlas(GameContent.ShownTexts().Concat(HostSettings.ShippedTexts), _engine.Log, preparedFont);
-        TextMetrics.Measure = font.Measure;
+        _engine.TextMetrics.Measure = font.Measure;
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
         renderer.UseTextures(widgets.TextureOf);
@@ -113,7 +113,7 @@ internal sealed class DesktopApp
         _engine.Prefs.Save();
         _engine.Audio.Backend = null;
         audio?.Dispose();
-        TextMetrics.Measure = null;
+        _engine.TextMetrics.Measure = null;
         widgets.Dispose();
         renderer.Dispose();
         font.Dispose();

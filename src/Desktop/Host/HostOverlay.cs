@@ -29,7 +29,7 @@ public sealed class HostOverlay : Behaviour
         var advert = Kit.Group(canvas, "Advert", 0, 0, 1920, 1080);
         Kit.Dim(advert, "Dim");
         var window = Kit.Window(advert, "Window", 0, 0, 1200, 700, "广告", "Advert");
-        Kit.Icon(window, "VideoIcon", 0, 120, 200, IconKind.Video, Kit.RewardColor);
+        Kit.Icon(window, "VideoIcon", 0, 120, 200, GameIcons.Video, Kit.RewardColor);
         Kit.Label(window, "Text", 0, -40, 1000, 80, "模拟视频广告：看完即可获得奖励", "Simulated video advert: watch to the end for the reward", Kit.Body, Kit.TextLight);
         overlay._advertBar = Kit.Bar(window, "Progress", 0, -140, 900, 28, out _);
         overlay._countdown = Kit.Number(window, "Countdown", 0, -220, 300, 70, "5");

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Shiftbot.Desktop;
 
 /// <summary>
-/// The game's icons drawn from shapes in a square of -1 to 1 (y up) fitted into the widget: no letters,
-/// no pictures. The coin and the energy bolt keep their own colours (tinted); the rest take the widget's.
+/// Draws icons from shapes in a square of -1 to 1 (y up) fitted into the widget: no letters, no pictures.
+/// It holds the art of the engine's generic shapes here and of the game's own icons in <see cref="GameIconArt"/>;
+/// an icon takes the widget's colour unless its art keeps its own (tinted).
 /// </summary>
 internal sealed class IconPainter
 {
-    static readonly Color Gold = Color.FromHex("#FFC83D");
-    static readonly Color GoldRim = Color.FromHex("#C98A12");
-    static readonly Color Amber = Color.FromHex("#FFB020");
+    /// <summary>Each known icon's art, drawn with the painter placed on the widget and the widget's tint.</summary>
+    static readonly Dictionary<IconKind, Action<IconPainter, Color>> Art = BuildArt();
 
     readonly WidgetRenderer _r;
     readonly List<Vector2> _pts = new();
@@ -21,7 +21,7 @@ internal sealed class IconPainter
 
     Vector2 P(float x, float y) => _centre + new Vector2(x, y) * _half;
 
-    void Disc(float x, float y, float radius, Color c, int segments = 28)
+    internal void Disc(float x, float y, float radius, Color c, int segments = 28)
     {
         _pts.Clear();
         for (int i = 0; i < segments; i++)
@@ -33,7 +33,7 @@ internal sealed class IconPainter
     }
 
     /// <summary>A band between two radii from angle a0 to a1 (radians, counter-clockwise from +x).</summary>
-    void Arc(float x, float y, float r0, float r1, float a0, float a1, Color c, int segments = 24)
+    internal void Arc(float x, float y, float r0, float r1, float a0, float a1, Color c, int segments = 24)
     {
         for (int i = 0; i < segments; i++)
         {
@@ -43,23 +43,23 @@ internal sealed class IconPainter
         }
     }
 
-    void Quad(float x0, float y0, float x1, float y1, float x2, float y2, float x3, float y3, Color c)
+    internal void Quad(float x0, float y0, float x1, float y1, float x2, float y2, float x3, float y3, Color c)
     {
         _pts.Clear();
         _pts.Add(P(x0, y0)); _pts.Add(P(x1, y1)); _pts.Add(P(x2, y2)); _pts.Add(P(x3, y3));
         _r.FillConvex(_pts, c);
     }
 
-    void Tri(float x0, float y0, float x1, float y1, float x2, float y2, Color c)
+    internal void Tri(float x0, float y0, float x1, float y1, float x2, float y2, Color c)
     {
         _pts.Clear();
         _pts.Add(P(x0, y0)); _pts.Add(P(x1, y1)); _pts.Add(P(x2, y2));
         _r.FillConvex(_pts, c);
     }
 
-    void Box(float x0, float y0, float x1, float y1, Color c) => Quad(x0, y0, x1, y0, x1, y1, x0, y1, c);
+    internal void Box(float x0, float y0, float x1, float y1, Color c) => Quad(x0, y0, x1, y0, x1, y1, x0, y1, c);
 
-    void Line(float x0, float y0, float x1, float y1, float thick, Color c)
+    internal void Line(float x0, float y0, float x1, float y1, float thick, Color c)
     {
         var d = new Vector2(x1 - x0, y1 - y0);
         if (d.LengthSquared() < 1e-8f) return;
@@ -69,7 +69,7 @@ internal sealed class IconPainter
         Disc(x1, y1, thick / 2, c, 12);
     }
 
-    void Star(float x, float y, float outer, float inner, Color c)
+    internal void Star(float x, float y, float outer, float inner, Color c)
     {
         _pts.Clear();
         _pts.Add(P(x, y));
@@ -82,91 +82,90 @@ internal sealed class IconPainter
         _r.FillConvex(_pts, c);
     }
 
+    /// <summary>True when there is art for the kind (an unknown kind draws nothing).</summary>
+    internal static bool Knows(IconKind kind) => Art.ContainsKey(kind);
+
     public void Draw(IconKind kind, Rect local, Color tint)
     {
+        if (!Art.TryGetValue(kind, out var draw)) return;
         _centre = local.Center;
         _half = MathF.Min(local.Width, local.Height) / 2;
-        var c = tint;
-        switch (kind)
+        draw(this, tint);
+    }
+
+    static Dictionary<IconKind, Action<IconPainter, Color>> BuildArt()
+    {
+        var art = new Dictionary<IconKind, Action<IconPainter, Color>>();
+        art[IconKind.Lock] = static (p, c) =>
         {
-            case IconKind.Coin:
-                Disc(0, 0, 0.95f, GoldRim * tint);
-                Disc(0, 0, 0.78f, Gold * tint);
-                Star(0, 0, 0.45f, 0.2f, GoldRim * tint);
-                break;
-            case IconKind.Energy:
-                Quad(0.15f, 0.95f, -0.55f, -0.05f, -0.05f, -0.05f, 0.45f, 0.95f, Amber * tint);
-                Quad(0.05f, 0.15f, -0.45f, -0.95f, 0.55f, 0.15f, 0.05f, 0.15f, Amber * tint);
-                Box(-0.55f, -0.05f, 0.55f, 0.15f, Amber * tint);
-                break;
-            case IconKind.Lock:
-                Arc(0, 0.15f, 0.32f, 0.5f, 0, MathF.PI, c);
-                Box(-0.5f, -0.05f, -0.32f, 0.15f, c);
-                Box(0.32f, -0.05f, 0.5f, 0.15f, c);
-                Box(-0.7f, -0.9f, 0.7f, 0.0f, c);
-                break;
-            case IconKind.Pause:
-                Box(-0.55f, -0.8f, -0.15f, 0.8f, c);
-                Box(0.15f, -0.8f, 0.55f, 0.8f, c);
-                break;
-            case IconKind.Play:
-                Tri(-0.5f, -0.85f, 0.8f, 0, -0.5f, 0.85f, c);
-                break;
-            case IconKind.Home:
-                Tri(-0.95f, 0.05f, 0.95f, 0.05f, 0, 0.9f, c);
-                Box(-0.65f, -0.85f, -0.18f, 0.1f, c);
-                Box(0.18f, -0.85f, 0.65f, 0.1f, c);
-                Box(-0.18f, -0.2f, 0.18f, 0.1f, c);
-                break;
-            case IconKind.Restart:
-                Arc(0, 0, 0.55f, 0.8f, 0.35f, MathF.PI * 1.95f, c, 32);
-                Tri(0.45f, 0.1f, 1.0f, 0.1f, 0.72f, 0.55f, c);
-                break;
-            case IconKind.Next:
-                Tri(-0.8f, -0.8f, 0.3f, 0, -0.8f, 0.8f, c);
-                Box(0.4f, -0.8f, 0.7f, 0.8f, c);
-                break;
-            case IconKind.Settings:
-                for (int i = 0; i < 8; i++)
-                {
-                    float a = i * MathF.PI / 4, ca = MathF.Cos(a), sa = MathF.Sin(a);
-                    float w = 0.18f;
-                    Quad(ca * 0.55f - sa * w, sa * 0.55f + ca * w, ca * 0.55f + sa * w, sa * 0.55f - ca * w,
-                         ca * 0.95f + sa * w, sa * 0.95f - ca * w, ca * 0.95f - sa * w, sa * 0.95f + ca * w, c);
-                }
-                Arc(0, 0, 0.28f, 0.7f, 0, MathF.Tau, c, 32);
-                break;
-            case IconKind.Gift:
-                Box(-0.8f, -0.9f, 0.8f, 0.25f, c);
-                Box(-0.9f, 0.25f, 0.9f, 0.55f, c);
-                Line(0, 0.55f, -0.45f, 0.9f, 0.18f, c);
-                Line(0, 0.55f, 0.45f, 0.9f, 0.18f, c);
-                Box(-0.1f, -0.9f, 0.1f, 0.55f, c.Darker(0.3f));
-                break;
-            case IconKind.Star:
-                Star(0, 0.05f, 0.95f, 0.42f, c);
-                break;
-            case IconKind.Video:
-                Box(-0.9f, -0.6f, 0.35f, 0.6f, c);
-                Tri(0.4f, 0, 0.95f, 0.5f, 0.95f, -0.5f, c);
-                break;
-            case IconKind.Back:
-                Line(0.6f, 0, -0.55f, 0, 0.24f, c);
-                Line(-0.6f, 0, -0.1f, 0.5f, 0.24f, c);
-                Line(-0.6f, 0, -0.1f, -0.5f, 0.24f, c);
-                break;
-            case IconKind.Close:
-                Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.26f, c);
-                Line(-0.6f, 0.6f, 0.6f, -0.6f, 0.26f, c);
-                break;
-            case IconKind.Plus:
-                Box(-0.13f, -0.75f, 0.13f, 0.75f, c);
-                Box(-0.75f, -0.13f, 0.75f, 0.13f, c);
-                break;
-            case IconKind.Check:
-                Line(-0.65f, 0, -0.2f, -0.5f, 0.26f, c);
-                Line(-0.2f, -0.5f, 0.7f, 0.55f, 0.26f, c);
-                break;
-        }
+            p.Arc(0, 0.15f, 0.32f, 0.5f, 0, MathF.PI, c);
+            p.Box(-0.5f, -0.05f, -0.32f, 0.15f, c);
+            p.Box(0.32f, -0.05f, 0.5f, 0.15f, c);
+            p.Box(-0.7f, -0.9f, 0.7f, 0.0f, c);
+        };
+        art[IconKind.Pause] = static (p, c) =>
+        {
+            p.Box(-0.55f, -0.8f, -0.15f, 0.8f, c);
+            p.Box(0.15f, -0.8f, 0.55f, 0.8f, c);
+        };
+        art[IconKind.Play] = static (p, c) =>
+        {
+            p.Tri(-0.5f, -0.85f, 0.8f, 0, -0.5f, 0.85f, c);
+        };
+        art[IconKind.Home] = static (p, c) =>
+        {
+            p.Tri(-0.95f, 0.05f, 0.95f, 0.05f, 0, 0.9f, c);
+            p.Box(-0.65f, -0.85f, -0.18f, 0.1f, c);
+            p.Box(0.18f, -0.85f, 0.65f, 0.1f, c);
+            p.Box(-0.18f, -0.2f, 0.18f, 0.1f, c);
+        };
+        art[IconKind.Restart] = static (p, c) =>
+        {
+            p.Arc(0, 0, 0.55f, 0.8f, 0.35f, MathF.PI * 1.95f, c, 32);
+            p.Tri(0.45f, 0.1f, 1.0f, 0.1f, 0.72f, 0.55f, c);
+        };
+        art[IconKind.Next] = static (p, c) =>
+        {
+            p.Tri(-0.8f, -0.8f, 0.3f, 0, -0.8f, 0.8f, c);
+            p.Box(0.4f, -0.8f, 0.7f, 0.8f, c);
+        };
+        art[IconKind.Settings] = static (p, c) =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4, ca = MathF.Cos(a), sa = MathF.Sin(a);
+                float w = 0.18f;
+                p.Quad(ca * 0.55f - sa * w, sa * 0.55f + ca * w, ca * 0.55f + sa * w, sa * 0.55f - ca * w,
+                     ca * 0.95f + sa * w, sa * 0.95f - ca * w, ca * 0.95f - sa * w, sa * 0.95f + ca * w, c);
+            }
+            p.Arc(0, 0, 0.28f, 0.7f, 0, MathF.Tau, c, 32);
+        };
+        art[IconKind.Star] = static (p, c) =>
+        {
+            p.Star(0, 0.05f, 0.95f, 0.42f, c);
+        };
+        art[IconKind.Back] = static (p, c) =>
+        {
+            p.Line(0.6f, 0, -0.55f, 0, 0.24f, c);
+            p.Line(-0.6f, 0, -0.1f, 0.5f, 0.24f, c);
+            p.Line(-0.6f, 0, -0.1f, -0.5f, 0.24f, c);
+        };
+        art[IconKind.Close] = static (p, c) =>
+        {
+            p.Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.26f, c);
+            p.Line(-0.6f, 0.6f, 0.6f, -0.6f, 0.26f, c);
+        };
+        art[IconKind.Plus] = static (p, c) =>
+        {
+            p.Box(-0.13f, -0.75f, 0.13f, 0.75f, c);
+            p.Box(-0.75f, -0.13f, 0.75f, 0.13f, c);
+        };
+        art[IconKind.Check] = static (p, c) =>
+        {
+            p.Line(-0.65f, 0, -0.2f, -0.5f, 0.26f, c);
+            p.Line(-0.2f, -0.5f, 0.7f, 0.55f, 0.26f, c);
+        };
+        GameIconArt.AddTo(art);
+        return art;
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class Engine : IDisposable
     public EngineOptions Options { get; }
     public Time Time { get; } = new();
     public Log Log { get; }
+    public TextMetrics TextMetrics { get; } = new();
     public Preferences Prefs { get; }
     public SceneManager Scenes { get; }
     public ResourceStore Resources { get; }

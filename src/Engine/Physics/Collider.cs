@@ -26,8 +26,8 @@ public abstract class Collider : Component
     internal int TriggerIndex = -1;
     /// <summary>The rigid body's node this collider rode on before it left the world, for the exit reports.</summary>
     internal Node? LastOwnerNode;
-    static int _nextId;
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    /// <summary>Given by the world when the collider first comes to it: orders the two sides of a pair.</summary>
+    internal int Id;
 
     /// <summary>A trigger volume: no collision response, only enter / stay / exit reports.</summary>
     public bool IsTrigger

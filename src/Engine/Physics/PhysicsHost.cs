@@ -1,3 +1,4 @@
+using System.Numerics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Shiftbot;
@@ -27,6 +28,11 @@ internal sealed class PhysicsHost
     public bool Parked;
     /// <summary>The world's step count when the host was parked.</summary>
     public long ParkedStep;
+    /// <summary>The last pose the guard found sound, where a body that runs off is put back.</summary>
+    public Vector3 SoundPosition;
+    public Quaternion SoundOrientation = Quaternion.Identity;
+    /// <summary>Set once the guard has logged this body, so that a body fed bad values every step logs only once.</summary>
+    public bool ReportedInsane;
 
     public PhysicsHost(JBody body, Node node, RigidBody? owner)
     {

@@ -32,7 +32,8 @@ public sealed class RigidBody : Component
         get => _mass;
         set
         {
-            _mass = MathF.Max(value, 1e-4f);
+            if (float.IsNaN(value)) return; // a NaN mass would turn every later force into NaN
+            _mass = Math.Clamp(value, 1e-4f, float.MaxValue);
             if (Body != null) Engine.Physics.ApplyMass(this);
         }
     }

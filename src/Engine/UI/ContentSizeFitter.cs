@@ -26,7 +26,7 @@ public sealed class ContentSizeFitter : Component
         var group = Node.GetComponent<LayoutGroup>();
         if (group != null && group.Enabled) preferred = group.PreferredSize(current);
         else if (Node.GetComponent<Text>() is { } text)
-            preferred = TextMetrics.MeasureText(text.Content, text.FontSize, text.Bold, text.LineSpacing, text.Wrap && !FitWidth ? current.X : 0f);
+            preferred = Engine.TextMetrics.MeasureText(text.Content, text.FontSize, text.Bold, text.LineSpacing, text.Wrap && !FitWidth ? current.X : 0f);
         else return current;
         var s = new Vector2(FitWidth ? preferred.X : current.X, FitHeight ? preferred.Y : current.Y);
         rt.SizeDelta = s;

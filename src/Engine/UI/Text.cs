@@ -24,11 +24,11 @@ public sealed class Text : Graphic
     public bool Bold;
 
     /// <summary>Size of the content on one unwrapped block (line breaks kept).</summary>
-    public Vector2 PreferredSize => TextMetrics.MeasureText(_content, FontSize, Bold, LineSpacing);
+    public Vector2 PreferredSize => Engine.TextMetrics.MeasureText(_content, FontSize, Bold, LineSpacing);
 
     /// <summary>Size of the content wrapped at the current width when wrapping is on.</summary>
     public Vector2 MeasureInRect() =>
-        TextMetrics.MeasureText(_content, FontSize, Bold, LineSpacing, Wrap ? RectTransform.Size.X : 0f);
+        Engine.TextMetrics.MeasureText(_content, FontSize, Bold, LineSpacing, Wrap ? RectTransform.Size.X : 0f);
 
     public override void SetNativeSize()
     {

@@ -3,17 +3,18 @@ using System.Numerics;
 namespace Shiftbot;
 
 /// <summary>
-/// Measures text for layout. The desktop back end sets <see cref="Measure"/> to its font's real metrics;
-/// headless, an estimate is used (Latin glyphs about 0.55 of the font size wide, wide scripts a full em).
+/// Measures text for layout, one per engine. The desktop back end sets <see cref="Measure"/> to its font's
+/// real metrics; headless, an estimate is used (Latin glyphs about 0.55 of the font size wide, wide scripts a
+/// full em).
 /// </summary>
-public static class TextMetrics
+public sealed class TextMetrics
 {
     /// <summary>(content, font size, bold, line spacing, wrap width or 0 for none) → size in the same units.</summary>
     public delegate Vector2 Measurer(string content, float fontSize, bool bold, float lineSpacing, float wrapWidth);
 
-    public static Measurer? Measure { get; set; }
+    public Measurer? Measure { get; set; }
 
-    public static Vector2 MeasureText(string content, float fontSize, bool bold = false, float lineSpacing = 1f, float wrapWidth = 0f)
+    public Vector2 MeasureText(string content, float fontSize, bool bold = false, float lineSpacing = 1f, float wrapWidth = 0f)
     {
         if (string.IsNullOrEmpty(content)) return new Vector2(0, 0);
         return (Measure ?? Estimate)(content, fontSize, bold, lineSpacing, wrapWidth);

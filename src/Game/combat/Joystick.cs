@@ -1,22 +1,10 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// The event-driven stick: driven by the widget toolkit's pointer events on its own rectangle. A press acts
-/// as a drag to the press point; a release (or the parameterless <see cref="OnPointerUp()"/>) resets it.
+/// The event-driven stick: driven by the widget toolkit's pointer events on its own rectangle (see
+/// <see cref="IPointerDrivenStick"/>). The parameterless <see cref="OnPointerUp()"/> resets it as a release does.
 /// </summary>
-public class Joystick : JoystickWebGL, IPointerDownHandler, IInitializePotentialDragHandler, IDragHandler, IPointerUpHandler
+public class Joystick : JoystickWebGL, IPointerDrivenStick
 {
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        eventData.UseDragThreshold = false;
-        TouchDown(eventData.Position);
-    }
-
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
-
-    public void OnDrag(PointerEventData eventData) => TouchDrag(eventData.Position);
-
-    public void OnPointerUp(PointerEventData eventData) => TouchUp();
-
     public void OnPointerUp() => TouchUp();
 }

@@ -5,9 +5,9 @@ namespace Shiftbot.Game;
 /// <summary>
 /// What the two polling variable sticks share. Every frame a polling stick looks at all current touches
 /// and ray casts each into the widgets, so that it and other controls can be held by different fingers at
-/// once; it takes the touches over its own widget. Placement: fixed, floating or dynamic.
+/// once; it takes the touches over its own widget.
 /// </summary>
-public abstract class PollingVariableStick : JoystickWebGL
+public abstract class PollingVariableStick : VariableStick
 {
     /// <summary>The widget whose touches this stick takes.</summary>
     protected abstract string Area { get; }
@@ -16,47 +16,15 @@ public abstract class PollingVariableStick : JoystickWebGL
     /// <summary>Where this stick keeps the touch it follows.</summary>
     protected abstract ref Touch OwnTouch { get; }
 
-    public float moveThreshold = 1f;
-    public JoystickType joystickType = JoystickType.Fixed;
-    public Vector2 fixedPosition;
     public PointerEventData? eventData;
     public List<RaycastResult>? raycastResults;
-
-    public float MoveThreshold { get => moveThreshold; set => moveThreshold = MathF.Abs(value); }
 
     public override void Start()
     {
         base.Start();
-        MoveThreshold = moveThreshold;
-        if (background != null) fixedPosition = background.AnchoredPosition;
-        SetMode(joystickType);
         OwnTouch = OwnTouch with { Phase = TouchPhase.Cancelled };
         eventData = new PointerEventData();
         raycastResults = new List<RaycastResult>();
-    }
-
-    public void SetMode(JoystickType type)
-    {
-        joystickType = type;
-        StickPlacement.SetMode(this, type, fixedPosition);
-    }
-
-    public override void TouchDown(Vector2 position)
-    {
-        StickPlacement.Down(this, joystickType, position);
-        base.TouchDown(position);
-    }
-
-    public override void TouchUp()
-    {
-        StickPlacement.Up(this, joystickType);
-        base.TouchUp();
-    }
-
-    protected override void HandleInput(float magnitude, Vector2 normalised, Vector2 radius, Camera? camera)
-    {
-        StickPlacement.Follow(this, joystickType, moveThreshold, magnitude, normalised, radius);
-        base.HandleInput(magnitude, normalised, radius, camera);
     }
 
     protected override void OnTick()

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Shiftbot.Game;
 
 /// <summary>The event-driven aiming stick, which also reports whether it is held: pointer events on its rectangle, fixed, floating or dynamic placement.</summary>
@@ -8,15 +6,5 @@ public class VariableJoystickShoot : VariableJoystick
     /// <summary>True from a touch-down until the next touch-up.</summary>
     public bool isShoot;
 
-    public override void TouchDown(Vector2 position)
-    {
-        isShoot = true;
-        base.TouchDown(position);
-    }
-
-    public override void TouchUp()
-    {
-        isShoot = false;
-        base.TouchUp();
-    }
+    protected override void Held(bool held) => isShoot = held;
 }

@@ -17,15 +17,5 @@ public class VariableJoystickShootWebGL : PollingVariableStick
     protected override string Side => SideLetter;
     protected override ref Touch OwnTouch => ref touch_R;
 
-    public override void TouchDown(Vector2 position)
-    {
-        isShoot = true;
-        base.TouchDown(position);
-    }
-
-    public override void TouchUp()
-    {
-        isShoot = false;
-        base.TouchUp();
-    }
+    protected override void Held(bool held) => isShoot = held;
 }

@@ -47,8 +47,8 @@ public static class DemoPanel
         fill.AddComponent<DemoProgress>();
 
         Label(panel, "Robot", DemoScene.Texts[2], 32, TextAnchor.MiddleLeft, new Vector2(28, -206), new Vector2(700, 44));
-        var kinds = new[] { IconKind.Coin, IconKind.Energy, IconKind.Lock, IconKind.Pause, IconKind.Home, IconKind.Restart,
-                            IconKind.Next, IconKind.Settings, IconKind.Gift, IconKind.Star };
+        var kinds = new[] { GameIcons.Coin, GameIcons.Energy, IconKind.Lock, IconKind.Pause, IconKind.Home, IconKind.Restart,
+                            IconKind.Next, IconKind.Settings, GameIcons.Gift, IconKind.Star };
         for (int i = 0; i < kinds.Length; i++)
         {
             var n = Rect(panel, kinds[i].ToString(), new Vector2(0, 1), new Vector2(0, 1), new Vector2(28 + i * 71, -262), new Vector2(56, 56));

@@ -88,7 +88,31 @@ public class LayoutGroupTests
         t.FontSize = 20;
         n.AddComponent<ContentSizeFitter>();
         e.Frame(0.016f);
-        Assert.Equal(TextMetrics.MeasureText(t.Content, 20).Y, n.GetComponent<RectTransform>()!.SizeDelta.Y, 3);
+        Assert.Equal(e.TextMetrics.MeasureText(t.Content, 20).Y, n.GetComponent<RectTransform>()!.SizeDelta.Y, 3);
         Assert.Equal(3 * 20 * 1.2f, n.GetComponent<RectTransform>()!.SizeDelta.Y, 3);
+    }
+
+    [Fact]
+    public void Each_engine_fits_text_with_its_own_measurer()
+    {
+        static (Engine, RectTransform) Fitted()
+        {
+            var (e, canvas) = LayoutTests.MakeCanvas();
+            var n = new Node("t", canvas.Node);
+            var t = n.AddComponent<Text>();
+            t.Content = "abcd";
+            t.FontSize = 10;
+            n.AddComponent<ContentSizeFitter>().FitWidth = true;
+            return (e, n.GetComponent<RectTransform>()!);
+        }
+        var (measured, a) = Fitted();
+        var (estimated, b) = Fitted();
+        using var _ = measured;
+        using var __ = estimated;
+        measured.TextMetrics.Measure = static (content, size, _, _, _) => new Vector2(content.Length * size, 2 * size);
+        measured.Frame(0.016f);
+        estimated.Frame(0.016f);
+        Assert.Equal(new Vector2(40, 20), a.SizeDelta);
+        Assert.Equal(TextMetrics.Estimate("abcd", 10, false, 1, 0), b.SizeDelta);
     }
 }

@@ -364,7 +364,7 @@ public static class Kit
         var n = new Node(name, parent);
         Place(n, x, y, 200, 180);
         var face = ButtonFace(n, ButtonStyle.Secondary, 24);
-        Icon(n, "Icon", 0, 22, 84, icon, icon is IconKind.Gift or IconKind.Star ? Gold : TextLight);
+        Icon(n, "Icon", 0, 22, 84, icon, icon == GameIcons.Gift || icon == IconKind.Star ? Gold : TextLight);
         Label(n, "Label", 0, -58, 190, 44, zh, en, Small, TextLight, bold: true);
         return MakeButton(n, face);
     }
@@ -387,7 +387,7 @@ public static class Kit
         Icon(lockNode, "LockIcon", 0, 10, 110, IconKind.Lock, Gold);
 
         var cost = Group(n, "Cost", 0, -86, 200, 50);
-        Icon(cost, "EnergyIcon", -30, 0, 40, IconKind.Energy, EnergyColor);
+        Icon(cost, "EnergyIcon", -30, 0, 40, GameIcons.Energy, EnergyColor);
         Value(cost, "Amount", 22, 0, 60, 44, "1", Small, TextLight);
         return MakeButton(n, face);
     }

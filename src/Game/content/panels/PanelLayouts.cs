@@ -63,12 +63,12 @@ public static class PanelLayouts
 
         // Counters along the top.
         var coinBox = Kit.Chip(content, "CoinChip", -660, 470, 400, 96);
-        Kit.Icon(coinBox, "CoinIcon", -150, 0, 64, IconKind.Coin, Kit.Gold);
+        Kit.Icon(coinBox, "CoinIcon", -150, 0, 64, GameIcons.Coin, Kit.Gold);
         p.coins = Kit.Number(coinBox, "Coins", 10, 0, 220, 70, "0");
         p.coinsBtn = Kit.RoundButton(coinBox, "CoinsBtn", 150, 0, 72, IconKind.Plus, ButtonStyle.Reward);
 
         var energyBox = Kit.Chip(content, "EnergyChip", -190, 470, 460, 96);
-        Kit.Icon(energyBox, "EnergyIcon", -180, 0, 64, IconKind.Energy, Kit.EnergyColor);
+        Kit.Icon(energyBox, "EnergyIcon", -180, 0, 64, GameIcons.Energy, Kit.EnergyColor);
         p.brawns = Kit.Number(energyBox, "Brawns", -40, 0, 180, 70, "10/10");
         p.brawnsTime = Kit.Value(energyBox, "BrawnsTime", 85, 0, 110, 50, "0:0", Kit.Small, Kit.EnergyColor);
         p.brawnBtn = Kit.RoundButton(energyBox, "BrawnBtn", 180, 0, 72, IconKind.Plus, ButtonStyle.Reward);
@@ -88,11 +88,11 @@ public static class PanelLayouts
 
         // Extras on both sides; the channel can switch each entrance on or off.
         p.signBtn = Kit.SideButton(content, "SignBtn", -800, 150, IconKind.Star, "每日签到", "Daily");
-        p.packBtn = Kit.SideButton(content, "PackBtn", -800, -60, IconKind.Gift, "礼包", "Gift pack");
+        p.packBtn = Kit.SideButton(content, "PackBtn", -800, -60, GameIcons.Gift, "礼包", "Gift pack");
         p.girdBtn = Kit.SideButton(content, "GirdBtn", -800, -270, IconKind.Check, "九宫格", "Nine-grid");
         p.shopBtn = Kit.SideButton(content, "ShopBtn", 800, 150, IconKind.Star, "武器", "Weapons");
         p.turnBtn = Kit.SideButton(content, "TurnBtn", 800, -60, IconKind.Restart, "转盘", "Wheel");
-        p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, IconKind.Gift, "抽奖", "Lucky draw");
+        p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, GameIcons.Gift, "抽奖", "Lucky draw");
         // The lucky draw has no panel of its own yet; the tap still answers.
         p.drawBtn.OnClick.AddListener(Shiftbot.Game.MainPanel.ComingSoon);
         p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);
@@ -142,7 +142,7 @@ public static class PanelLayouts
                 btn.Node.GetChild(1).GetComponent<Button>()!.OnClick.AddListener(p.LockedLevelTapped);
             }
         }
-        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -360, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", IconKind.Video);
+        var unlock = Kit.TextButton(window, "UnlockBtn", 0, -360, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", GameIcons.Video);
         // Only the reward button pops in and pulses: fifteen pulsing tiles would drown it.
         p.buttons.Add(unlock.Node);
         unlock.OnClick.AddListener(p.UnLocked);
@@ -156,9 +156,9 @@ public static class PanelLayouts
 
     static Node BrawnPanel()
     {
-        var (root, p, window) = RewardDialog<BrawnPanel>("体力不足", "Energy", "EnergyIcon", 180, IconKind.Energy, Kit.EnergyColor,
+        var (root, p, window) = RewardDialog<BrawnPanel>("体力不足", "Energy", "EnergyIcon", 180, GameIcons.Energy, Kit.EnergyColor,
             800, "观看视频，免费领取10体力", "Watch a short video to get 10 energy");
-        p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", IconKind.Video);
+        p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", GameIcons.Video);
         p.noBtn = Kit.RoundButton(window, "NoBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
         p.buttons.Add(p.freeBtn.Node);
         return root;
@@ -168,7 +168,7 @@ public static class PanelLayouts
     {
         var (root, p, window) = RewardDialog<UnlockPanel>("解锁关卡", "Unlock levels", "LockIcon", 170, IconKind.Lock, Kit.Gold,
             820, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels");
-        p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", IconKind.Video);
+        p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", GameIcons.Video);
         p.closeBtn = Kit.RoundButton(window, "CloseBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
         p.buttons.Add(p.unLockBtn.Node);
         return root;

@@ -1,0 +1,40 @@
+using Shiftbot.Game;
+
+namespace Shiftbot.Desktop;
+
+/// <summary>The art of the game's own icons; the coin and the energy bolt keep their own colours (tinted).</summary>
+internal static class GameIconArt
+{
+    static readonly Color Gold = Color.FromHex("#FFC83D");
+    static readonly Color GoldRim = Color.FromHex("#C98A12");
+    static readonly Color Amber = Color.FromHex("#FFB020");
+
+    public static void AddTo(Dictionary<IconKind, Action<IconPainter, Color>> art)
+    {
+        art[GameIcons.Coin] = static (p, c) =>
+        {
+            p.Disc(0, 0, 0.95f, GoldRim * c);
+            p.Disc(0, 0, 0.78f, Gold * c);
+            p.Star(0, 0, 0.45f, 0.2f, GoldRim * c);
+        };
+        art[GameIcons.Energy] = static (p, c) =>
+        {
+            p.Quad(0.15f, 0.95f, -0.55f, -0.05f, -0.05f, -0.05f, 0.45f, 0.95f, Amber * c);
+            p.Quad(0.05f, 0.15f, -0.45f, -0.95f, 0.55f, 0.15f, 0.05f, 0.15f, Amber * c);
+            p.Box(-0.55f, -0.05f, 0.55f, 0.15f, Amber * c);
+        };
+        art[GameIcons.Gift] = static (p, c) =>
+        {
+            p.Box(-0.8f, -0.9f, 0.8f, 0.25f, c);
+            p.Box(-0.9f, 0.25f, 0.9f, 0.55f, c);
+            p.Line(0, 0.55f, -0.45f, 0.9f, 0.18f, c);
+            p.Line(0, 0.55f, 0.45f, 0.9f, 0.18f, c);
+            p.Box(-0.1f, -0.9f, 0.1f, 0.55f, c.Darker(0.3f));
+        };
+        art[GameIcons.Video] = static (p, c) =>
+        {
+            p.Box(-0.9f, -0.6f, 0.35f, 0.6f, c);
+            p.Tri(0.4f, 0, 0.95f, 0.5f, 0.95f, -0.5f, c);
+        };
+    }
+}

@@ -1,0 +1,11 @@
+namespace Shiftbot.Game;
+
+/// <summary>The icons of this game's own things (money, energy, rewards) beside the engine's generic shapes.</summary>
+public static class GameIcons
+{
+    public static readonly IconKind Coin = new(IconKind.FirstGameId, "Coin");
+    public static readonly IconKind Energy = new(IconKind.FirstGameId + 1, "Energy");
+    public static readonly IconKind Gift = new(IconKind.FirstGameId + 2, "Gift");
+    /// <summary>A rewarded advert: watch a video, get the reward.</summary>
+    public static readonly IconKind Video = new(IconKind.FirstGameId + 3, "Video");
+}
