@@ -102,4 +102,39 @@ public class MissionHudTests
         Assert.Equal(0, f.Host.Count("ADShowAlert"));
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_change_of_language_during_a_mission_rewords_the_hud_its_controls_and_its_panels()
+    {
+        using var f = new GamePlayFixture(0, language: Language.English);
+        // The language manager the front door leaves behind: it outlives the scenes.
+        var manager = f.Engine.Add(new Node("LanguageManager")).AddComponent<LanguageManager>();
+        var ok = UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.GetChild(0);
+        var seconds = f.Gm.TimerScript!.slider!.Find("SecondsLeft")!;
+        // Shown and hidden widgets alike: a control revealed later must not appear in the old language.
+        var worded = new (Node Node, string En, string Zh)[]
+        {
+            (f.Engine.FindNode("HealthLabel")!, "Health", "生命"),
+            (f.Engine.FindNode("TimeLabel")!, "Time", "时间"),
+            (f.Engine.FindNode("FireBullets")!.GetChild(0), "Fire", "射击"),
+            (f.Gm.robToCarBtn!.GetChild(0), "To car", "变成汽车"),
+            (f.Engine.FindNode("CarControls")!.Find("Gas")!.GetChild(0), "Gas", "油门"),
+            (f.Engine.FindNode("StoryBox")!.Find("Title")!, "Story", "故事"),
+            (ok, "OK", "确定"),
+        };
+        foreach (var (node, en, _) in worded) Assert.Equal(en, Shown(node));
+        string secondsShown = Shown(seconds);
+        string story = Shown(f.Engine.FindNode("StoryText")!);
+
+        LanguageManager.mLanguage = Language.Chinese;
+        manager.ChangLanguge();
+        foreach (var (node, _, zh) in worded) Assert.Equal(zh, Shown(node));
+        // What the mission writes itself is left as it is.
+        Assert.Equal(secondsShown, Shown(seconds));
+        Assert.Equal(story, Shown(f.Engine.FindNode("StoryText")!));
+
+        LanguageManager.mLanguage = Language.English;
+        manager.ChangLanguge();
+        foreach (var (node, en, _) in worded) Assert.Equal(en, Shown(node));
+    }
 }
