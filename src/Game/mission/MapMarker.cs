@@ -4,5 +4,5 @@ namespace Shiftbot.Game;
 public sealed class MapMarker : Component
 {
     public bool Hidden;
-    public Color Color = Color.FromHex("#2ED47A");
+    public Color Color = Palette.Objective;
 }

@@ -10,7 +10,7 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class EnemyKinds
 {
-    public static readonly Color MarkerColor = Color.FromHex("#D64541");
+    public static readonly Color MarkerColor = Palette.EnemyBody;
 
     public static void Target(LevelJson entry, Node node)
     {

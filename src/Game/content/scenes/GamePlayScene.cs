@@ -192,10 +192,10 @@ public static class GamePlayScene
         var hud = Kit.Screen(mission, "Hud");
         // Each bar and its label sit on a dark panel of their own: bare white type is lost on a pale sky.
         var healthBox = HudBox(hud, "HealthBox", "生命", "Health", "HealthLabel", new Vector2(24, -16));
-        var health = HudBar(healthBox, "HealthBar", Palette.Objective, Palette.ObjectiveDark, gm.playerHealth);
+        var health = HudBar(Kit.Bar(healthBox, "HealthBar", 0, 0, 420, 36, Palette.Objective, Palette.ObjectiveDark, out _), gm.playerHealth);
         gm.HealthSlider = health.Node;
         var timeBox = HudBox(hud, "TimeBox", "时间", "Time", "TimeLabel", new Vector2(500, -16));
-        var time = HudBar(timeBox, "TimeBar", TimeBarTop, Palette.PlayerBody, 1f);
+        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out _), 1f);
         timer.slider = time.Node;
         var seconds = Kit.Value(time.Node, "SecondsLeft", 0, 0, 420, 36, "", 30, Palette.TextLight);
         seconds.Bold = true;
@@ -286,8 +286,6 @@ public static class GamePlayScene
         }
     }
 
-    static readonly Color TimeBarTop = Color.FromHex("#5FA2FF");
-
     /// <summary>A HUD panel at the top left with a small label over the bar that the caller puts in it.</summary>
     static Node HudBox(Node hud, string name, string zh, string en, string labelName, Vector2 position)
     {
@@ -298,10 +296,10 @@ public static class GamePlayScene
         return box.Node;
     }
 
-    /// <summary>A HUD bar in its box, full at the start: from 0 to <paramref name="max"/>.</summary>
-    static Slider HudBar(Node box, string name, Color top, Color bottom, float max)
+    /// <summary>A HUD bar under its box's label, full at the start: from 0 to <paramref name="max"/>.</summary>
+    static Slider HudBar(Slider bar, float max)
     {
-        var bar = Kit.At(Kit.Bar(box, name, 0, 0, 420, 36, top, bottom, out _), TopLeft, new Vector2(20, -54));
+        Kit.At(bar, TopLeft, new Vector2(20, -54));
         bar.MinValue = 0;
         bar.MaxValue = max;
         bar.Value = max;
