@@ -30,16 +30,7 @@ public sealed class LoadPanel : BasePanel
         ClientIdeSystem.Control(ClientIde.Img, "2", (HostPicture? picture) =>
         {
             if (IsDestroyed) return;
-            if (picture != null)
-            {
-                Ui.SetPicture(bgImg, picture);
-                Ui.SetColor(bgImg, Color.White);
-            }
-            else
-            {
-                Log.Info("未获得加载页面图片");
-                Ui.SetColor(bgImg, Color.Black);
-            }
+            Ui.ShowHostPicture(bgImg, picture, 1f, Log, "未获得加载页面图片");
             if (slider == null) return;
             StartRoutine(Progress(callback));
         });

@@ -26,16 +26,7 @@ public sealed class StartPanel : BasePanel
     void OnPicture(HostPicture? picture)
     {
         if (IsDestroyed) return;
-        if (picture != null)
-        {
-            Ui.SetPicture(bgImg, picture);
-            Ui.SetColor(bgImg, Color.White);
-        }
-        else
-        {
-            Log.Info("未获得开始页面图片");
-            Ui.SetColor(bgImg, Color.Black);
-        }
+        Ui.ShowHostPicture(bgImg, picture, 1f, Log, "未获得开始页面图片");
         if (slider != null) StartRoutine(ProgressBar.Run(slider, fillImg, loadText, loadSpeed, GoMain));
     }
 
