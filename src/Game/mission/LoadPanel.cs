@@ -14,14 +14,7 @@ public sealed class LoadPanel : BasePanel
     public override void ShowPanel()
     {
         Node.SetActive(true);
-        if (slider != null)
-        {
-            slider.Value = 0;
-            slider.Node.SetActive(false);
-        }
-        Ui.SetColor(bgImg, Color.Black);
-        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
-        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+        ProgressBar.Reset(slider, bgImg, fillImg, loadText);
     }
 
     public void GoMain(Action? callback)

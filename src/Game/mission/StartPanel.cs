@@ -12,14 +12,7 @@ public sealed class StartPanel : BasePanel
     public override void Init()
     {
         AdShow.AdLoad();
-        if (slider != null)
-        {
-            slider.Value = 0;
-            slider.Node.SetActive(false);
-        }
-        Ui.SetColor(bgImg, Color.Black);
-        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
-        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+        ProgressBar.Reset(slider, bgImg, fillImg, loadText);
         ClientIdeSystem.Control(ClientIde.Img, "1", (Action<HostPicture?>)OnPicture);
     }
 

@@ -62,12 +62,8 @@ public static partial class Kit
 
     static Image Shape(Node parent, string name, float x, float y, float w, float h, Color color, float radius)
     {
-        var n = new Node(name, parent);
-        Place(n, x, y, w, h);
-        var i = n.AddComponent<Image>();
-        i.Color = color;
+        var i = Graphic<Image>(parent, name, x, y, w, h, color);
         i.CornerRadius = radius;
-        i.RaycastTarget = false;
         return i;
     }
 }

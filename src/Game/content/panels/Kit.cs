@@ -203,17 +203,24 @@ public static partial class Kit
 
     // ---- type ----
 
-    static Text MakeText(Node parent, string name, float x, float y, float w, float h, float size, Color color, bool bold)
+    /// <summary>A placed graphic that lets taps through: the kit's texts, icons and shapes are never tap targets.</summary>
+    static T Graphic<T>(Node parent, string name, float x, float y, float w, float h, Color color) where T : Graphic, new()
     {
         var n = new Node(name, parent);
         Place(n, x, y, w, h);
-        var t = n.AddComponent<Text>();
+        var g = n.AddComponent<T>();
+        g.Color = color;
+        g.RaycastTarget = false;
+        return g;
+    }
+
+    static Text MakeText(Node parent, string name, float x, float y, float w, float h, float size, Color color, bool bold)
+    {
+        var t = Graphic<Text>(parent, name, x, y, w, h, color);
         t.FontSize = size;
-        t.Color = color;
         t.Bold = bold;
         t.Alignment = TextAnchor.MiddleCenter;
         t.Wrap = true;
-        t.RaycastTarget = false;
         return t;
     }
 
@@ -252,12 +259,8 @@ public static partial class Kit
 
     public static Icon Icon(Node parent, string name, float x, float y, float size, IconKind kind, Color color)
     {
-        var n = new Node(name, parent);
-        Place(n, x, y, size, size);
-        var i = n.AddComponent<Icon>();
+        var i = Graphic<Icon>(parent, name, x, y, size, size, color);
         i.Kind = kind;
-        i.Color = color;
-        i.RaycastTarget = false;
         return i;
     }
 
