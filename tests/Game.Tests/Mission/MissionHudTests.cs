@@ -137,4 +137,52 @@ public class MissionHudTests
         manager.ChangLanguge();
         foreach (var (node, en, _) in worded) Assert.Equal(en, Shown(node));
     }
+
+    static Rect OnScreen(Node node)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        Assert.True(rt.TryPlaceNow(out var toScreen, out _));
+        var r = rt.LocalRect;
+        var a = System.Numerics.Vector2.Transform(r.Min, toScreen);
+        var b = System.Numerics.Vector2.Transform(r.Max, toScreen);
+        return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    // The screen adaptation fits a narrow window by its width, but a window that opens narrow keeps the
+    // canvases' own height match until it changes shape: both must look intended.
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1024, 768, 0f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1680, 1050, 0f)]
+    [InlineData(1680, 1050, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    public void The_hud_and_the_mission_texts_stay_on_screen_and_clear_of_each_other_in_every_window_shape(int w, int h, float match)
+    {
+        using var f = new GamePlayFixture(0);
+        f.Engine.RawInput.ScreenSize = new System.Numerics.Vector2(w, h);
+        // Past the panels' slide-in.
+        f.Run(1f);
+        foreach (var scaler in f.Engine.FindAll<CanvasScaler>(true)) scaler.MatchWidthOrHeight = match;
+        f.Engine.RunFrames(1);
+        var game = UIManager.Instance.GetPanel<GamePanel>()!;
+        var widgets = new[]
+        {
+            f.Engine.FindNode("HealthBox")!, f.Engine.FindNode("TimeBox")!, f.Gm.miniMap!, game.pauseBtn!, game.settingBtn!,
+            f.Engine.FindNode("StoryBox")!, f.Gm.robotJoystick!, UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.Parent!,
+        };
+        // The fire controls are hidden in this level, but a shooting level shows them beside the same texts.
+        var fire = new[] { "FireBullets", "FireMissile", "ShootingMode" }.Select(n => f.Engine.FindNode(n)!);
+        foreach (var shown in widgets) Assert.True(shown.ActiveInHierarchy, shown.Name + " is shown");
+        widgets = widgets.Concat(fire).ToArray();
+        var screen = new Rect(0, 0, w, h);
+        var rects = widgets.Select(OnScreen).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(screen.Contains(rects[i].Min) && screen.Contains(rects[i].Max), widgets[i].Name + " is on screen: " + rects[i]);
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.True(rects[i].Intersect(rects[j]).Width <= 0 || rects[i].Intersect(rects[j]).Height <= 0,
+                    widgets[i].Name + " overlaps " + widgets[j].Name);
+        }
+    }
 }

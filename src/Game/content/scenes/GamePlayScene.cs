@@ -110,8 +110,9 @@ public static class GamePlayScene
             var root = new Node(nameof(MsgPanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<MsgPanel>();
-            var box = Kit.At(Kit.Panel(Content(root), "Box", 0, 0, 900, 150).Node, Bottom, new Vector2(0, 40));
-            var message = Kit.At(Kit.Value(box, "message", 0, 0, 620, 130, "", Kit.Body, Palette.TextLight), Left, new Vector2(30, 0));
+            // Narrow enough to sit between the stick and the fire buttons in a 4:3 window.
+            var box = Kit.At(Kit.Panel(Content(root), "Box", 0, 0, 640, 150).Node, Bottom, new Vector2(0, 40));
+            var message = Kit.At(Kit.Value(box, "message", 0, 0, 380, 130, "", Kit.Body, Palette.TextLight), Left, new Vector2(30, 0));
             message.Alignment = TextAnchor.MiddleLeft;
             panel.message = message.Node;
             panel.okBtm = Kit.At(Kit.TextButton(box, "okBtm", 0, 0, 200, 96, ButtonStyle.Primary, "确定", "OK").Node, Right, new Vector2(-24, 0));
@@ -234,7 +235,7 @@ public static class GamePlayScene
         ui.nextLevelBtn = new Node("NextLevelButton", pause);
         ui.rcc_controlCanvas = gm.controllers[1];
 
-        ui.StartingStory = TextBox(mission, "StoryBox", 420, "故事", "Story", "StoryText", 200, "StoryClose", "继续", "Continue", out var storyText, out var storyClose);
+        ui.StartingStory = TextBox(mission, "StoryBox", 400, "故事", "Story", "StoryText", 180, "StoryClose", "继续", "Continue", out var storyText, out var storyClose);
         ui.StoryText = storyText;
         ui.StoryText.AddComponent<AudioSource>();
         ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
@@ -310,10 +311,11 @@ public static class GamePlayScene
     static Node TextBox(Node mission, string name, float height, string zhTitle, string enTitle, string textName, float textHeight,
         string buttonName, string zhButton, string enButton, out Node text, out Node button)
     {
-        var box = Kit.Panel(mission, name, 0, 60, 1100, height).Node;
+        // Clear of the minimap, the stick and the fire buttons even in a 4:3 window scaled by its height.
+        var box = Kit.Panel(mission, name, 0, 30, 1000, height).Node;
         box.SetActive(false);
-        Kit.At(Kit.Label(box, "Title", 0, 0, 1000, 70, zhTitle, enTitle, Kit.TitleSize, Palette.TextLight, bold: true), Top, new Vector2(0, -20));
-        var t = Kit.At(Kit.Value(box, textName, 0, 0, 1000, textHeight, "", Kit.Body, Palette.TextLight), Top, new Vector2(0, -100));
+        Kit.At(Kit.Label(box, "Title", 0, 0, 920, 70, zhTitle, enTitle, Kit.TitleSize, Palette.TextLight, bold: true), Top, new Vector2(0, -20));
+        var t = Kit.At(Kit.Value(box, textName, 0, 0, 920, textHeight, "", Kit.Body, Palette.TextLight), Top, new Vector2(0, -100));
         t.Alignment = TextAnchor.UpperLeft;
         text = t.Node;
         button = Kit.At(Kit.TextButton(box, buttonName, 0, 0, 360, 96, ButtonStyle.Primary, zhButton, enButton).Node, Bottom, new Vector2(0, 24));
