@@ -9,32 +9,24 @@ namespace Shiftbot.Bench;
 /// The gameplay stress variant: 40 ground shooters and 6 helicopters firing at the player with about 300
 /// projectiles alive, every projectile taken from a pool. Projectiles fly on the physics world with their look-ahead rays, enemies are the game's models, and the player is a
 /// capsule mover that the enemy fire hits. "--no-shooters" and "--no-helis" leave one kind out, and
-/// "--bare-bullets" fires bullets without bodies, to see where the time and the bytes go.
+/// "--bare-bullets" fires bullets and "--bare-rockets" rockets without bodies, to see where the time and the
+/// bytes go (the combat scripts' own share, apart from the physics of what flies).
 /// </summary>
 public sealed class CombatBench : IBenchScenario
 {
     public string Name => "gameplay_stress";
-
-    sealed class StandInMission : ICombatMission
-    {
-        public Node? activePlayer { get; set; }
-        public bool gameOver => false;
-        public bool carAudio => false;
-        public bool updateOnce { get; set; }
-        public int Hits;
-        public void updateObjective() { }
-        public void WaitUpdateSubObj() { }
-        public void ReducePlayerHealth(float damage) => Hits++;
-    }
 
     public void Run(string[] args)
     {
         int shooters = args.Contains("--no-shooters") ? 0 : 40, helis = args.Contains("--no-helis") ? 0 : 6;
         const int warmFrames = 600, frames = 1200;
         using var e = new Engine();
-        var world = CombatWorld.Current;
-        var mission = new StandInMission();
-        world.Mission = mission;
+        // The game's mission manager, not started (no level to run): the enemy fire reaches the player's
+        // health through it as in a mission, and health enough for the whole run keeps the mission going.
+        var mission = e.Add(new Node("GameManager")).AddComponent(new GameManager { Enabled = false });
+        // (a float keeps whole bullets exact up to this size)
+        const float health = 1e6f;
+        mission.playerHealth = health;
 
         var ground = e.Add(new Node("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) });
         ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
@@ -58,6 +50,15 @@ public sealed class CombatBench : IBenchScenario
             });
         }
         var rocket = CombatEffectModels.Rocket(explosion);
+        if (args.Contains("--bare-rockets"))
+        {
+            rocket = new Template("EnemyRocket", () =>
+            {
+                var n = new Node("EnemyRocket");
+                n.AddComponent<EnemyMissileMover>().Lifetime = 3;
+                return n;
+            });
+        }
 
         for (int i = 0; i < shooters; i++)
         {
@@ -80,11 +81,21 @@ public sealed class CombatBench : IBenchScenario
             h.maxRange = 100 * 100;
         }
 
+        // Each pool is sized above the most the fight ever has in the air at once (measured: 14 rockets,
+        // 16 blasts, about 300 bullets), so that the measured frames show what steady play costs and not
+        // the one-off building of a pool's last few nodes.
+        var pools = CombatPools.Current;
+        pools.PoolOf(rocket).Reserve(24);
+        pools.PoolOf(explosion).Reserve(32);
+        pools.PoolOf(bullet).Reserve(360);
+
         const float dt = 1f / 60f;
         for (int i = 0; i < warmFrames; i++) e.Frame(dt);
 
         var times = new double[frames];
         int most = 0;
+        float healthBefore = mission.playerHealth;
+        int built = pools.PoolOf(rocket).Built + pools.PoolOf(explosion).Built + pools.PoolOf(bullet).Built;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -96,6 +107,7 @@ public sealed class CombatBench : IBenchScenario
             if (i % 60 == 0) most = Math.Max(most, CountLive(e));
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        built = pools.PoolOf(rocket).Built + pools.PoolOf(explosion).Built + pools.PoolOf(bullet).Built - built;
 
         Array.Sort(times);
         Console.WriteLine($"gameplay.stress_frame_ms_mean {times.Average():0.000} ms");
@@ -103,7 +115,8 @@ public sealed class CombatBench : IBenchScenario
         Console.WriteLine($"gameplay.stress_bytes_per_frame {bytes / (double)frames:0.0} bytes");
         Console.WriteLine($"gameplay.stress_live_projectiles {CountLive(e)} count");
         Console.WriteLine($"gameplay.stress_live_projectiles_max {most} count");
-        Console.WriteLine($"gameplay.stress_player_hits_per_s {mission.Hits / (frames * dt):0.0} count");
+        Console.WriteLine($"gameplay.stress_nodes_built_while_measured {built} count");
+        Console.WriteLine($"gameplay.stress_player_damage_per_s {(healthBefore - mission.playerHealth) / (frames * dt):0.0} health");
     }
 
     static int CountLive(Engine e)

@@ -222,6 +222,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             }
             rb.Restarted = false;
         }
+        _dirtyBodyWork.Clear();
 
         _dirtyWork.Clear();
         foreach (var c in _dirtyColliders) _dirtyWork.Add(c);
@@ -232,6 +233,8 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             if (IsLive(c)) Attach(c);
             else if (c.IsDestroyed) { DropParkedHost(c); c.Shapes.Clear(); c.ShapesStale = true; }
         }
+        // the work list must not keep the colliders of a scene that is gone alive until the next change
+        _dirtyWork.Clear();
         foreach (var host in _massDirty)
             if (host.Owner != null && host.Body.IsValid) ApplyMass(host.Owner);
         _massDirty.Clear();
@@ -265,6 +268,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         _scratchColliders.Clear();
         rb.Node.GetComponentsInChildren(_scratchColliders);
         foreach (var c in _scratchColliders) _dirtyColliders.Add(c);
+        _scratchColliders.Clear();
     }
 
     /// <summary>Takes a switched-off rigid body out of play without removing it from the Jitter world.</summary>
@@ -676,6 +680,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
                 }
             }
         }
+        _hits.Clear(); // the query list must not keep a departed scene's shapes alive
     }
 
     static bool Moves(PhysicsHost h) => h.Owner != null || h.Colliders.Count > 0 && h.Colliders[0] is CharacterMover;
@@ -909,6 +914,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             results.Add(cs.Collider);
             added++;
         }
+        _hits.Clear();
         return added;
     }
 

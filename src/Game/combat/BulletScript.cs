@@ -37,7 +37,7 @@ public sealed class BulletScript : Behaviour
         if (hitEffect != null && collisionEvents.Count > 0)
         {
             hitEffect.Position = collisionEvents[0];
-            CombatWorld.Current.View?.PlayParticles(hitEffect);
+            hitEffect.GetComponent<MuzzleFlash>()?.Flash();
         }
     }
 }

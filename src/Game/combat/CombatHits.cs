@@ -1,6 +1,6 @@
 namespace Shiftbot.Game;
 
-/// <summary>Routes a hit of the player's weapons by the tag of the node hit.</summary>
+/// <summary>Routes a hit of the player's weapons by the tag of the node hit, and ends an enemy that it killed.</summary>
 public static class CombatHits
 {
     /// <summary>How long explosions and blasts stay.</summary>
@@ -30,7 +30,7 @@ public static class CombatHits
     public static bool HitShootTarget(Node hit)
     {
         if (hit.Tag != "ShootTarget" || hit.IsDestroyed) return false;
-        var mission = CombatWorld.Current.Mission;
+        var mission = GameManager.instance;
         if (mission != null)
         {
             mission.updateOnce = true;
@@ -38,6 +38,19 @@ public static class CombatHits
         }
         hit.Engine.Destroy(hit);
         return true;
+    }
+
+    /// <summary>
+    /// What every enemy's death shares: its blast (when it has one), its minimap marker hidden, the mission
+    /// asked once to move on within the objective, and its removal after <paramref name="removeAfter"/> seconds.
+    /// </summary>
+    public static void EnemyDown(Node enemy, Template? blast, float removeAfter)
+    {
+        if (blast != null) CombatPools.Current.SpawnEffect(blast, enemy.Position, enemy.Rotation, EffectSeconds);
+        var marker = enemy.GetComponent<MapMarker>();
+        if (marker != null) marker.Hidden = true;
+        GameManager.instance?.WaitUpdateSubObj();
+        enemy.Engine.Destroy(enemy, removeAfter);
     }
 
     /// <summary>The node tagged as the player: "Player" or "CharPlayer".</summary>

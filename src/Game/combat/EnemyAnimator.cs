@@ -15,10 +15,18 @@ public sealed class EnemyAnimator : Behaviour
     public float fallSeconds = 0.5f;
 
     public bool Shooting { get; private set; }
+    /// <summary>A death or run-over has started the fall; later triggers change nothing.</summary>
+    public bool Falling => _fall >= 0f;
     public bool Fallen => _fall >= 1f;
+    /// <summary>The fall is the run-over one, thrown over sideways.</summary>
+    public bool FellSideways => _sideways;
 
     float _fall = -1f, _clock;
     bool _sideways;
+
+    /// <summary>The animator of an enemy: on its own node or the first child that has one; null without.</summary>
+    public static EnemyAnimator? Of(Node enemy) =>
+        enemy.GetComponent<EnemyAnimator>() ?? enemy.GetComponentInChildren<EnemyAnimator>(includeInactive: true);
 
     public void SetBool(string parameter, bool value)
     {

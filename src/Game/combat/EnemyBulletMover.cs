@@ -12,7 +12,7 @@ public sealed class EnemyBulletMover : Projectile
     internal void HandleTrigger(Node other)
     {
         if (Removed) return;
-        if (CombatHits.IsPlayer(other)) CombatWorld.Current.Mission?.ReducePlayerHealth(damage);
+        if (CombatHits.IsPlayer(other)) GameManager.instance?.ReducePlayerHealth(damage);
         Remove();
     }
 }

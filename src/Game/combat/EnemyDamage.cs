@@ -8,7 +8,7 @@ public sealed class EnemyDamage : Behaviour
 
     public float enemyHealth;
     public Node? mainCanvas;
-    public Node? healthSlider;
+    public HealthBar3D? healthSlider;
     public Template? blast;
     public bool useBlastOnDeath;
 
@@ -16,17 +16,13 @@ public sealed class EnemyDamage : Behaviour
 
     public void ReduceEnemyHealth(float damage)
     {
-        var world = CombatWorld.Current;
         enemyHealth -= damage;
-        if (healthSlider != null) world.View?.SetSlider(healthSlider, enemyHealth);
+        if (healthSlider != null) healthSlider.value = enemyHealth;
         if (enemyHealth > 0 || Dead) return;
 
         Dead = true;
         enemyHealth = 0;
         mainCanvas?.SetActive(false);
-        if (useBlastOnDeath) world.SpawnEffect(blast, Node.Position, Node.Rotation, CombatHits.EffectSeconds);
-        world.View?.HideMinimapMarker(Node);
-        world.Mission?.WaitUpdateSubObj();
-        Destroy(Node, RemoveAfterDeath);
+        CombatHits.EnemyDown(Node, useBlastOnDeath ? blast : null, RemoveAfterDeath);
     }
 }

@@ -21,15 +21,15 @@ public sealed class EnemyFireGrounded : Behaviour
     public float enemyHealth;
     public float destroyEnemyAfterDeathIn = 3f;
     public Node? mainCanvas;
-    public Node? healthSlider;
+    public HealthBar3D? healthSlider;
     public Template? blast;
     public bool useBlastOnDeath;
     public bool lockToYaxis = true;
     public bool startFire;
     public float nextFireTime;
     public float nextFireTimeSound;
-    public Node? audioSource;
-    public Node? anime;
+    public AudioSource? audioSource;
+    public EnemyAnimator? anime;
     public Node? target;
     public Vector3 playerPos;
     public bool isInRange;
@@ -41,16 +41,13 @@ public sealed class EnemyFireGrounded : Behaviour
     protected override void OnFirstRun()
     {
         _flash = (bulletSpawnLocation ?? Node).GetComponentInChildren<MuzzleFlash>(includeInactive: true);
-        var view = CombatWorld.Current.View;
-        if (view == null) return;
-        audioSource = view.HasAudioSource(Node) ? Node : null;
-        anime = view.FindAnimator(Node);
+        audioSource = Node.GetComponent<AudioSource>();
+        anime = EnemyAnimator.Of(Node);
     }
 
     protected override void OnTick()
     {
-        var world = CombatWorld.Current;
-        var mission = world.Mission;
+        var mission = GameManager.instance;
         if (mission == null) return;
         if (mission.activePlayer != null) target = mission.activePlayer;
         if (mission.gameOver)
@@ -78,14 +75,14 @@ public sealed class EnemyFireGrounded : Behaviour
         {
             nextFireTime = now;
             var spawn = bulletSpawnLocation ?? Node;
-            world.Spawn(bullet, spawn.Position, spawn.Rotation);
+            CombatPools.Current.Spawn(bullet, spawn.Position, spawn.Rotation);
             _flash?.Flash();
             nextFireTime += fireRate;
         }
         if (now > nextFireTimeSound + fireRateSound)
         {
             nextFireTimeSound = now;
-            if (audioSource != null && gunSound != null) world.View?.PlayOneShot(audioSource, gunSound);
+            if (audioSource != null && gunSound != null) audioSource.PlayOneShot(gunSound);
             nextFireTimeSound += fireRateSound;
         }
         if (triggerAnime)
@@ -98,31 +95,29 @@ public sealed class EnemyFireGrounded : Behaviour
     public void StartAnimation()
     {
         startFire = true;
-        if (anime != null) CombatWorld.Current.View?.SetBool(anime, "EnemyShoot", true);
+        anime?.SetBool("EnemyShoot", true);
     }
 
     public void StopAnimation()
     {
         startFire = false;
-        if (anime != null) CombatWorld.Current.View?.SetBool(anime, "EnemyShoot", false);
+        anime?.SetBool("EnemyShoot", false);
         triggerAnime = true;
     }
 
     public void ReduceEnemyHealth(float damage)
     {
-        var world = CombatWorld.Current;
         enemyHealth -= damage;
-        if (healthSlider != null) world.View?.SetSlider(healthSlider, enemyHealth);
+        if (healthSlider != null) healthSlider.value = enemyHealth;
         if (enemyHealth > 0 || dead) return;
 
         dead = true;
-        if (anime != null) world.View?.SetTrigger(anime, "EnemyDead");
+        anime?.SetTrigger("EnemyDead");
         mainCanvas?.SetActive(false);
-        world.Physics?.DisableBodyCollider(Node);
+        Collider? body = Node.GetComponent<CapsuleCollider>();
+        body ??= Node.GetComponent<BoxCollider>();
+        if (body != null) body.Enabled = false;
         Node.SetParent(null, keepWorld: true);
-        world.View?.HideMinimapMarker(Node);
-        world.Mission?.WaitUpdateSubObj();
-        if (useBlastOnDeath) world.SpawnEffect(blast, Node.Position, Node.Rotation, CombatHits.EffectSeconds);
-        Destroy(Node, destroyEnemyAfterDeathIn);
+        CombatHits.EnemyDown(Node, useBlastOnDeath ? blast : null, destroyEnemyAfterDeathIn);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Shiftbot.Game;
@@ -27,15 +26,23 @@ public sealed class EnemyHeliShooter : Behaviour
     public float _curRocketReload;
     public bool isInRange;
     public Node? mainCanvas;
-    public Node? healthSlider;
+    public HealthBar3D? healthSlider;
     public Template? blast;
     public bool useBlastOnDeath;
 
     bool _pivotWarned;
+    /// <summary>
+    /// Game-clock times of the launches on their way, soonest first. Kept by the shooter and ticked with it
+    /// rather than run as engine routines, so that a launch makes nothing new once the list has its size;
+    /// like a routine, what is pending dies with the node and is dropped when the node is switched off.
+    /// </summary>
+    readonly List<double> _launches = new(4);
+
+    public int PendingLaunches => _launches.Count;
 
     protected override void OnFixedTick()
     {
-        target = CombatWorld.Current.Mission?.activePlayer;
+        target = GameManager.instance?.activePlayer;
         if (target == null) return;
         var aim = target.Position;
         if (Node.ChildCount > 0) Node.GetChild(0).LookAt(aim);
@@ -49,7 +56,10 @@ public sealed class EnemyHeliShooter : Behaviour
         // Without a player there is nothing to be in range of (the offset would read as zero).
         isInRange = target != null && playerPos.LengthSquared() < maxRange;
         if (isInRange && !dead) FireMissile();
+        LaunchDue();
     }
+
+    protected override void OnDisabled() => _launches.Clear();
 
     public void FireMissile()
     {
@@ -61,34 +71,44 @@ public sealed class EnemyHeliShooter : Behaviour
             return;
         }
         pivot = WeaponsPivot[0];
-        var physics = CombatWorld.Current.Physics;
-        if (physics != null && physics.Raycast(pivot.Position, pivot.Forward, out float distance, out _))
-            StartRoutine(RocketFlight(distance * DelayPerUnit));
+        if (Engine.Physics.RayCast(pivot.Position, pivot.Forward, out var hit))
+            RocketFlight(hit.Distance * DelayPerUnit);
         _curRocketReload = RocketReloadTime;
     }
 
     /// <summary>Launches one rocket from the first weapon pivot after <paramref name="delay"/> seconds of game time.</summary>
-    public IEnumerator RocketFlight(float delay)
+    public void RocketFlight(float delay)
     {
-        yield return Wait.Seconds(delay);
-        var p = WeaponsPivot[0];
-        CombatWorld.Current.Spawn(rocket, p.Position, p.Rotation);
-        p.GetComponentInChildren<MuzzleFlash>(includeInactive: true)?.Flash();
+        double due = Time.GameTimeAsDouble + delay;
+        int at = _launches.Count;
+        while (at > 0 && _launches[at - 1] > due) at--;
+        _launches.Insert(at, due);
+        LaunchDue();
+    }
+
+    /// <summary>Each due launch leaves from where the pivot is at that moment, not where it was when aimed.</summary>
+    void LaunchDue()
+    {
+        // The same tolerance as a timed wait, so that a delay lands on the frame that reaches it.
+        double now = Time.GameTimeAsDouble + 1e-5;
+        while (_launches.Count > 0 && _launches[0] <= now)
+        {
+            _launches.RemoveAt(0);
+            var p = WeaponsPivot[0];
+            CombatPools.Current.Spawn(rocket, p.Position, p.Rotation);
+            p.GetComponentInChildren<MuzzleFlash>(includeInactive: true)?.Flash();
+        }
     }
 
     public void ReduceEnemyHeliHealth(float damage)
     {
-        var world = CombatWorld.Current;
         heliHealth -= damage;
-        if (healthSlider != null) world.View?.SetSlider(healthSlider, heliHealth);
+        if (healthSlider != null) healthSlider.value = heliHealth;
         if (heliHealth > 0 || dead) return;
 
         dead = true;
         heliHealth = 0;
         mainCanvas?.SetActive(false);
-        if (useBlastOnDeath) world.SpawnEffect(blast, Node.Position, Node.Rotation, CombatHits.EffectSeconds);
-        world.View?.HideMinimapMarker(Node);
-        world.Mission?.WaitUpdateSubObj();
-        Destroy(Node, RemoveAfterDeath);
+        CombatHits.EnemyDown(Node, useBlastOnDeath ? blast : null, RemoveAfterDeath);
     }
 }

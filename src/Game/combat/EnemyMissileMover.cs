@@ -16,7 +16,7 @@ public sealed class EnemyMissileMover : Projectile
     internal void HandleContact(Node hit, Vector3 point)
     {
         if (Removed) return;
-        if (CombatHits.IsPlayer(hit)) CombatWorld.Current.Mission?.ReducePlayerHealth(damage);
+        if (CombatHits.IsPlayer(hit)) GameManager.instance?.ReducePlayerHealth(damage);
         Explode(collisionEffect, point, Node.Rotation);
         Remove();
     }
@@ -24,7 +24,7 @@ public sealed class EnemyMissileMover : Projectile
     internal void HandleTrigger(Node other)
     {
         if (Removed) return;
-        if (CombatHits.IsPlayer(other)) CombatWorld.Current.Mission?.ReducePlayerHealth(damage);
+        if (CombatHits.IsPlayer(other)) GameManager.instance?.ReducePlayerHealth(damage);
         Explode(collisionEffect, Node.Position, Node.Rotation);
         Remove();
     }

@@ -41,6 +41,26 @@ public sealed class NodePool
         return node;
     }
 
+    /// <summary>
+    /// Builds nodes up front until the pool holds <paramref name="count"/>, so that the heaviest moment of a
+    /// fight takes them from the pool instead of building one in the middle of play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (Built < count)
+        {
+            var node = _template.Build();
+            // Switched off before it joins the scene, so that its scripts do not launch it.
+            node.SetActive(false);
+            var pooled = node.AddComponent<PooledNode>();
+            pooled.Pool = this;
+            pooled.InPool = true;
+            Built++;
+            _engine.Add(node);
+            _free.Push(node);
+        }
+    }
+
     internal void Return(Node node)
     {
         node.SetActive(false);

@@ -23,13 +23,14 @@ public sealed class OrbitCam_Simple : Behaviour
         // The engine's forward is -Z with right-handed angles, so looking down and turning right are negative there.
         x = -MathX.WrapAngle(e.Y);
         y = -MathX.WrapAngle(e.X);
-        CombatWorld.Current.Physics?.FreezeRotation(Node);
+        var body = Node.GetComponent<RigidBody>();
+        if (body != null) body.FreezeRotation = true;
     }
 
     protected override void OnLateTick()
     {
         if (target == null) return;
-        x += CombatWorld.Current.Input.GetAxis("Mouse X") * xSpeed * Time.Delta;
+        x += Engine.Input.GetAxis("Mouse X") * xSpeed * Time.Delta;
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var rotation = MathX.Euler(-y, -x, 0f);
         Node.Rotation = rotation;

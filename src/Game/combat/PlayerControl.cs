@@ -17,34 +17,30 @@ public sealed class PlayerControl : Behaviour
     public float speed = 10f;
     public Vector3 dir;
     public Vector3 dirY;
-    public Node? characterController;
+    public CharacterMover? characterController;
     public Vector3 rayOrigin;
     public CombatRay ray;
 
     protected override void OnFirstRun()
     {
         walk = speed;
-        var physics = CombatWorld.Current.Physics;
-        characterController = physics != null && physics.HasCharacterMover(Node) ? Node : null;
+        characterController = Node.GetComponent<CharacterMover>();
     }
 
     protected override void OnTick()
     {
-        var world = CombatWorld.Current;
-        var input = world.Input;
-        float v = input.GetAxis("Vertical");
-        float h = input.GetAxis("Horizontal");
-        if (input.GetKeyDown(Key.LeftShift)) speed *= run;
+        float v = Engine.Input.GetAxis("Vertical");
+        float h = Engine.Input.GetAxis("Horizontal");
+        if (Engine.RawInput.GetKeyDown(Key.LeftShift)) speed *= run;
         else speed = walk;
 
-        var physics = world.Physics;
         dir = Node.Forward * v + Node.Right * h;
-        if (characterController != null) physics!.MoveCharacter(characterController, dir * speed * Time.Delta);
+        characterController?.Move(dir * speed * Time.Delta);
 
         rayOrigin = Node.Position + Node.Forward * GroundProbeAhead;
         ray = new CombatRay(rayOrigin, -Vector3.UnitY);
-        float ground = physics != null && physics.Raycast(ray.origin, ray.direction, out _, out var point) ? point.Y : 0f;
+        float ground = Engine.Physics.RayCast(ray.origin, ray.direction, out var hit) ? hit.Point.Y : 0f;
         dirY.Y = ground - Node.Position.Y;
-        if (characterController != null) physics!.MoveCharacter(characterController, dirY);
+        characterController?.Move(dirY);
     }
 }

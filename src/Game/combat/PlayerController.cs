@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -18,8 +19,10 @@ public sealed class PlayerController : Behaviour
     /// <summary>Level index that offers only the missile button.</summary>
     public const int MissileOnlyLevel = 7;
     public const int AimLayer = 1;
+    /// <summary>The virtual buttons the fire and missile buttons drive.</summary>
+    public const string FireBullets = "FireBullets", FireMissile = "FireMissile";
 
-    public Node? anime;
+    public RobotAnimator? anime;
     public Node? mainCam;
     public Node? bulletSpawnPoint;
     public Node? gunMesh;
@@ -43,7 +46,7 @@ public sealed class PlayerController : Behaviour
     public Node? missileButton;
     public Node? shootingModeBtn;
     public Node? shoulderCam;
-    public Node? tpu;
+    public ThirdPersonUserControl? tpu;
     public float missileRate = 2f;
     public float camShakeBackSpeed;
     public float fireRateSound = 0.2f;
@@ -52,18 +55,17 @@ public sealed class PlayerController : Behaviour
     public bool shootingMode;
     public bool groundShooting;
     public bool shootingFlipFlop = true;
-    public Node? myAudio;
-    public object? leftFootStep, rightFootStep;
+    public AudioSource? myAudio;
+    public AudioClip? leftFootStep, rightFootStep;
 
-    static IRobotRig? Rig => RobotLinks.Current.Rig;
-    static int LevelNo => MissionLinks.Current.Mission?.levelno ?? 0;
+    static int LevelNo => GameManager.instance?.levelno ?? 0;
 
     protected override void OnFirstRun()
     {
-        anime = Rig?.FindAnimator(Node);
-        myAudio = Node;
+        anime = Node.GetComponent<RobotAnimator>() ?? Node.GetComponentInChildren<RobotAnimator>(includeInactive: true);
+        myAudio = Node.GetComponent<AudioSource>();
         if (dummyUperRotation != null && dummyUperRotation.ChildCount > 1) shoulderCam = dummyUperRotation.GetChild(1);
-        tpu = Node;
+        tpu = Node.GetComponent<ThirdPersonUserControl>();
         CheckShootingStatus();
     }
 
@@ -75,7 +77,7 @@ public sealed class PlayerController : Behaviour
             prefs.SetInt(ShootingStatusKey, 1);
             prefs.Save();
         }
-        shootingModeBtn?.SetActive(prefs.GetInt(ShootingStatusKey) != 0);
+        shootingModeBtn?.SetActive(prefs.GetInt(ShootingStatusKey) != 0 || GameManager.instance?.ObjectivesNeedShooting == true);
     }
 
     public void ActivateShootingMode()
@@ -86,17 +88,16 @@ public sealed class PlayerController : Behaviour
 
     void EnterShootingMode()
     {
-        var rig = Rig;
         shootingFlipFlop = false;
         shootingMode = true;
-        SetAim(rig, true);
+        SetAim(true);
         orbitX = -Node.EulerAngles.Y;
         orbitY = 0f;
-        if (tpu != null) rig?.SetHorizontalInput(tpu, false);
-        if (touchPannal != null) rig?.SetImageEnabled(touchPannal, true);
+        if (tpu != null) tpu.HorizontalInput = false;
+        SetImageEnabled(touchPannal, true);
         if (mainCam != null)
         {
-            rig?.SetFollowEnabled(mainCam, false);
+            SetFollowEnabled(mainCam, false);
             if (shoulderCam != null)
             {
                 mainCam.SetParent(shoulderCam, false);
@@ -104,7 +105,7 @@ public sealed class PlayerController : Behaviour
                 mainCam.LocalRotation = Quaternion.Identity;
             }
         }
-        if (muzzle != null) rig?.StopParticles(muzzle);
+        SetPlaying(muzzle, false);
         gunMesh?.SetActive(true);
         crossHair?.SetActive(true);
         int level = LevelNo;
@@ -114,23 +115,22 @@ public sealed class PlayerController : Behaviour
 
     void LeaveShootingMode()
     {
-        var rig = Rig;
         shootingFlipFlop = true;
         shootingMode = false;
-        SetAim(rig, false);
-        if (tpu != null) rig?.SetHorizontalInput(tpu, true);
+        SetAim(false);
+        if (tpu != null) tpu.HorizontalInput = true;
         if (mainCam != null)
         {
             mainCam.SetParent(null, true);
-            rig?.SetFollowEnabled(mainCam, true);
+            SetFollowEnabled(mainCam, true);
         }
-        if (fireButton != null) rig?.ReleaseButton(fireButton);
-        if (missileButton != null) rig?.ReleaseButton(missileButton);
+        Release(fireButton, FireBullets);
+        Release(missileButton, FireMissile);
         gunMesh?.SetActive(false);
         crossHair?.SetActive(false);
         fireButton?.SetActive(false);
         missileButton?.SetActive(false);
-        if (touchPannal != null) rig?.SetImageEnabled(touchPannal, false);
+        SetImageEnabled(touchPannal, false);
         if (dummyUperRotation != null) dummyUperRotation.LocalRotation = Quaternion.Identity;
         if (bullets != null) bullets.LocalRotation = Quaternion.Identity;
     }
@@ -139,58 +139,111 @@ public sealed class PlayerController : Behaviour
     public void DeActiveShootingMode()
     {
         shootingMode = false;
-        SetAim(Rig, false);
+        SetAim(false);
     }
 
-    void SetAim(IRobotRig? rig, bool on)
+    void SetAim(bool on)
     {
-        if (anime == null || rig == null) return;
-        rig.SetLayerWeight(anime, AimLayer, on ? 1f : 0f);
-        rig.SetBool(anime, "Aim", on);
+        if (anime == null) return;
+        anime.SetLayerWeight(AimLayer, on ? 1f : 0f);
+        anime.SetBool("Aim", on);
+    }
+
+    /// <summary>The camera's follow: the package's smooth follow, or the mission's chase camera that stands in for it.</summary>
+    static void SetFollowEnabled(Node camera, bool on)
+    {
+        var follow = camera.GetComponent<SmoothFollow>();
+        if (follow != null) follow.Enabled = on;
+        var chase = camera.GetComponent<ChaseCamera>();
+        if (chase != null) chase.Enabled = on;
+    }
+
+    /// <summary>The swipe area takes pointers only while its image is on.</summary>
+    static void SetImageEnabled(Node? widget, bool on)
+    {
+        var image = widget?.GetComponent<Image>();
+        if (image != null) image.Enabled = on;
+    }
+
+    /// <summary>Puts an attack button into its up state; a button without its on-screen control releases the virtual button itself.</summary>
+    void Release(Node? button, string virtualButton)
+    {
+        var onScreen = button?.GetComponent<OnScreenButton>();
+        if (onScreen != null) onScreen.SetUpState();
+        else Engine.Input.SetButtonUp(virtualButton);
+    }
+
+    /// <summary>The stream and the flash are particle emitters, or primitive effects on robots built without particles.</summary>
+    static void SetPlaying(Node? effect, bool on)
+    {
+        if (effect == null) return;
+        var look = effect.GetComponent<RobotEffect>();
+        var emitter = effect.GetComponent<ParticleEmitter>();
+        if (on)
+        {
+            look?.Play();
+            emitter?.Play();
+        }
+        else
+        {
+            look?.Stop();
+            emitter?.Stop();
+        }
     }
 
     public void RightFoot() => PlayStep(rightFootStep);
     public void LeftFoot() => PlayStep(leftFootStep);
 
-    void PlayStep(object? clip)
+    void PlayStep(AudioClip? clip)
     {
-        if (clip != null && myAudio != null) Rig?.PlayOneShot(myAudio, clip);
+        if (clip != null) myAudio?.PlayOneShot(clip);
     }
+
+    /// <summary>
+    /// An attack button counts only while its on-screen button is shown: on a touch screen a hidden button
+    /// cannot be pressed, and keys, the gamepad and input scripts keep to the same level rules (no stream in
+    /// the missile-only level, no missile in the fire-only one, neither outside shooting mode).
+    /// </summary>
+    static bool Offered(Node? button) => button == null || button.ActiveInHierarchy;
 
     protected override void OnFixedTick()
     {
-        var input = RobotLinks.Current.Input;
-        var rig = Rig;
+        var input = Engine.Input;
         float now = Time.GameTime;
-        bool fireHeld = input.GetButton("FireBullets");
+        bool fireHeld = Offered(fireButton) && input.GetButton(FireBullets);
 
         if (fireHeld && !groundShooting)
         {
             groundShooting = true;
-            if (anime != null) rig?.SetBool(anime, "Shoot", true);
-            if (bullets != null) rig?.PlayParticles(bullets);
-            if (muzzle != null) rig?.PlayParticles(muzzle);
+            anime?.SetBool("Shoot", true);
+            SetPlaying(bullets, true);
+            SetPlaying(muzzle, true);
         }
         else if (!fireHeld && groundShooting)
         {
             groundShooting = false;
-            if (anime != null) rig?.SetBool(anime, "Shoot", false);
-            if (bullets != null) rig?.StopParticles(bullets);
-            if (muzzle != null) rig?.StopParticles(muzzle);
+            anime?.SetBool("Shoot", false);
+            SetPlaying(bullets, false);
+            SetPlaying(muzzle, false);
         }
 
-        if (input.GetButtonDown("FireMissile") && now > nextFireTime + missileRate)
+        if (Offered(missileButton) && input.GetButtonDown(FireMissile) && now > nextFireTime + missileRate)
         {
             nextFireTime = now;
             if (bulletSpawnPoint != null)
-                CombatWorld.Current.Spawn(missile, bulletSpawnPoint.Position, bulletSpawnPoint.Rotation);
+                CombatPools.Current.Spawn(missile, bulletSpawnPoint.Position, bulletSpawnPoint.Rotation);
             nextFireTime += missileRate;
         }
 
         if (fireHeld && now > nextFireTimeSound + fireRateSound)
         {
             nextFireTimeSound = now;
-            if (bullets != null) rig?.RestartAudio(bullets);
+            var gun = bullets?.GetComponent<AudioSource>();
+            if (gun != null)
+            {
+                gun.Stop();
+                gun.Play();
+            }
             nextFireTimeSound += fireRateSound;
         }
 
@@ -213,7 +266,7 @@ public sealed class PlayerController : Behaviour
     /// </summary>
     public void TouchSwipes()
     {
-        var input = RobotLinks.Current.Input;
+        var input = Engine.Input;
         float dt = Time.Delta;
         float h = input.GetAxis("HorizontalSwipe");
         float v = input.GetAxis("VerticalSwipe");

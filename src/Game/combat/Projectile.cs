@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -22,14 +24,18 @@ public abstract class Projectile : Behaviour
 
     protected override void OnEnabled() => Launch();
 
+    RigidBody? _body;
+
     void Launch()
     {
         Removed = false;
         Invoke(nameof(Remove), Lifetime);
-        var physics = CombatWorld.Current.Physics;
-        if (physics == null) return;
-        physics.ResetMotion(Node);
-        physics.ApplyImpulse(Node, Node.Forward * Speed);
+        _body ??= Node.GetComponent<RigidBody>();
+        if (_body == null) return;
+        // A projectile taken again from its pool starts as a new one would, at rest before its push.
+        _body.Velocity = Vector3.Zero;
+        _body.AngularVelocity = Vector3.Zero;
+        _body.AddForce(Node.Forward * Speed, ForceMode.Impulse);
     }
 
     /// <summary>
@@ -38,20 +44,20 @@ public abstract class Projectile : Behaviour
     /// </summary>
     protected override void OnFixedTick()
     {
-        if (Removed) return;
-        var physics = CombatWorld.Current.Physics;
-        if (physics == null) return;
-        var velocity = physics.GetVelocity(Node);
+        if (Removed || _body == null) return;
+        var velocity = _body.Velocity;
         float speed = velocity.Length();
         if (speed < 1e-3f) return;
         var dir = velocity / speed;
         float reach = speed * Time.FixedDelta;
-        if (physics.SweepRay(Node.Position + dir * sweepStart, dir, reach, out var hit, out var point) && hit != null && hit != Node)
-            OnSwept(hit, point);
+        if (!Engine.Physics.RayCast(Node.Position + dir * sweepStart, dir, out var found, reach)) return;
+        // The node hit is the rigid body's node when the collider rides on one, as a contact names it.
+        var hit = found.Body?.Node ?? found.Node;
+        if (hit != Node) OnSwept(hit, found.Point);
     }
 
     /// <summary>What the projectile does when its look-ahead finds a solid in its way this step.</summary>
-    protected virtual void OnSwept(Node hit, System.Numerics.Vector3 point) { }
+    protected virtual void OnSwept(Node hit, Vector3 point) { }
 
     public void Remove()
     {
@@ -62,6 +68,6 @@ public abstract class Projectile : Behaviour
     }
 
     /// <summary>Creates an effect at a point, removed after two seconds.</summary>
-    protected static void Explode(Template? effect, System.Numerics.Vector3 point, System.Numerics.Quaternion rotation) =>
-        CombatWorld.Current.SpawnEffect(effect, point, rotation, CombatHits.EffectSeconds);
+    protected static void Explode(Template? effect, Vector3 point, Quaternion rotation) =>
+        CombatPools.Current.SpawnEffect(effect, point, rotation, CombatHits.EffectSeconds);
 }

@@ -9,9 +9,9 @@ public sealed class TankSound : Behaviour
     /// <summary>Above this reported speed a vehicle running into an enemy hurts it.</summary>
     public const float RunOverSpeed = 10f;
 
-    public Node? rb;
+    public RigidBody? rb;
     public float minPitch, maxPitch, minVelocity, maxVelocity;
-    public Node? myAudio;
+    public AudioSource? myAudio;
     public AudioClip? engineStartSound;
     public bool engineStart = true;
 
@@ -19,33 +19,27 @@ public sealed class TankSound : Behaviour
 
     protected override void OnFirstRun()
     {
-        var world = CombatWorld.Current;
-        myAudio = world.View != null && world.View.HasAudioSource(Node) ? Node : null;
-        rb = Node;
+        myAudio = Node.GetComponent<AudioSource>();
+        rb = Node.GetComponent<RigidBody>();
     }
 
     protected override void OnTick()
     {
-        var world = CombatWorld.Current;
-        var view = world.View;
-        var mission = world.Mission;
-        if (mission?.activePlayer?.GetComponent<ICarSpeedSource>() != null && myAudio != null && view != null)
+        var mission = GameManager.instance;
+        if (mission?.activePlayer?.GetComponent<ICarSpeedSource>() != null && myAudio != null)
         {
-            if (mission.carAudio)
+            myAudio.Enabled = mission.carAudio;
+            if (mission.carAudio && engineStartSound != null && engineStart)
             {
-                view.SetAudioEnabled(myAudio, true);
-                if (engineStartSound != null && engineStart)
-                {
-                    engineStart = false;
-                    view.PlayOneShot(myAudio, engineStartSound);
-                }
+                engineStart = false;
+                myAudio.PlayOneShot(engineStartSound);
             }
-            else view.SetAudioEnabled(myAudio, false);
         }
 
-        float speed = rb != null && world.Physics != null ? world.Physics.GetVelocity(rb).Length() : 0f;
+        float speed = rb != null ? rb.Velocity.Length() : 0f;
         Pitch = PitchFor(speed);
-        if (myAudio != null) view?.SetPitch(myAudio, Pitch);
+        // The unclamped rule can leave the range the source plays; the source keeps its pitch in it.
+        if (myAudio != null && !float.IsNaN(Pitch)) myAudio.Pitch = Pitch;
     }
 
     /// <summary>The motor pitch at that speed: linear through the two limits and not clamped.</summary>
@@ -66,9 +60,7 @@ public sealed class TankSound : Behaviour
         if (car == null) return;
         float speed = car.CurrentSpeed;
         if (speed <= RunOverSpeed) return;
-        var view = CombatWorld.Current.View;
-        var animator = view?.FindAnimator(other);
-        if (animator != null) view!.SetTrigger(animator, "HitByCar");
+        EnemyAnimator.Of(other)?.SetTrigger("HitByCar");
         other.GetComponent<EnemyFireGrounded>()?.ReduceEnemyHealth(speed);
     }
 }

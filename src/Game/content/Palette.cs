@@ -37,6 +37,11 @@ public static class Palette
     public static readonly Color Building3 = Color.FromHex("#9FB3A1");
     public static readonly Color Roof = Color.FromHex("#6B7A8F");
 
+    // Props: tree trunks and crates, leaves, poles, walls and the carrier's bed.
+    public static readonly Color Wood = Color.FromHex("#8A6A4A");
+    public static readonly Color Leaf = Color.FromHex("#4F8A4B");
+    public static readonly Color Metal = Color.FromHex("#8C96A3");
+
     // Sky and fog.
     public static readonly Color SkyZenithDay = Color.FromHex("#8EC9FF");
     public static readonly Color SkyHorizonDay = Color.FromHex("#DDEFFF");

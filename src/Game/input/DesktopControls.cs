@@ -24,7 +24,7 @@ public sealed class DesktopControls : IEngineSystem
     public void OnInput()
     {
         var input = _engine.Input;
-        var robot = MissionLinks.Current.Mission?.activePlayer?.GetComponent<PlayerController>();
+        var robot = GameManager.instance?.activePlayer?.GetComponent<PlayerController>();
         if (robot != null)
         {
             Gate(input, "FireBullets", robot.fireButton);

@@ -37,10 +37,6 @@ public sealed class InputScriptPlayer : IEngineSystem
         _engine = engine;
     }
 
-    /// <summary>Virtual buttons and axes written by the script; the robot's links unless set.</summary>
-    public IVirtualInput Input => _input ?? RobotLinks.Current.Input;
-    IVirtualInput? _input;
-    public void UseInput(IVirtualInput input) => _input = input;
 
     /// <summary>
     /// True when no device back end runs (headless): the player then starts each frame's device state
@@ -62,7 +58,7 @@ public sealed class InputScriptPlayer : IEngineSystem
     {
         var raw = _engine.RawInput;
         double now = _engine.Time.RealTimeAsDouble - _engine.Time.RealDelta + 1e-6;
-        var input = Input;
+        var input = _engine.Input;
 
         if (OwnsDeviceState) raw.BeginFrame();
         for (int i = 0; i < _clicks.Count; i++) input.SetButton(_clicks[i], false);
@@ -99,7 +95,7 @@ public sealed class InputScriptPlayer : IEngineSystem
         }
     }
 
-    void Carry(in InputScriptLine line, IVirtualInput input)
+    void Carry(in InputScriptLine line, InputLayer input)
     {
         switch (line.Command)
         {

@@ -1,10 +1,14 @@
 using System.Numerics;
 
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
 /// Keeps a camera behind and above the mission's active player, looking a little ahead of it, so that a
-/// player of any kind stays in view until that kind's own camera rig follows it.
+/// player of any kind stays in view until that kind's own camera rig follows it. Once a vehicle rig on
+/// the same camera has a target, the rig owns the camera; while a zone has the rig switched off, the
+/// camera stays where the zone pinned it.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -13,17 +17,22 @@ public sealed class ChaseCamera : Behaviour
     public float lookHeight = 1.6f;
     public float smoothing = 6f;
 
+    VehicleCamera? _rig;
+    AeroplaneCameraRig? _planeRig;
+
+    protected override void OnFirstRun()
+    {
+        _rig = Node.GetComponent<VehicleCamera>();
+        _planeRig = Node.GetComponent<AeroplaneCameraRig>();
+    }
+
     protected override void OnLateTick()
     {
+        if (_rig != null && (_rig.Target != null || !_rig.Enabled)) return;
+        if (_planeRig?.Target != null) return;
         var target = GameManager.instance?.activePlayer;
         if (target == null) return;
-        var back = target.Back;
-        back.Y = 0;
-        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
-        var wanted = target.Position + back * distance + new Vector3(0, height, 0);
-        float t = Time.RealDelta > 0 ? 1f - MathF.Exp(-smoothing * Time.RealDelta) : 1f;
-        Node.Position = Vector3.Lerp(Node.Position, wanted, t);
-        Node.LookAt(target.Position + new Vector3(0, lookHeight, 0));
+        CameraTrail.Step(Node, target, distance, height, lookHeight, smoothing, Time.RealDelta);
     }
 
     /// <summary>Puts the camera in place at once (level start).</summary>

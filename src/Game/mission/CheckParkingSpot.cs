@@ -38,9 +38,9 @@ public sealed class CheckParkingSpot : Behaviour
         var player = gm?.activePlayer;
         if (player == null) return;
         player.Position = Node.Position;
-        var kind = MissionBindings.Current.KindOf(player);
-        if (kind == PlayerKind.Car && player.ChildCount > 0) player.GetChild(0).SetActive(false);
-        else if (kind == PlayerKind.Bike && player.ChildCount > 1) player.GetChild(1).SetActive(false);
+        var kind = PlayerKinds.Of(player);
+        if (kind == PlayerKind.Car) PlayerNodes.CarParkedPart(player)?.SetActive(false);
+        else if (kind == PlayerKind.Bike) PlayerNodes.BikeParkedPart(player)?.SetActive(false);
         Invoke(nameof(NewObjective), 0.6f);
     }
 
@@ -54,7 +54,7 @@ public sealed class CheckParkingSpot : Behaviour
         var player = gm.activePlayer;
         if (gm.levelStats != null && gm.levelStats.loadVehicle && gm.parkCount <= 2 && player != null && gm.dummyTruck != null)
         {
-            MissionBindings.Current.SetKinematic(player, true);
+            if (player.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
             player.SetParent(gm.dummyTruck, true);
         }
         gm.updateOnce = true;

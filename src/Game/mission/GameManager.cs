@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Shiftbot.Game;
 /// it holds the mission state that the level's scripts read and advance: the objective chain, health and
 /// the mission-over flag.
 /// </summary>
-public sealed class GameManager : Behaviour, ICombatMission
+public sealed class GameManager : Behaviour
 {
     public const string SelectedLevelKey = "OpenSelectedLevel";
 
@@ -49,23 +51,20 @@ public sealed class GameManager : Behaviour, ICombatMission
     /// <summary>The manager's own sound source.</summary>
     public Node? audioSource;
 
-    IMissionBindings B => MissionBindings.Current;
+    /// <summary>Tags of what only shooting can clear: ground shooters, enemy vehicles, helicopters, targets.</summary>
+    static readonly string[] ShootingTags = { "EnemyTerrorist", "EnemyCar", "EnemyTank", "ShootTarget" };
 
-    Node? ICombatMission.activePlayer => activePlayer;
-    bool ICombatMission.gameOver => gameOver;
-    bool ICombatMission.carAudio => carAudio;
-    bool ICombatMission.updateOnce { get => updateOnce; set => updateOnce = value; }
+    /// <summary>Whether an objective of the running level can only be cleared by shooting.</summary>
+    public bool ObjectivesNeedShooting { get; private set; }
 
     protected override void OnCreated()
     {
         instance = this;
-        CombatWorld.Current.Mission = this;
     }
 
     protected override void OnDestroyed()
     {
         if (_instance.Value == this) _instance.Value = null;
-        if (CombatWorld.Current.Mission == this) CombatWorld.Current.Mission = null;
     }
 
     protected override void OnFirstRun()
@@ -91,6 +90,7 @@ public sealed class GameManager : Behaviour, ICombatMission
         activeObjective.SetActive(true);
         carAudio = false;
         objLength = objectives.Length;
+        ObjectivesNeedShooting = AnyShootingObjective(objectives);
         if (levelno == 0) uiMan?.ShowStory();
         else uiMan?.showInstructions();
         TargetTime = levelStats.levelTime;
@@ -103,68 +103,87 @@ public sealed class GameManager : Behaviour, ICombatMission
         objVehicle = levelStats!.objVehicles;
         activePlayer = objVehicle[objCount];
         activePlayer.SetActive(true);
-        dummyTruck = activeLevel!.GetChild(0).GetChild(0);
-        if (levelStats.loadVehicle) dummyTruck.SetActive(true);
-        switch (B.KindOf(activePlayer))
+        dummyTruck = PlayerNodes.Carrier(activeLevel!);
+        if (levelStats.loadVehicle) dummyTruck?.SetActive(true);
+        var player = activePlayer;
+        switch (PlayerKinds.Of(player))
         {
             case PlayerKind.Car:
-                EnableCam("car");
-                B.SetVehicleInput(activePlayer, true);
-                activePlayer.GetChild(1).GetChild(0).SetActive(true);
+                EnableCam(PlayerKind.Car);
+                SetCarInput(player, true);
                 ActivateRamp(0);
                 break;
             case PlayerKind.Robot:
                 Invoke(nameof(DelayCharacterAppear), 0.5f);
-                EnableCam("character");
+                EnableCam(PlayerKind.Robot);
                 break;
             case PlayerKind.Bike:
-                B.SetVehicleInput(activePlayer, true);
-                ShowBikeParts(activePlayer);
-                EnableCam("bike");
+                SetBikeInput(player, true);
+                ShowBikeParts(player);
+                EnableCam(PlayerKind.Bike);
                 ActivateRamp(1);
                 break;
             case PlayerKind.Aeroplane:
-                activePlayer.GetChild(1).SetActive(true);
+                PlayerNodes.PlaneFirstPlayerNode(player)?.SetActive(true);
                 Invoke(nameof(enableplaneCam), 1.0f);
                 break;
         }
         setControllers();
-        B.SetMapTarget(miniMap, activePlayer);
+        ChangeMapTarget();
     }
 
     static void ShowBikeParts(Node bike)
     {
-        var body = bike.GetChild(0);
-        body.GetChild(3).SetActive(true);
-        body.GetChild(1).GetChild(0).SetActive(true);
+        PlayerNodes.BikeLights(bike)?.SetActive(true);
+        PlayerNodes.BikeRider(bike)?.SetActive(true);
+    }
+
+    /// <summary>The car's input switch and the driving node that shows with it.</summary>
+    static void SetCarInput(Node car, bool on)
+    {
+        if (car.GetComponent<CarController>() is { } controller) controller.CanControl = on;
+        PlayerNodes.CarDrivingNode(car)?.SetActive(on);
+    }
+
+    static void SetBikeInput(Node bike, bool on)
+    {
+        if (bike.GetComponent<BikeController>() is { } controller) controller.CanControl = on;
+    }
+
+    static void SetPlaneInput(Node plane, bool enabled)
+    {
+        if (plane.GetComponent<AeroplaneUserInput>() is { } input) input.Enabled = enabled;
+    }
+
+    static bool AnyShootingObjective(Node[] objectives)
+    {
+        foreach (var objective in objectives)
+            if (HasShootingTag(objective)) return true;
+        return false;
+    }
+
+    static bool HasShootingTag(Node node)
+    {
+        if (Array.IndexOf(ShootingTags, node.Tag) >= 0) return true;
+        foreach (var child in node.Children)
+            if (HasShootingTag(child)) return true;
+        return false;
     }
 
     public void setControllers()
     {
         deActiveControllers();
         var player = activePlayer;
-        switch (B.KindOf(player))
+        var kind = PlayerKinds.Of(player);
+        if (kind == PlayerKind.None) return;
+        ControlPanelOf(kind)?.SetActive(true);
+        if (kind == PlayerKind.Aeroplane)
         {
-            case PlayerKind.Robot:
-                controllers[0]?.SetActive(true);
-                player!.SetActive(true);
-                SetJoystick(robotJoystick, true);
-                break;
-            case PlayerKind.Car:
-                controllers[1]?.SetActive(true);
-                player!.SetActive(true);
-                break;
-            case PlayerKind.Bike:
-                controllers[2]?.SetActive(true);
-                player!.SetActive(true);
-                break;
-            case PlayerKind.Aeroplane:
-                controllers[3]?.SetActive(true);
-                B.SetPlaneUserInput(player!, true);
-                B.ReleasePlaneBody(player!);
-                SetJoystick(planeJoystick, true);
-                break;
+            SetPlaneInput(player!, true);
+            if (player!.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
         }
+        else player!.SetActive(true);
+        SetJoystick(JoystickOf(kind), true);
     }
 
     public void deActiveControllers()
@@ -174,66 +193,98 @@ public sealed class GameManager : Behaviour, ICombatMission
         SetJoystick(planeJoystick, false);
     }
 
-    void SetJoystick(Node? joystick, bool enabled)
+    /// <summary>The control panel of a kind: <see cref="controllers"/> holds robot, car, bike and aeroplane in that order.</summary>
+    Node? ControlPanelOf(PlayerKind kind)
+    {
+        int index = (int)kind - (int)PlayerKind.Robot;
+        return index >= 0 && index < controllers.Length ? controllers[index] : null;
+    }
+
+    /// <summary>Only the robot and the aeroplane are steered with a stick.</summary>
+    Node? JoystickOf(PlayerKind kind) => kind switch
+    {
+        PlayerKind.Robot => robotJoystick,
+        PlayerKind.Aeroplane => planeJoystick,
+        _ => null,
+    };
+
+    /// <summary>The gameplay camera of a kind.</summary>
+    Node? CameraOf(PlayerKind kind) => kind switch
+    {
+        PlayerKind.Robot => char_cam,
+        PlayerKind.Car => rcc_cam,
+        PlayerKind.Bike => bike_cam,
+        PlayerKind.Aeroplane => plane_cam,
+        _ => null,
+    };
+
+    /// <summary>The camera names the scene's bindings use, one per kind.</summary>
+    static PlayerKind KindOfCamera(string name) => name switch
+    {
+        "character" => PlayerKind.Robot,
+        "car" => PlayerKind.Car,
+        "bike" => PlayerKind.Bike,
+        "plane" => PlayerKind.Aeroplane,
+        _ => PlayerKind.None,
+    };
+
+    static void SetJoystick(Node? joystick, bool enabled)
     {
         if (joystick == null) return;
-        B.SetImageEnabled(joystick, enabled);
-        if (joystick.ChildCount > 0) B.SetImageEnabled(joystick.GetChild(0), enabled);
+        SetImage(joystick, enabled);
+        if (joystick.ChildCount > 0) SetImage(joystick.GetChild(0), enabled);
     }
 
-    public void EnableCam(string target)
+    static void SetImage(Node node, bool enabled)
     {
-        switch (target)
-        {
-            case "car":
-                rcc_cam?.SetActive(true);
-                bike_cam?.SetActive(false); char_cam?.SetActive(false); plane_cam?.SetActive(false);
-                if (rcc_cam != null) B.SetCarCameraEnabled(rcc_cam, true);
-                break;
-            case "character":
-                char_cam?.SetActive(true);
-                rcc_cam?.SetActive(false); bike_cam?.SetActive(false); plane_cam?.SetActive(false);
-                break;
-            case "bike":
-                bike_cam?.SetActive(true);
-                rcc_cam?.SetActive(false); char_cam?.SetActive(false); plane_cam?.SetActive(false);
-                break;
-            case "plane":
-                if (activePlayer != null)
-                {
-                    B.HandPlaneBody(activePlayer);
-                    if (plane_cam != null) B.SetPlaneCameraTarget(plane_cam, activePlayer.GetChild(0));
-                }
-                plane_cam?.SetActive(true);
-                rcc_cam?.SetActive(false); bike_cam?.SetActive(false); char_cam?.SetActive(false);
-                break;
-        }
+        if (node.GetComponent<Image>() is { } image) image.Enabled = enabled;
     }
 
-    public void enableplaneCam() => EnableCam("plane");
+    /// <summary>Switches to the camera named "car", "character", "bike" or "plane"; any other name changes nothing.</summary>
+    public void EnableCam(string target) => EnableCam(KindOfCamera(target));
+
+    void EnableCam(PlayerKind kind)
+    {
+        var camera = CameraOf(kind);
+        if (kind == PlayerKind.None) return;
+        if (kind == PlayerKind.Aeroplane && activePlayer is { } plane)
+        {
+            if (plane.GetComponent<AeroplaneController>() is { } controller) controller.Body = plane.GetComponent<RigidBody>();
+            if (plane_cam?.GetComponent<AeroplaneCameraRig>() is { } rig) rig.Target = PlayerNodes.PlaneCameraPoint(plane);
+        }
+        camera?.SetActive(true);
+        for (var other = PlayerKind.Robot; other <= PlayerKind.Aeroplane; other++)
+            if (other != kind) CameraOf(other)?.SetActive(false);
+        if (kind == PlayerKind.Car && rcc_cam?.GetComponent<CarCamera>() is { } car) car.Enabled = true;
+    }
+
+    public void enableplaneCam() => EnableCam(PlayerKind.Aeroplane);
 
     public void updateRccCam()
     {
-        if (rcc_cam == null || activePlayer == null) return;
-        B.RetargetCarCamera(rcc_cam, activePlayer);
-        B.SetCarCameraEnabled(rcc_cam, true);
+        var camera = rcc_cam?.GetComponent<CarCamera>();
+        if (camera == null || activePlayer == null) return;
+        camera.Retarget(activePlayer);
+        camera.Enabled = true;
     }
 
     public void updateBikeCam()
     {
-        if (bike_cam != null && activePlayer != null) B.RetargetBikeCamera(bike_cam, activePlayer);
+        if (activePlayer != null) bike_cam?.GetComponent<BikeCamera>()?.Retarget(activePlayer);
     }
 
     public void ActivateRamp(int rampValue)
     {
         var carrier = dummyTruck;
-        if (carrier == null || carrier.ChildCount < 2) return;
-        if (rampValue == 1) { carrier.GetChild(0).SetActive(true); carrier.GetChild(1).SetActive(false); }
-        else if (rampValue == 0) { carrier.GetChild(0).SetActive(false); carrier.GetChild(1).SetActive(true); }
+        if (carrier == null || (rampValue != 0 && rampValue != 1)) return;
+        PlayerNodes.BikeRamp(carrier)?.SetActive(rampValue == 1);
+        PlayerNodes.CarRamp(carrier)?.SetActive(rampValue == 0);
     }
 
+    /// <summary>The delayed appearance of the current objective's player; past the last objective the player stays.</summary>
     public void DelayCharacterAppear()
     {
+        if (objCount >= objVehicle.Length) return;
         activePlayer = objVehicle[objCount];
         activePlayer.SetActive(true);
     }
@@ -256,10 +307,11 @@ public sealed class GameManager : Behaviour, ICombatMission
     public void DisAbleAllPlayers()
     {
         foreach (var v in objVehicle) v.SetActive(false);
-        B.SetSoundMuted(audioSource, true);
+        var own = audioSource?.GetComponent<AudioSource>();
+        if (own != null) own.Enabled = false;
     }
 
-    public void ChangeMapTarget() => B.SetMapTarget(miniMap, activePlayer);
+    public void ChangeMapTarget() => miniMap?.GetComponent<Minimap>()?.SetTarget(activePlayer);
 
     // ---- objective chain ----
 
@@ -268,10 +320,11 @@ public sealed class GameManager : Behaviour, ICombatMission
         if (!updateOnce) return;
         updateOnce = false;
         objCount++;
-        bool switchVehicle = levelStats?.updateVehicle ?? false;
+        // With no player listed for the next objective the current one keeps playing, controls and all.
+        bool switchVehicle = (levelStats?.updateVehicle ?? false) && (objCount >= objLength || objCount < objVehicle.Length);
         if (switchVehicle) DisablePlayerControls();
         var finished = objectives[objCount - 1];
-        B.HideMapItem(finished);
+        MapMarker.HideOn(finished);
         finished.SetActive(false);
         if (objCount >= objLength)
         {
@@ -310,7 +363,7 @@ public sealed class GameManager : Behaviour, ICombatMission
     public void ReducePlayerHealth(float damage)
     {
         playerHealth -= damage;
-        B.SetSliderValue(HealthSlider, playerHealth);
+        if (HealthSlider?.GetComponent<Slider>() is { } bar) bar.Value = playerHealth;
         if (playerHealth > 0 || !deadOnce) return;
         deadOnce = false;
         Log.Info("ReducePlayerHealth");
@@ -318,7 +371,7 @@ public sealed class GameManager : Behaviour, ICombatMission
         var player = activePlayer;
         if (player != null)
         {
-            if (B.HasPlayerController(player)) B.SetAnimatorTrigger(player, "Dead");
+            if (player.GetComponent<PlayerController>() != null) SetDeadPose(player);
             else if (blast != null)
             {
                 var fx = Engine.Instantiate(blast, null);
@@ -350,38 +403,39 @@ public sealed class GameManager : Behaviour, ICombatMission
     {
         var player = activePlayer;
         if (player == null) return;
-        switch (B.KindOf(player))
+        switch (PlayerKinds.Of(player))
         {
             case PlayerKind.Robot:
                 player.SetActive(false);
                 SetJoystick(robotJoystick, false);
                 break;
             case PlayerKind.Car:
-                B.SetVehicleInput(player, false);
-                player.GetChild(1).GetChild(0).SetActive(false);
+                SetCarInput(player, false);
                 break;
             case PlayerKind.Bike:
-                B.SetVehicleInput(player, false);
+                SetBikeInput(player, false);
                 break;
             case PlayerKind.Aeroplane:
-                B.SetPlaneUserInput(player, false);
+                SetPlaneInput(player, false);
                 SetJoystick(planeJoystick, false);
                 break;
         }
     }
 
+    /// <summary>Hands the controls from the previous objective's player to the current one's; past the end the player stays.</summary>
     public void updateVehicle()
     {
+        if (objCount < 1 || objCount >= objVehicle.Length) return;
         var prev = objVehicle[objCount - 1];
         var next = objVehicle[objCount];
-        if (!B.SetTankSound(prev, false) && B.HasPlaneAudio(prev))
+        if (!SetTankSound(prev, false) && prev.GetComponent<AeroplaneAudio>() is { } planeAudio)
         {
-            B.SetPlaneSoundsMuted(prev, true);
+            planeAudio.SetMuted(true);
             prev.SetActive(false);
         }
         activePlayer = next;
         next.SetActive(true);
-        if (B.KindOf(prev) == PlayerKind.Aeroplane) next.SetActive(false);
+        if (prev.GetComponent<AeroplaneController>() != null) next.SetActive(false);
         if (transformedOnce)
         {
             transformedOnce = false;
@@ -390,32 +444,48 @@ public sealed class GameManager : Behaviour, ICombatMission
             next.Rotation = prev.Rotation;
         }
         if (parkCount == 2) dummyTruck?.SetActive(false);
-        switch (B.KindOf(next))
+        switch (PlayerKinds.Of(next))
         {
             case PlayerKind.Robot:
-                EnableCam("character");
-                var follow = B.RobotFollowPoint(next);
-                if (char_cam != null && follow != null) B.SetFollowTarget(char_cam, follow);
-                B.SetRobotUserInput(next, true);
+                EnableCam(PlayerKind.Robot);
+                if (char_cam?.GetComponent<SmoothFollow>() is { } follow && PlayerNodes.RobotFollowPoint(next) is { } point)
+                    follow.Target = point;
+                next.GetComponent<ThirdPersonUserControl>()!.Enabled = true;
                 break;
             case PlayerKind.Car:
-                B.SetVehicleInput(next, true);
-                next.GetChild(1).GetChild(0).SetActive(true);
-                EnableCam("car");
+                SetCarInput(next, true);
+                EnableCam(PlayerKind.Car);
                 updateRccCam();
                 ActivateRamp(0);
                 break;
             case PlayerKind.Bike:
-                B.SetVehicleInput(next, true);
-                next.GetChild(0).GetChild(2).SetActive(true);
+                SetBikeInput(next, true);
+                PlayerNodes.BikeEngineSound(next)?.SetActive(true);
                 ShowBikeParts(next);
-                EnableCam("bike");
+                EnableCam(PlayerKind.Bike);
                 updateBikeCam();
                 ActivateRamp(1);
                 break;
         }
         setControllers();
-        B.SetMapTarget(miniMap, activePlayer);
-        B.SetTankSound(next, true);
+        ChangeMapTarget();
+        SetTankSound(next, true);
+    }
+
+    /// <summary>Switches a vehicle's engine-sound script and its own source; false when it carries none.</summary>
+    static bool SetTankSound(Node vehicle, bool enabled)
+    {
+        var script = vehicle.GetComponent<TankSound>();
+        if (script == null) return false;
+        script.Enabled = enabled;
+        if (vehicle.GetComponent<AudioSource>() is { } own) own.Enabled = enabled;
+        return true;
+    }
+
+    /// <summary>Fires "Dead" on the robot's animation controller: the robot model's own, or a scene animator.</summary>
+    static void SetDeadPose(Node robot)
+    {
+        if (robot.GetComponentInChildren<RobotAnimator>() is { } pose) pose.SetTrigger("Dead");
+        else (robot.GetComponent<Animator>() ?? robot.GetComponentInChildren<Animator>())?.SetTrigger("Dead");
     }
 }

@@ -9,6 +9,6 @@ public sealed class GameScene : Behaviour
     {
         var panel = UIManager.Instance.ShowPanel<MsgPanel>();
         if (panel != null)
-            MissionBindings.Current.SetText(panel.message, AdShow.AdFanYi("寻找逃离地点!尽快逃出这里!", "Find a place to escape! Get out of here!"));
+            Ui.SetText(panel.message, AdShow.AdFanYi("寻找逃离地点!尽快逃出这里!", "Find a place to escape! Get out of here!"));
     }
 }

@@ -27,6 +27,6 @@ public sealed class LevelTimer : Behaviour
             stop = true;
             GameManager.instance?.GameLoseDelay();
         }
-        MissionBindings.Current.SetSliderValue(slider, totalTime > 0 ? timeLeft / totalTime : 0f);
+        if (slider?.GetComponent<Slider>() is { } bar) bar.Value = totalTime > 0 ? timeLeft / totalTime : 0f;
     }
 }

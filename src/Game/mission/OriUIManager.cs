@@ -1,4 +1,5 @@
 using System.Collections;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -26,8 +27,6 @@ public sealed class OriUIManager : Behaviour
     public Node? StoryText;
     public Node? textbox;
 
-    IMissionBindings B => MissionBindings.Current;
-
     protected override void OnCreated()
     {
         DeActiveAllScreens();
@@ -48,8 +47,8 @@ public sealed class OriUIManager : Behaviour
 
     public void SetShootUp()
     {
-        B.ReleaseVirtualButton("FireBullets");
-        B.ReleaseVirtualButton("FireMissile");
+        Engine.Input.SetButtonUp("FireBullets");
+        Engine.Input.SetButtonUp("FireMissile");
     }
 
     /// <summary>Shows the story box and types the level's story into it.</summary>
@@ -58,8 +57,8 @@ public sealed class OriUIManager : Behaviour
         var stats = GameManager.instance?.levelStats;
         if (StartingStory == null || stats == null) return;
         StartingStory.SetActive(true);
-        B.SetText(StoryText, "");
-        StartRoutine(Typer(B.Choose(stats.storyTxt, stats.storyTxtEn), StoryText));
+        SetText(StoryText, "");
+        StartRoutine(Typer(AdShow.AdFanYi(stats.storyTxt, stats.storyTxtEn), StoryText));
     }
 
     /// <summary>Shows the mission dialog and types the level's instruction into it.</summary>
@@ -68,8 +67,8 @@ public sealed class OriUIManager : Behaviour
         var stats = GameManager.instance?.levelStats;
         if (instructionBox == null || stats == null) return;
         instructionBox.SetActive(true);
-        B.SetText(textbox, "");
-        StartRoutine(Typer(B.Choose(stats.instruction, stats.instructionEn), textbox));
+        SetText(textbox, "");
+        StartRoutine(Typer(AdShow.AdFanYi(stats.instruction, stats.instructionEn), textbox));
     }
 
     public IEnumerator Typer(string text, Node? widget)
@@ -77,8 +76,8 @@ public sealed class OriUIManager : Behaviour
         yield return Wait.Seconds(TypeStepSeconds);
         for (int i = 0; i < text.Length; i++)
         {
-            B.PlaySound(widget);
-            B.SetText(widget, text[..(i + 1)]);
+            Play(widget);
+            SetText(widget, text[..(i + 1)]);
             yield return Wait.Seconds(TypeStepSeconds);
         }
     }
@@ -100,14 +99,31 @@ public sealed class OriUIManager : Behaviour
         gm.StartTimerNow();
     }
 
-    public void PlaySound() => B.PlaySound(myAudio);
+    public void PlaySound() => Play(myAudio);
+
+    /// <summary>Plays the node's own sound source, when it has one with a clip.</summary>
+    static void Play(Node? node)
+    {
+        var source = node?.GetComponent<AudioSource>();
+        if (source?.Clip != null) source.Play();
+    }
+
+    static void SetText(Node? node, string value)
+    {
+        if (node?.GetComponent<Text>() is { } text) text.Content = value;
+    }
+
+    static void SetMuted(Node? node, bool muted)
+    {
+        if (node?.GetComponent<AudioSource>() is { } source) source.Mute = muted;
+    }
 
     public void OnPause()
     {
         StopAllAudios();
         PlaySound();
         Engine.Time.Scale = 0f;
-        B.ShowPanel(MissionPanel.Pause);
+        UIManager.Instance.ShowPanel<PausePanel>();
     }
 
     public void OnResume()
@@ -166,12 +182,12 @@ public sealed class OriUIManager : Behaviour
         SetShootUp();
         if (status)
         {
-            B.ShowPanel(MissionPanel.Win);
+            UIManager.Instance.ShowPanel<WinPanel>();
             int level = gm?.levelno ?? 0;
             if (level == 14)
             {
                 nextLevelBtn?.SetActive(false);
-                B.HideWinNextButton();
+                UIManager.Instance.GetPanel<WinPanel>()?.nextBtn?.SetActive(false);
             }
             else
             {
@@ -182,9 +198,23 @@ public sealed class OriUIManager : Behaviour
         }
         else
         {
-            B.PlayClipOnce(myAudio, gameLoseAudio);
-            B.ShowPanel(MissionPanel.Lost);
+            PlayOnce(myAudio, gameLoseAudio);
+            UIManager.Instance.ShowPanel<LostPanel>();
         }
+    }
+
+    /// <summary>Plays a clip of the resources once on the node's source; a clip that is not there is reported.</summary>
+    void PlayOnce(Node? node, string clip)
+    {
+        var source = node?.GetComponent<AudioSource>();
+        if (source == null) return;
+        var sound = Engine.Resources.Exists(clip) ? Engine.Resources.Load<AudioClip>(clip) : null;
+        if (sound == null)
+        {
+            Log.Warning("No sound \"" + clip + "\" to play on " + node!.Name);
+            return;
+        }
+        source.PlayOneShot(sound);
     }
 
     public void UnlockLevel()
@@ -206,36 +236,29 @@ public sealed class OriUIManager : Behaviour
 
     void SetAllAudios(bool mute)
     {
-        foreach (var s in stopAudios) B.SetSoundMuted(s, mute);
+        foreach (var s in stopAudios) SetMuted(s, mute);
         var player = GameManager.instance?.activePlayer;
         if (player == null) return;
-        switch (B.KindOf(player))
+        switch (PlayerKinds.Of(player))
         {
-            case PlayerKind.Aeroplane: B.SetPlaneSoundsMuted(player, mute); break;
-            case PlayerKind.Car: B.SetSoundMuted(player, mute); break;
-            case PlayerKind.Bike: BikeEngineSound(player)?.SetActive(!mute); break;
+            case PlayerKind.Aeroplane: player.GetComponent<AeroplaneAudio>()?.SetMuted(mute); break;
+            case PlayerKind.Car: SetMuted(player, mute); break;
+            case PlayerKind.Bike: PlayerNodes.BikeEngineSound(player)?.SetActive(!mute); break;
         }
     }
-
-    static Node? BikeEngineSound(Node bike) =>
-        bike.ChildCount > 0 && bike.GetChild(0).ChildCount > 2 ? bike.GetChild(0).GetChild(2) : null;
 
     public void StopOtherVehiclesSounds()
     {
         var gm = GameManager.instance;
         var player = gm?.activePlayer;
         if (gm == null || gm.objVehicle.Length == 0 || player == null) return;
-        var kind = B.KindOf(player);
-        if (kind == PlayerKind.Aeroplane) B.SetPlaneSoundsMuted(player, true);
-        else if (kind == PlayerKind.Bike) BikeEngineSound(player)?.SetActive(false);
+        var kind = PlayerKinds.Of(player);
+        if (kind == PlayerKind.Aeroplane) player.GetComponent<AeroplaneAudio>()?.SetMuted(true);
+        else if (kind == PlayerKind.Bike) PlayerNodes.BikeEngineSound(player)?.SetActive(false);
     }
 
     public void MuteActiveVehicleSFX() => SetPlaneSounds(true);
     public void UnMuteActiveVehicleSFX() => SetPlaneSounds(false);
 
-    void SetPlaneSounds(bool mute)
-    {
-        var player = GameManager.instance?.activePlayer;
-        if (player != null && B.KindOf(player) == PlayerKind.Aeroplane) B.SetPlaneSoundsMuted(player, mute);
-    }
+    static void SetPlaneSounds(bool mute) => GameManager.instance?.activePlayer?.GetComponent<AeroplaneAudio>()?.SetMuted(mute);
 }

@@ -11,7 +11,7 @@ public sealed class ArrowLookAt : Behaviour
     protected override void OnTick()
     {
         if (Engine.Prefs.GetInt(ModeKey) == 0)
-            target = MissionLinks.Current.Mission?.activeObjective;
+            target = GameManager.instance?.activeObjective;
         if (target != null && !target.IsDestroyed)
             Node.LookAt(target.Position);
     }

@@ -24,6 +24,6 @@ public sealed class EnterCar : Behaviour
     {
         if (!once) return;
         once = false;
-        MissionLinks.Current.Mission?.updateObjective();
+        GameManager.instance?.updateObjective();
     }
 }

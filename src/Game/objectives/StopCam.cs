@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class StopCam : Behaviour
 {
-    /// <summary>Child index of the fixed viewpoint on the car.</summary>
-    public const int ViewpointChild = 2;
-
     /// <summary>The car camera's follow script.</summary>
     public Behaviour? rcc_cam;
 
@@ -19,9 +18,9 @@ public sealed class StopCam : Behaviour
     {
         if (other.Tag != "Player" || rcc_cam == null || !CarriesCar(other)) return;
         rcc_cam.Enabled = false;
-        var player = MissionLinks.Current.Mission?.activePlayer;
-        if (player == null || player.ChildCount <= ViewpointChild) return;
-        var view = player.GetChild(ViewpointChild);
+        var player = GameManager.instance?.activePlayer;
+        var view = player == null ? null : PlayerNodes.CarViewpoint(player);
+        if (view == null) return;
         rcc_cam.Node.SetWorldPlacement(view.Position, view.Rotation);
     }
 
@@ -33,10 +32,8 @@ public sealed class StopCam : Behaviour
 
     static bool CarriesCar(Node node)
     {
-        var platform = MissionLinks.Current.Platform;
-        if (platform == null) return false;
         for (var n = node; n != null; n = n.Parent)
-            if (platform.HasCarController(n)) return true;
+            if (n.GetComponent<CarController>() != null) return true;
         return false;
     }
 }

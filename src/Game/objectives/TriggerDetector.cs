@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -18,23 +20,23 @@ public sealed class TriggerDetector : Behaviour
 
     internal void HandleContactEnter(Node other)
     {
-        if (other.Tag == "Destroy") MissionLinks.Current.Mission?.ReducePlayerHealth(HazardDamage);
+        if (other.Tag == "Destroy") GameManager.instance?.ReducePlayerHealth(HazardDamage);
     }
 
     internal void HandleTriggerEnter(Node other)
     {
         // A ring already taken this step (its removal lands at the end of the frame) must not count twice.
         if (other.Tag != "Rings" || other.IsDestroyed) return;
-        var links = MissionLinks.Current;
-        links.Platform?.PlayOwnAudio(other);
-        links.Platform?.HideMinimapMarker(other);
-        links.Mission?.WaitUpdateSubObj();
+        var sound = other.GetComponent<AudioSource>();
+        if (sound?.Clip != null) sound.Play();
+        MapMarker.HideOn(other);
+        GameManager.instance?.WaitUpdateSubObj();
         Destroy(other);
     }
 
     internal void HandleTriggerStay(Node other)
     {
-        var mission = MissionLinks.Current.Mission;
+        var mission = GameManager.instance;
         switch (other.Tag)
         {
             case "Door":
@@ -51,17 +53,15 @@ public sealed class TriggerDetector : Behaviour
                 if (IsRobot) mission?.robToBikeBtn?.SetActive(true);
                 break;
             case "ToRobotTransform":
-                var platform = MissionLinks.Current.Platform;
-                if (platform == null) break;
-                if (platform.HasCarController(Node)) mission?.carToRobBtn?.SetActive(true);
-                else if (platform.HasBikeController(Node)) mission?.bikeToRobBtn?.SetActive(true);
+                if (Node.GetComponent<CarController>() != null) mission?.carToRobBtn?.SetActive(true);
+                else if (Node.GetComponent<BikeController>() != null) mission?.bikeToRobBtn?.SetActive(true);
                 break;
         }
     }
 
     internal void HandleTriggerExit(Node other)
     {
-        var mission = MissionLinks.Current.Mission;
+        var mission = GameManager.instance;
         switch (other.Tag)
         {
             case "Door":
@@ -90,9 +90,7 @@ public sealed class TriggerDetector : Behaviour
 
     static void FireOnLeaves(Node door, string trigger)
     {
-        var platform = MissionLinks.Current.Platform;
-        if (platform == null) return;
-        platform.SetAnimatorTrigger(door.GetChild(0), trigger);
-        platform.SetAnimatorTrigger(door.GetChild(1), trigger);
+        door.GetChild(0).GetComponent<Animator>()?.SetTrigger(trigger);
+        door.GetChild(1).GetComponent<Animator>()?.SetTrigger(trigger);
     }
 }

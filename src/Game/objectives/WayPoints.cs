@@ -52,7 +52,7 @@ public sealed class WayPoints : Behaviour
         {
             callOnce = false;
             move = false;
-            MissionLinks.Current.Platform?.MakeKinematic(Node);
+            if (Node.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
         }
     }
 

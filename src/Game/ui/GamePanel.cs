@@ -9,9 +9,8 @@ public sealed class GamePanel : BasePanel
 
     public override void Init()
     {
-        var b = MissionBindings.Current;
-        b.OnClick(pauseBtn, () => { Pause(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(settingBtn, () => { OpenSettings(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
+        Ui.OnClick(pauseBtn?.GetComponent<Button>(), () => Pause(), sound: true);
+        Ui.OnClick(settingBtn?.GetComponent<Button>(), () => OpenSettings(), sound: true);
     }
 
     /// <summary>
@@ -22,7 +21,7 @@ public sealed class GamePanel : BasePanel
     {
         if (Engine.Resources.Exists(UIManager.PanelResourcePrefix + SettingPanel))
         {
-            MissionBindings.Current.ShowPanelByName(SettingPanel);
+            MissionPanelSteps.ShowPanelByName(SettingPanel);
             return;
         }
         Log.Info(SettingPanel + " is not in this build yet: the player is told it is coming");

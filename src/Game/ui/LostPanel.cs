@@ -7,15 +7,14 @@ public sealed class LostPanel : BasePanel
 
     public override void Init()
     {
-        var b = MissionBindings.Current;
-        b.OnClick(restartBtn, () => { MissionPanelSteps.Restart(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(homeBtn, () => { MissionPanelSteps.GoHome(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
+        Ui.OnClick(restartBtn?.GetComponent<Button>(), () => MissionPanelSteps.Restart(), sound: true);
+        Ui.OnClick(homeBtn?.GetComponent<Button>(), () => MissionPanelSteps.GoHome(), sound: true);
     }
 
     public override void ShowPanel()
     {
         base.ShowPanel();
-        MissionBindings.Current.PlayUiSound("Sounds/Lost");
+        BKMusic.Play("Sounds/Lost");
         AdShow.AdLost();
     }
 

@@ -16,12 +16,19 @@ public static class MissionPanelSteps
         var profile = BrawnManager.instance;
         if (profile.Brawns <= 0)
         {
-            MissionBindings.Current.ShowPanelByName(EnergyPanel);
+            ShowPanelByName(EnergyPanel);
             return;
         }
         profile.Brawns -= 1;
         engine.Scenes.Load(LoadingScene);
         AdShow.AdInGame();
+    }
+
+    /// <summary>Shows a front-end panel by its class name; a name the game has no panel for is reported.</summary>
+    public static void ShowPanelByName(string className)
+    {
+        if (UIManager.Instance.ShowPanelByName(className) == null)
+            Engine.Current?.Log.Error("Panel \"" + className + "\" is not part of the game");
     }
 
     public static void GoHome()

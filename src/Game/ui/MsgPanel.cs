@@ -8,8 +8,7 @@ public sealed class MsgPanel : BasePanel
 
     public override void Init()
     {
-        var b = MissionBindings.Current;
-        b.OnClick(okBtm, () => { UIManager.Instance.HidePanel<MsgPanel>(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
+        Ui.OnClick(okBtm?.GetComponent<Button>(), () => UIManager.Instance.HidePanel<MsgPanel>(), sound: true);
     }
 
     public override void ShowPanel()

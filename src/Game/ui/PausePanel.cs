@@ -7,10 +7,9 @@ public sealed class PausePanel : BasePanel
 
     public override void Init()
     {
-        var b = MissionBindings.Current;
-        b.OnClick(restartBtn, () => { MissionPanelSteps.Restart(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(homeBtn, () => { MissionPanelSteps.GoHome(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(resumeBtn, () => { Resume(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
+        Ui.OnClick(restartBtn?.GetComponent<Button>(), () => MissionPanelSteps.Restart(), sound: true);
+        Ui.OnClick(homeBtn?.GetComponent<Button>(), () => MissionPanelSteps.GoHome(), sound: true);
+        Ui.OnClick(resumeBtn?.GetComponent<Button>(), () => Resume(), sound: true);
     }
 
     public override void ShowPanel()

@@ -7,16 +7,15 @@ public sealed class WinPanel : BasePanel
 
     public override void Init()
     {
-        var b = MissionBindings.Current;
-        b.OnClick(nextBtn, () => { Next(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(restartBtn, () => { MissionPanelSteps.Restart(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
-        b.OnClick(homeBtn, () => { MissionPanelSteps.GoHome(); b.PlayUiSound(MissionPanelSteps.ButtonSound); });
+        Ui.OnClick(nextBtn?.GetComponent<Button>(), () => Next(), sound: true);
+        Ui.OnClick(restartBtn?.GetComponent<Button>(), () => MissionPanelSteps.Restart(), sound: true);
+        Ui.OnClick(homeBtn?.GetComponent<Button>(), () => MissionPanelSteps.GoHome(), sound: true);
     }
 
     public override void ShowPanel()
     {
         base.ShowPanel();
-        MissionBindings.Current.PlayUiSound("Sounds/Win");
+        BKMusic.Play("Sounds/Win");
         var profile = BrawnManager.instance;
         if (profile.tempLevelId >= profile.Levels) profile.NextLevel();
         AdShow.AdWin();
@@ -34,7 +33,7 @@ public sealed class WinPanel : BasePanel
         var profile = BrawnManager.instance;
         if (profile.Brawns <= 0)
         {
-            MissionBindings.Current.ShowPanelByName(MissionPanelSteps.EnergyPanel);
+            MissionPanelSteps.ShowPanelByName(MissionPanelSteps.EnergyPanel);
             return;
         }
         profile.Brawns -= 1;

@@ -14,6 +14,8 @@ public class BulletScriptTests
         var soldier = f.Enemy("Soldier", "EnemyTerrorist", new Vector3(0, 0, -10)).AddComponent<EnemyFireGrounded>();
         soldier.enemyHealth = 100;
         var effect = f.Engine.Add(new Node("Sparks"));
+        var sparks = effect.AddComponent<MuzzleFlash>();
+        new Node("Star", effect);
         var gun = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
         gun.damage = 4;
         gun.hitEffect = effect;
@@ -24,7 +26,7 @@ public class BulletScriptTests
 
         Assert.Equal(88f, soldier.enemyHealth);
         Assert.Equal(new Vector3(0, 1, -10), effect.Position);
-        Assert.Equal(3, f.View.Events.Count(e => e.StartsWith("Sparks:particles")));
+        Assert.True(sparks.Showing && effect.GetChild(0).ActiveSelf, "the sparks play at the hit");
         Assert.Equal(particles, gun.collisionEvents!.Count);
     }
 
@@ -35,6 +37,7 @@ public class BulletScriptTests
         var car = f.Enemy("Car", "EnemyCar", Vector3.Zero).AddComponent<EnemyDamage>();
         car.enemyHealth = 20;
         var effect = f.Engine.Add(new Node("Sparks"));
+        var sparks = effect.AddComponent<MuzzleFlash>();
         effect.Position = new Vector3(5, 5, 5);
         var gun = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
         gun.damage = 5;
@@ -42,6 +45,6 @@ public class BulletScriptTests
         gun.HandleParticleHit(car.Node, Array.Empty<Vector3>());
         Assert.Equal(15f, car.enemyHealth);
         Assert.Equal(new Vector3(5, 5, 5), effect.Position);
-        Assert.Empty(f.View.Events);
+        Assert.False(sparks.Showing);
     }
 }

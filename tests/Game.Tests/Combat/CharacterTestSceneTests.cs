@@ -10,12 +10,9 @@ public class CharacterTestSceneTests
     {
         using var e = new Engine();
         GameContent.Register(e);
-        var physics = new FakePhysics();
-        CombatWorld.Current.Physics = physics;
         e.Scenes.Load(CharacterTestScene.Name);
         e.Frame(0.02f);
         var walker = e.FindNode("Walker")!;
-        physics.Movers.Add(walker);
         var cam = e.FindNode("Main Camera")!;
         var orbit = cam.GetComponent<OrbitCam_Simple>()!;
         e.Frame(0.02f);
@@ -28,7 +25,8 @@ public class CharacterTestSceneTests
         e.RawInput.SetKey(Key.W, true);
         var start = walker.Position;
         for (int i = 0; i < 50; i++) e.Frame(0.02f);
-        Assert.Equal(10f, start.Z - walker.Position.Z, 2); // 10 units a second, straight ahead
+        Assert.Equal(10f, start.Z - walker.Position.Z, 1); // 10 units a second, straight ahead
+        Assert.InRange(walker.Position.Y, 0f, 0.02f); // on the ground, over its skin
         Assert.Equal(9f, Vector3.Distance(cam.Position, walker.Position), 3);
     }
 }

@@ -46,7 +46,7 @@ public class CombatMissionTests
         using var _ = f;
         Assert.Equal(0, f.Gm.objCount);
 
-        CombatWorld.Current.Spawn(Missile, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(target, target.Position);
+        CombatPools.Current.Spawn(Missile, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(target, target.Position);
         f.Run(0.1f);
         Assert.Equal(1, f.Gm.objCount);
         Assert.True(target.IsDestroyed);
@@ -77,10 +77,10 @@ public class CombatMissionTests
         f.Run(1f);
         Assert.True(wave[0].startFire);
 
-        var bullets = CombatWorld.Current.PoolOf(wave[0].bullet!);
+        var bullets = CombatPools.Current.PoolOf(wave[0].bullet!);
         for (int i = 0; i < 10; i++)
         {
-            var b = CombatWorld.Current.Spawn(wave[0].bullet, Vector3.Zero, Quaternion.Identity)!;
+            var b = CombatPools.Current.Spawn(wave[0].bullet, Vector3.Zero, Quaternion.Identity)!;
             b.GetComponent<EnemyBulletMover>()!.HandleTrigger(player);
         }
         Assert.Equal(0f, f.Gm.playerHealth);

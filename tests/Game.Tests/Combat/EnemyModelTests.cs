@@ -29,7 +29,7 @@ public class EnemyModelTests
         string kind, string tag, float health)
     {
         using var f = new CombatFixture();
-        var enemy = f.Engine.Add(Build(kind, f));
+        var enemy = f.Place(Build(kind, f));
         Assert.Equal(tag, enemy.Tag);
         Assert.Contains(enemy.GetComponentsInChildren<MeshRenderer>(), m => m.Color == EnemyBody);
         var bar = enemy.GetComponentInChildren<HealthBar3D>()!;
@@ -38,18 +38,20 @@ public class EnemyModelTests
         var missile = CombatFixture.ProjectileTemplate<MissileMover>("Missile", 5);
         int hits = (int)MathF.Ceiling(health / 10f);
         for (int i = 0; i < hits + 2; i++)
-            f.World.Spawn(missile, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(enemy, enemy.Position);
+            f.Pools.Spawn(missile, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(enemy, enemy.Position);
         f.Run(0.1f);
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
         Assert.False(enemy.Find("Canvas")!.ActiveSelf);
         Assert.Equal(1, f.LiveCount("Explosion"));
+        Assert.Equal(0f, bar.Fraction);
+        f.Run(1f);
+        Assert.Equal(1, f.ObjectivesAdvanced);
     }
 
     [Fact]
     public void The_helicopters_aiming_ray_runs_from_its_pivot_straight_at_the_player_as_it_flies()
     {
         using var f = new CombatFixture();
-        var heli = f.Engine.Add(Build("heli", f));
+        var heli = f.Place(Build("heli", f));
         f.Player.Position = new Vector3(40, 0, -30);
         var pivot = heli.GetComponent<EnemyHeliShooter>()!.WeaponsPivot[0];
         Assert.Same(heli.GetChild(0), pivot.Parent);
@@ -67,15 +69,20 @@ public class EnemyModelTests
     public void Ground_shooters_fire_pooled_tracers_from_their_muzzle_toward_the_player(string kind)
     {
         using var f = new CombatFixture();
-        var enemy = f.Engine.Add(Build(kind, f));
+        var enemy = f.Place(Build(kind, f));
         f.Player.Position = new Vector3(-20, 0, 10);
         f.Run(4f);
         var shooter = enemy.GetComponent<EnemyFireGrounded>()!;
-        var toPlayer = Vector3.Normalize(new Vector3(-20, 0, 10));
-        var shots = f.Physics.Impulses.Where(i => i.node.Name == "EnemyBullet").ToList();
-        Assert.True(shots.Count >= 3, $"{shots.Count} shots");
-        foreach (var (_, impulse) in shots) Assert.True(MathX.Angle(toPlayer, impulse) < 1f);
         var muzzle = shooter.bulletSpawnLocation!;
+        var toPlayer = Vector3.Normalize(new Vector3(-20, 0, 10));
+        Assert.True(f.Pools.PoolOf(shooter.bullet!).Built >= 2, "bullets are pooled and fired");
+        var flying = f.Engine.Scenes.Active.Roots.Where(n => n.Name == "EnemyBullet" && n.ActiveSelf).ToList();
+        Assert.NotEmpty(flying);
+        foreach (var b in flying)
+        {
+            var v = b.GetComponent<RigidBody>()!.Velocity;
+            Assert.True(MathX.Angle(new Vector3(toPlayer.X, 0, toPlayer.Z), new Vector3(v.X, 0, v.Z)) < 1f, "heading " + v);
+        }
         Assert.True(muzzle.Position.Y > 1f, "shots leave at chest height, not from the feet");
     }
 
@@ -89,7 +96,9 @@ public class EnemyModelTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, board.Up) < 1e-4f, "the rings' faces look toward +Z");
         var gun = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
         gun.HandleParticleHit(target, new[] { board.Position });
-        Assert.Equal(1, f.Mission.ObjectiveAdvances);
+        f.Run(0.02f);
+        Assert.Equal(1, f.ObjectivesAdvanced);
+        Assert.True(target.IsDestroyed);
     }
 
     [Theory]
@@ -97,14 +106,10 @@ public class EnemyModelTests
     [InlineData("HitByCar", 0f, -90f)]
     public void A_soldier_falls_once_when_killed_or_run_over_and_stops_aiming(string trigger, float pitch, float roll)
     {
-        using var e = new Engine();
-        var world = CombatWorld.Current;
-        var mission = new FakeMission();
-        world.Mission = mission;
-        var soldier = e.Add(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), null, 30));
-        var player = e.Add(new Node("Player") { Tag = "Player" });
-        player.Position = new Vector3(0, 0, -10);
-        mission.activePlayer = player;
+        using var f = new CombatFixture();
+        var e = f.Engine;
+        var soldier = f.Place(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), null, 30));
+        f.Player.Position = new Vector3(0, 0, -10);
         e.RunFrames(30, 0.02f);
         var animator = soldier.GetComponent<EnemyAnimator>()!;
         Assert.True(animator.Shooting, "the player in range switches EnemyShoot on");

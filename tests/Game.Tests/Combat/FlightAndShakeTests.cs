@@ -78,7 +78,7 @@ public class FlightAndShakeTests
         var shake = cam.AddComponent<CameraShake>();
         f.Run(0.02f);
         var boom = new Template("Boom", () => { var n = new Node("Boom"); n.AddComponent<ExplosionShake>(); return n; });
-        f.World.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f);
+        f.Pools.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f);
         Assert.True(shake.IsActiveAndEnabled, "enabled");
         Assert.True(shake.Shaking, "shaking at once");
         f.Run(0.1f);
@@ -107,9 +107,9 @@ public class FlightAndShakeTests
     {
         using var f = new CombatFixture();
         var boom = new Template("Boom", () => { var n = new Node("Boom"); n.AddComponent<FireballGrowth>(); return n; });
-        var first = f.World.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
+        var first = f.Pools.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
         f.Run(2.1f);
-        var again = f.World.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
+        var again = f.Pools.SpawnEffect(boom, Vector3.Zero, Quaternion.Identity, 2f)!;
         Assert.Same(first, again);
         Assert.Equal(0.3f, again.LocalScale.X, 3);
     }

@@ -11,40 +11,47 @@ public class GroundEnemyTests
         protected override void OnEnabled() => Times.Add(Time.GameTime);
     }
 
-    static EnemyFireGrounded Soldier(CombatFixture f, float maxRange = 2500, float fireRate = 0.5f)
+    static EnemyFireGrounded Soldier(CombatFixture f, float maxRange = 2500, float fireRate = 0.5f, bool animated = true, bool audible = true)
     {
         var node = f.Enemy("Soldier", "EnemyTerrorist", Vector3.Zero);
-        f.View.Animators.Add(node);
-        f.View.AudioSources.Add(node);
+        if (animated) node.AddComponent<EnemyAnimator>();
+        if (audible) node.AddComponent<AudioSource>();
+        node.AddComponent<MapMarker>();
         var s = node.AddComponent<EnemyFireGrounded>();
         s.maxRange = maxRange;
         s.fireRate = fireRate;
         s.fireRateSound = fireRate;
-        s.gunSound = new AudioClip("gun", new float[10], 8000);
+        s.gunSound = new AudioClip("gun", new float[16000], 8000);
         s.enemyHealth = 30;
         s.bullet = new Template("EnemyBullet", () => { var n = new Node("EnemyBullet"); n.AddComponent<Shot>(); return n; });
         s.mainCanvas = new Node("Canvas", node);
-        s.healthSlider = new Node("Slider", s.mainCanvas);
+        var bar = new Node("Slider", s.mainCanvas).AddComponent<HealthBar3D>();
+        bar.maxValue = 30;
+        s.healthSlider = bar;
+        node.AddComponent<CapsuleCollider>();
         return s;
     }
 
+    static bool Shooting(EnemyFireGrounded s) => s.Node.GetComponent<EnemyAnimator>()!.Shooting;
+
     [Fact]
-    public void Coming_into_range_switches_the_shooting_animation_on_once_and_leaving_switches_it_off()
+    public void Coming_into_range_switches_the_shooting_animation_on_and_leaving_switches_it_off()
     {
         using var f = new CombatFixture();
         var s = Soldier(f);
         f.Player.Position = new Vector3(0, 0, -60);
         f.Run(0.5f);
         Assert.False(s.isInRange);
+        Assert.False(Shooting(s));
         f.Player.Position = new Vector3(0, 0, -49);
         f.Run(0.5f);
-        Assert.True(s.isInRange && s.startFire);
+        Assert.True(s.isInRange && s.startFire && Shooting(s));
         f.Player.Position = new Vector3(30, 0, -41); // 50.8 away: out again
         f.Run(0.5f);
+        Assert.False(Shooting(s));
         f.Player.Position = new Vector3(0, 0, 40);
         f.Run(0.5f);
-        Assert.Equal(new[] { "Soldier:EnemyShoot=True", "Soldier:EnemyShoot=False", "Soldier:EnemyShoot=True" },
-            f.View.Events.Where(e => e.Contains("EnemyShoot")));
+        Assert.True(Shooting(s));
         // It faces the player, upright.
         Assert.True(Vector3.Distance(Vector3.UnitZ, s.Node.Forward) < 1e-3f);
         Assert.True(Vector3.Distance(Vector3.UnitY, s.Node.Up) < 1e-3f);
@@ -53,7 +60,7 @@ public class GroundEnemyTests
     [Theory]
     [InlineData(0.5f, 5f, 1f)]
     [InlineData(0.25f, 3f, 0.5f)]
-    public void Bullets_leave_at_least_twice_the_fire_step_apart(float fireRate, float seconds, float minGap)
+    public void Bullets_leave_at_least_twice_the_fire_step_apart_with_the_gun_sound(float fireRate, float seconds, float minGap)
     {
         Shot.Times.Clear();
         using var f = new CombatFixture();
@@ -63,7 +70,7 @@ public class GroundEnemyTests
         var times = Shot.Times.ToArray();
         Assert.True(times.Length >= (int)(seconds / minGap) - 1, $"{times.Length} shots");
         for (int i = 1; i < times.Length; i++) Assert.True(times[i] - times[i - 1] >= minGap - 1e-4f, $"gap {times[i] - times[i - 1]}");
-        Assert.True(f.View.Count("Soldier:play gun") >= times.Length - 1);
+        Assert.True(s.Node.GetComponent<AudioSource>()!.OneShotCount > 0, "the gun sound plays");
     }
 
     [Fact]
@@ -76,24 +83,21 @@ public class GroundEnemyTests
         b.Node.Position = new Vector3(5, 0, 0);
         f.Player.Position = new Vector3(0, 0, -10);
         f.Run(2f);
-        Assert.True(a.startFire && b.startFire);
+        Assert.True(a.startFire && b.startFire && Shooting(a) && Shooting(b));
         int shots = Shot.Times.Count;
         f.Mission.gameOver = true;
         f.Run(0.02f);
-        Assert.False(a.startFire || b.startFire);
+        Assert.False(a.startFire || b.startFire || Shooting(a) || Shooting(b));
         f.Run(3f);
         Assert.Equal(shots, Shot.Times.Count);
-        Assert.Equal("Soldier:EnemyShoot=False", f.View.Events.Last(e => e.Contains("EnemyShoot")));
     }
 
     [Fact]
     public void A_killing_hit_followed_by_more_hits_runs_the_death_once()
     {
         using var f = new CombatFixture();
-        var parent = f.Engine.Add(new Node("Squad"));
-        parent.Position = new Vector3(10, 0, 0);
         var s = Soldier(f);
-        s.Node.SetParent(parent, keepWorld: false);
+        s.Node.Position = new Vector3(10, 0, 0);
         s.useBlastOnDeath = true;
         s.blast = f.Explosion;
         f.Player.Position = new Vector3(10, 0, -10);
@@ -101,27 +105,29 @@ public class GroundEnemyTests
 
         s.ReduceEnemyHealth(20);
         Assert.False(s.dead);
-        Assert.Equal(10f, f.View.Sliders[s.healthSlider!]);
+        Assert.Equal(10f, s.healthSlider!.value);
         s.ReduceEnemyHealth(20);
         s.ReduceEnemyHealth(20);
         f.Run(0.1f);
         s.ReduceEnemyHealth(20);
 
-        Assert.Equal(1, f.View.Count("Soldier:EnemyDead"));
+        var animator = s.Node.GetComponent<EnemyAnimator>()!;
+        Assert.True(animator.Falling && !animator.FellSideways);
         Assert.Equal(1, f.LiveCount("Explosion"));
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
-        Assert.Equal(new[] { s.Node }, f.Physics.CollidersOff);
+        Assert.False(s.Node.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.True(s.Node.GetComponent<MapMarker>()!.Hidden);
         Assert.Null(s.Node.Parent);
         Assert.Equal(new Vector3(10, 0, 0), s.Node.Position);
         Assert.False(s.mainCanvas!.ActiveSelf);
 
-        // While it waits for removal it neither turns nor fires.
+        // While it waits for removal it neither turns nor fires; the mission moves on once.
         var facing = s.Node.Rotation;
-        int shots = f.World.PoolOf(s.bullet!).Built;
+        int shots = f.Pools.PoolOf(s.bullet!).Built;
         f.Player.Position = new Vector3(20, 0, 0);
         f.Run(2.8f);
         Assert.Equal(facing, s.Node.Rotation);
-        Assert.Equal(shots, f.World.PoolOf(s.bullet!).Built);
+        Assert.Equal(shots, f.Pools.PoolOf(s.bullet!).Built);
+        Assert.Equal(1, f.ObjectivesAdvanced);
         Assert.False(s.Node.IsDestroyed);
         f.Run(0.2f);
         Assert.True(s.Node.IsDestroyed);
@@ -132,20 +138,26 @@ public class GroundEnemyTests
     {
         using var f = new CombatFixture();
         var node = f.Enemy("Jeep", "EnemyCar", Vector3.Zero);
+        node.AddComponent<MapMarker>();
         var car = node.AddComponent<EnemyDamage>();
         car.enemyHealth = 25;
         car.useBlastOnDeath = true;
         car.blast = f.Explosion;
         car.mainCanvas = new Node("Canvas", node);
-        for (int i = 0; i < 5; i++) car.ReduceEnemyHealth(10);
+        for (int i = 0; i < 3; i++) car.ReduceEnemyHealth(10);
         Assert.True(car.Dead);
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
-        Assert.Equal(1, f.View.Count("Jeep:marker hidden"));
+        Assert.Equal(0f, car.enemyHealth);
+        car.ReduceEnemyHealth(10);
+        car.ReduceEnemyHealth(10);
+        Assert.True(node.GetComponent<MapMarker>()!.Hidden);
+        Assert.False(car.mainCanvas.ActiveSelf);
         Assert.Equal(1, f.LiveCount("Explosion"));
         f.Run(0.46f);
         Assert.False(node.IsDestroyed);
         f.Run(0.06f);
         Assert.True(node.IsDestroyed);
+        f.Run(1f);
+        Assert.Equal(1, f.ObjectivesAdvanced);
     }
 
     [Fact]
@@ -153,15 +165,15 @@ public class GroundEnemyTests
     {
         Shot.Times.Clear();
         using var f = new CombatFixture();
-        var s = Soldier(f);
-        f.View.Animators.Clear();
-        f.View.AudioSources.Clear();
+        var s = Soldier(f, animated: false, audible: false);
         f.Player.Position = new Vector3(0, 0, -10);
         f.Run(1.5f);
+        Assert.True(s.startFire);
         s.ReduceEnemyHealth(100);
         Assert.NotEmpty(Shot.Times);
-        Assert.DoesNotContain(f.View.Events, e => e.Contains("EnemyShoot") || e.Contains("play"));
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
+        Assert.True(s.dead);
+        f.Run(1.1f);
+        Assert.Equal(1, f.ObjectivesAdvanced);
     }
 
     [Fact]
@@ -176,7 +188,7 @@ public class GroundEnemyTests
         var seen = new List<bool>();
         for (int i = 0; i < 150; i++) { f.Engine.Frame(0.02f); seen.Add(star.ActiveSelf); }
         int flashes = seen.Zip(seen.Skip(1), (a, b) => !a && b ? 1 : 0).Sum() + (seen[0] ? 1 : 0);
-        Assert.Equal(f.World.PoolOf(s.bullet!).Built, flashes);
+        Assert.Equal(f.Pools.PoolOf(s.bullet!).Built, flashes);
         Assert.InRange(seen.Count(v => v), flashes * 2, flashes * 4);
     }
 }

@@ -24,14 +24,23 @@ public class HeliTests
         h.WeaponsPivot = new[] { pivot };
         h.rocket = new Template("Rocket", () => { var n = new Node("Rocket"); n.AddComponent<Launch>(); return n; });
         h.mainCanvas = new Node("Canvas", node);
-        // Rays hit the player when they point at it.
-        f.Physics.Ray = (o, d) =>
-        {
-            var to = f.Player.Position - o;
-            bool hit = Vector3.Dot(Vector3.Normalize(to), d) > 0.999f;
-            return (hit, to.Length(), f.Player.Position);
-        };
+        // A small solid player, so that the aiming ray measures the distance to its centre.
+        if (f.Player.GetComponent<BoxCollider>() == null) f.Player.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
         return h;
+    }
+
+    /// <summary>Runs that long and counts the launch attempts: each one sets the reload timer back to full.</summary>
+    static int Attempts(CombatFixture f, EnemyHeliShooter h, float seconds)
+    {
+        int attempts = 0;
+        float last = h._curRocketReload;
+        for (int i = 0; i < (int)MathF.Round(seconds / CombatFixture.Step); i++)
+        {
+            f.Engine.Frame(CombatFixture.Step);
+            if (h._curRocketReload > last) attempts++;
+            last = h._curRocketReload;
+        }
+        return attempts;
     }
 
     [Fact]
@@ -59,15 +68,15 @@ public class HeliTests
         using var f = new CombatFixture();
         f.Player.Position = new Vector3(0, 0, -50);
         var h = Heli(f);
-        f.Run(4f); // attempts at 0 and 3 s
-        Assert.Equal(2, f.Physics.RayCasts);
+        int attempts = Attempts(f, h, 4f); // attempts at 0 and 3 s
+        Assert.Equal(2, attempts);
         f.Player.Position = new Vector3(0, 0, -500);
-        f.Run(1f);
+        attempts += Attempts(f, h, 1f);
         f.Player.Position = new Vector3(0, 0, -50);
-        f.Run(0.5f); // back in range at 5 s with about 1 s of reload left
-        Assert.Equal(2, f.Physics.RayCasts);
-        f.Run(1.1f);
-        Assert.Equal(3, f.Physics.RayCasts);
+        attempts += Attempts(f, h, 0.5f); // back in range at 5 s with about 1 s of reload left
+        Assert.Equal(2, attempts);
+        attempts += Attempts(f, h, 1.1f);
+        Assert.Equal(3, attempts);
         Assert.Equal(2, Launch.Times.Count);
         f.Run(1f); // 50 units of ray: 0.9 s of delay
         Assert.Equal(3, Launch.Times.Count);
@@ -79,10 +88,11 @@ public class HeliTests
         using var f = new CombatFixture();
         f.Player.Position = new Vector3(0, 0, -50);
         var h = Heli(f);
-        f.Physics.Ray = (_, _) => (false, 0, default);
-        f.Run(2.9f);
-        Assert.Equal(1, f.Physics.RayCasts);
+        // The player is in range but has nothing solid for the ray to hit.
+        Behaviour.Destroy(f.Player.GetComponent<BoxCollider>());
+        Assert.Equal(1, Attempts(f, h, 2.9f));
         Assert.Empty(Launch.Times);
+        Assert.Equal(0, h.PendingLaunches);
         Assert.InRange(h._curRocketReload, 0.05f, 0.15f);
     }
 
@@ -94,9 +104,9 @@ public class HeliTests
         var h = Heli(f, reload: 0.1f);
         f.Run(0.02f);
         for (int i = 0; i < 5; i++) h.ReduceEnemyHeliHealth(10);
-        int casts = f.Physics.RayCasts;
-        f.Run(0.52f);
-        Assert.Equal(casts, f.Physics.RayCasts);
+        Assert.True(h.dead);
+        Assert.Equal(1, h.PendingLaunches);
+        Assert.Equal(0, Attempts(f, h, 0.52f));
         Assert.Single(Launch.Times);
         Assert.True(h.Node.IsDestroyed);
     }
@@ -108,9 +118,49 @@ public class HeliTests
         f.Player.Position = new Vector3(0, 0, -100);
         var h = Heli(f);
         f.Run(0.02f);
+        Assert.Equal(1, h.PendingLaunches);
         for (int i = 0; i < 5; i++) h.ReduceEnemyHeliHealth(10);
         f.Run(2.5f);
+        Assert.True(h.Node.IsDestroyed);
         Assert.Empty(Launch.Times);
+    }
+
+    [Fact]
+    public void Switching_the_helicopter_off_drops_its_pending_launch_as_a_routine_would_stop()
+    {
+        using var f = new CombatFixture();
+        f.Player.Position = new Vector3(0, 0, -100);
+        var h = Heli(f);
+        f.Run(0.02f);
+        h.Node.SetActive(false);
+        f.Run(0.1f);
+        h.Node.SetActive(true);
+        f.Player.Position = new Vector3(0, 0, -5000);
+        f.Run(2f);
+        Assert.Empty(Launch.Times);
+    }
+
+    [Fact]
+    public void Five_missile_hits_kill_it_and_the_mission_moves_on_once()
+    {
+        using var f = new CombatFixture();
+        var h = Heli(f, maxRange: 0);
+        h.Node.AddComponent<MapMarker>();
+        var bar = new Node("Slider", h.mainCanvas).AddComponent<HealthBar3D>();
+        h.healthSlider = bar;
+        for (int i = 0; i < 4; i++) h.ReduceEnemyHeliHealth(10);
+        Assert.Equal(10f, bar.value);
+        Assert.False(h.dead);
+        h.ReduceEnemyHeliHealth(10);
+        Assert.True(h.dead);
+        Assert.Equal(0f, h.heliHealth);
+        h.ReduceEnemyHeliHealth(10);
+        h.ReduceEnemyHeliHealth(10);
+        Assert.False(h.mainCanvas!.ActiveSelf);
+        Assert.True(h.Node.GetComponent<MapMarker>()!.Hidden);
+        f.Run(1.1f);
+        Assert.True(h.Node.IsDestroyed);
+        Assert.Equal(1, f.ObjectivesAdvanced);
     }
 
     [Fact]
@@ -119,9 +169,8 @@ public class HeliTests
         using var f = new CombatFixture();
         f.Mission.activePlayer = null;
         var h = Heli(f);
-        f.Run(1f);
+        Assert.Equal(0, Attempts(f, h, 1f));
         Assert.False(h.isInRange);
-        Assert.Equal(0, f.Physics.RayCasts);
     }
 
     [Fact]

@@ -22,17 +22,19 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var facing = MathX.Euler(0, 90, 0);
-        var node = f.World.Spawn(Kind(kind, lifetime, speed), new Vector3(1, 2, 3), facing)!;
-
-        var push = Assert.Single(f.Physics.Impulses);
-        Assert.Same(node, push.node);
-        Assert.True(Vector3.Distance(Vector3.Transform(-Vector3.UnitZ, facing) * speed, push.impulse) < 1e-3f);
+        var node = f.Pools.Spawn(Kind(kind, lifetime, speed), new Vector3(1, 200, 3), facing)!;
+        var body = node.GetComponent<RigidBody>()!;
+        // One push of Speed on a body of mass 2: half that speed along its forward, and it keeps it.
+        var expected = Vector3.Transform(-Vector3.UnitZ, facing) * speed / 2f;
+        Assert.True(Vector3.Distance(expected, body.Velocity) < 1e-2f, body.Velocity.ToString());
 
         f.Run(lifetime - 0.1f);
         Assert.True(node.ActiveSelf);
+        Assert.True(Vector3.Distance(expected, body.Velocity) < 0.05f, "no further propulsion: " + body.Velocity);
+        var travelled = node.Position - new Vector3(1, 200, 3);
+        Assert.True(Vector3.Distance(expected * (lifetime - 0.1f), travelled) < speed * 0.05f, travelled.ToString());
         f.Run(0.2f);
         Assert.False(node.ActiveSelf);
-        Assert.Single(f.Physics.Impulses); // no further propulsion
     }
 
     [Fact]
@@ -40,16 +42,43 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var template = Kind("bullet", 1, 80f);
+        var seen = new HashSet<Node>();
         for (int shot = 0; shot < 30; shot++)
         {
-            f.World.Spawn(template, Vector3.Zero, Quaternion.Identity);
+            // Each shot leaves sideways from a turned gun: a reused node must not keep its last flight.
+            var facing = MathX.Euler(0, shot * 37, 0);
+            var node = f.Pools.Spawn(template, new Vector3(0, 300, 0), facing)!;
+            seen.Add(node);
+            var expected = Vector3.Transform(-Vector3.UnitZ, facing) * 40f;
+            Assert.True(Vector3.Distance(expected, node.GetComponent<RigidBody>()!.Velocity) < 1e-2f, "shot " + shot);
             f.Run(0.2f);
         }
-        var pool = f.World.PoolOf(template);
+        var pool = f.Pools.PoolOf(template);
         // Five shots a second for one second each: about five alive at a time, never thirty built.
         Assert.InRange(pool.Built, 5, 7);
-        Assert.Equal(30, f.Physics.Impulses.Count);
-        Assert.Equal(30, f.Physics.Resets.Count);
+        Assert.Equal(pool.Built, seen.Count);
+    }
+
+    [Fact]
+    public void A_pool_sized_up_front_holds_its_nodes_unlaunched_and_hands_them_out_before_building_more()
+    {
+        using var f = new CombatFixture();
+        var template = Kind("rocket", 1, 80f);
+        var pool = f.Pools.PoolOf(template);
+        pool.Reserve(3);
+        pool.Reserve(2); // never shrinks, never builds twice
+        f.Run(1.5f);
+        var reserved = f.Engine.Scenes.Active.Roots.Where(n => n.Name == "rocket").ToList();
+        Assert.Equal(3, reserved.Count);
+        Assert.All(reserved, n => Assert.False(n.ActiveSelf));
+        Assert.All(reserved, n => Assert.Equal(Vector3.Zero, n.Position));
+
+        var fired = Enumerable.Range(0, 3).Select(_ => f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity)!).ToList();
+        Assert.Equal(3, pool.Built);
+        Assert.All(fired, n => Assert.Contains(n, reserved));
+        Assert.All(fired, n => Assert.True(n.ActiveSelf && n.GetComponent<RigidBody>()!.Velocity.Z < -39f));
+        f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity);
+        Assert.Equal(4, pool.Built);
     }
 
     [Fact]
@@ -57,11 +86,11 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var template = Kind("bullet", 1, 80f);
-        var first = f.World.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        var first = f.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
         f.Run(0.5f);
         first.GetComponent<MoverBullet>()!.HandleTrigger(f.Player);
         f.Run(0.02f);
-        var second = f.World.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
+        var second = f.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(first, second);
         f.Run(0.7f); // past the first launch's lifetime, inside the second's
         Assert.True(second.ActiveSelf);
@@ -86,7 +115,7 @@ public class ProjectileTests
         var s = hit.AddComponent<EnemyFireGrounded>();
         s.enemyHealth = 50;
         s.maxRange = 0;
-        var missile = f.World.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!;
+        var missile = f.Pools.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!;
         var mover = missile.GetComponent<MissileMover>()!;
         mover.damage = tag == "EnemyCar" ? 20 : tag == "EnemyTerrorist" ? 30 : 10;
         mover.collisionEffect = f.Explosion;
@@ -98,7 +127,7 @@ public class ProjectileTests
         Assert.False(missile.ActiveSelf);
         var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion");
         Assert.Equal(new Vector3(0, 1, -9), boom.Position);
-        Assert.Equal(0, f.Mission.ObjectiveAdvances);
+        Assert.Equal(0, f.ObjectivesAdvanced);
         Assert.False(hit.IsDestroyed);
         f.Run(2.05f);
         Assert.False(boom.ActiveSelf);
@@ -109,6 +138,7 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var heliNode = f.Enemy("Heli", "EnemyTank", new Vector3(0, 20, -50));
+        heliNode.AddComponent<MapMarker>();
         var heli = heliNode.AddComponent<EnemyHeliShooter>();
         heli.maxRange = 0;
         heli.useBlastOnDeath = true;
@@ -117,21 +147,21 @@ public class ProjectileTests
 
         for (int i = 0; i < 5; i++)
         {
-            Assert.Equal(0, f.Mission.SubObjectiveCalls);
-            f.World.Spawn(template, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(heliNode, heliNode.Position);
+            Assert.False(heli.dead);
+            f.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(heliNode, heliNode.Position);
             f.Run(0.06f);
         }
         Assert.True(heli.dead);
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
-        Assert.Equal(1, f.View.Count("Heli:marker hidden"));
+        Assert.True(heliNode.GetComponent<MapMarker>()!.Hidden);
 
         for (int i = 0; i < 3; i++)
-            f.World.Spawn(template, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(heliNode, heliNode.Position);
+            f.Pools.Spawn(template, Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!.HandleContact(heliNode, heliNode.Position);
         f.Run(0.1f);
-        Assert.Equal(1, f.Mission.SubObjectiveCalls);
         Assert.False(heliNode.IsDestroyed);
         f.Run(0.4f);
         Assert.True(heliNode.IsDestroyed);
+        f.Run(0.6f);
+        Assert.Equal(1, f.ObjectivesAdvanced);
     }
 
     [Fact]
@@ -141,13 +171,13 @@ public class ProjectileTests
         var target = f.Enemy("Target", "ShootTarget", new Vector3(0, 0, -20));
         var stream = f.Engine.Add(new Node("Gun")).AddComponent<BulletScript>();
         stream.damage = 5;
-        var missile = f.World.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!;
+        var missile = f.Pools.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!;
 
         missile.HandleContact(target, target.Position);
         stream.HandleParticleHit(target, new[] { target.Position });
         f.Run(0.02f);
 
-        Assert.Equal(1, f.Mission.ObjectiveAdvances);
+        Assert.Equal(1, f.ObjectivesAdvanced);
         Assert.True(target.IsDestroyed);
     }
 
@@ -158,7 +188,7 @@ public class ProjectileTests
         var a = f.Enemy("A", "EnemyCar", Vector3.Zero).AddComponent<EnemyDamage>();
         var b = f.Enemy("B", "EnemyCar", Vector3.Zero).AddComponent<EnemyDamage>();
         a.enemyHealth = b.enemyHealth = 30;
-        var missile = f.World.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!;
+        var missile = f.Pools.Spawn(Kind("missile", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<MissileMover>()!;
         missile.HandleContact(a.Node, Vector3.Zero);
         missile.HandleContact(b.Node, Vector3.Zero);
         Assert.Equal((20f, 30f), (a.enemyHealth, b.enemyHealth));
@@ -178,7 +208,7 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var zone = f.Enemy("Zone", tag, new Vector3(0, 0, -5));
-        var node = f.World.Spawn(Kind(kind, 5, 80f), Vector3.Zero, Quaternion.Identity)!;
+        var node = f.Pools.Spawn(Kind(kind, 5, 80f), Vector3.Zero, Quaternion.Identity)!;
         switch (node.GetComponent<Projectile>())
         {
             case EnemyBulletMover b: b.damage = 7; b.HandleTrigger(zone); break;
@@ -187,7 +217,9 @@ public class ProjectileTests
         }
         f.Run(0.02f);
         Assert.False(node.ActiveSelf);
-        Assert.Equal(hurts ? new[] { 7f } : Array.Empty<float>(), f.Mission.PlayerDamage);
+        float health = hurts ? 93f : 100f;
+        Assert.Equal(health, f.Mission.playerHealth);
+        Assert.Equal(health, f.HealthShown);
         Assert.Equal(kind == "rocket" ? 1 : 0, f.LiveCount("Explosion"));
     }
 
@@ -199,12 +231,13 @@ public class ProjectileTests
     {
         using var f = new CombatFixture();
         var wall = f.Enemy("Wall", tag, new Vector3(0, 0, -5));
-        var rocket = f.World.Spawn(Kind("rocket", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<EnemyMissileMover>()!;
+        var rocket = f.Pools.Spawn(Kind("rocket", 5, 80f), Vector3.Zero, Quaternion.Identity)!.GetComponent<EnemyMissileMover>()!;
         rocket.collisionEffect = f.Explosion;
         rocket.HandleContact(wall, new Vector3(0, 0, -4.5f));
         rocket.HandleContact(wall, new Vector3(0, 0, -4.5f));
         f.Run(0.02f);
-        Assert.Equal(hurts ? 1 : 0, f.Mission.PlayerDamage.Count);
+        Assert.Equal(hurts ? 90f : 100f, f.Mission.playerHealth);
+        Assert.Equal(hurts ? 90f : 100f, f.HealthShown);
         var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion");
         Assert.Equal(new Vector3(0, 0, -4.5f), boom.Position);
     }

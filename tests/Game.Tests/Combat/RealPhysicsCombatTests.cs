@@ -32,13 +32,13 @@ public class RealPhysicsCombatTests
     [InlineData(120f)]
     public void A_missile_flies_straight_into_a_soldier_however_far_and_fast_and_hurts_it_once(float distance)
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         Ground(f.Engine);
         var soldier = f.Engine.Add(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), Boom, 30));
         soldier.Position = new Vector3(0, 0, -distance);
         soldier.GetComponent<EnemyFireGrounded>()!.maxRange = 0;
         var missiles = CombatEffectModels.PlayerMissile(Boom);
-        var missile = f.World.Spawn(missiles, new Vector3(0, 1.2f, 0), Quaternion.Identity)!;
+        var missile = f.Pools.Spawn(missiles, new Vector3(0, 1.2f, 0), Quaternion.Identity)!;
 
         f.Run(distance / 80f + 0.2f);
 
@@ -52,13 +52,13 @@ public class RealPhysicsCombatTests
     [Fact]
     public void A_reused_missile_starts_from_its_new_launch_point_with_a_fresh_push()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         var missiles = CombatEffectModels.PlayerMissile(Boom);
-        var first = f.World.Spawn(missiles, new Vector3(0, 5, 0), Quaternion.Identity)!;
+        var first = f.Pools.Spawn(missiles, new Vector3(0, 5, 0), Quaternion.Identity)!;
         f.Run(0.5f);
         first.GetComponent<MissileMover>()!.Remove();
         f.Run(0.04f);
-        var again = f.World.Spawn(missiles, new Vector3(50, 5, 0), MathX.Euler(0, -90, 0))!; // facing +X
+        var again = f.Pools.Spawn(missiles, new Vector3(50, 5, 0), MathX.Euler(0, -90, 0))!; // facing +X
         Assert.Same(first, again);
         f.Run(0.5f);
         Assert.InRange(again.Position.X, 50 + 80 * 0.45f, 50 + 80 * 0.55f);
@@ -69,7 +69,7 @@ public class RealPhysicsCombatTests
     [Fact]
     public void A_helicopter_100_units_from_the_robot_launches_1_8_seconds_after_its_attempt_and_the_rocket_hurts_the_robot()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         Ground(f.Engine);
         Robot(f, new Vector3(0, 0, 0));
         var rockets = CombatEffectModels.Rocket(Boom, damage: 20);
@@ -83,29 +83,31 @@ public class RealPhysicsCombatTests
         var pivot = shooter.WeaponsPivot[0];
         float toRobot = Vector3.Distance(pivot.Position, new Vector3(0, 1.2f, 0));
         Assert.InRange(toRobot, 95f, 101f);
-        for (int i = 0; i < 400 && f.Mission.PlayerDamage.Count == 0; i++)
+        for (int i = 0; i < 400 && f.Mission.playerHealth == 100f; i++)
         {
             f.Engine.Frame(0.02f);
-            if (launches.Count == 0 && f.World.PoolOf(rockets).Built > 0) launches.Add(f.Engine.Time.GameTime);
+            if (launches.Count == 0 && f.Pools.PoolOf(rockets).Built > 0) launches.Add(f.Engine.Time.GameTime);
         }
         // The ray meets the robot's capsule a little short of its centre line.
         Assert.InRange(launches[0] - attempt, (toRobot - 1.5f) * 0.018f - 0.03f, toRobot * 0.018f + 0.03f);
-        Assert.Equal(new[] { 20f }, f.Mission.PlayerDamage);
+        Assert.Equal(80f, f.Mission.playerHealth);
+        Assert.Equal(80f, f.HealthShown);
     }
 
     [Fact]
     public void An_enemy_bullet_hits_the_walking_robot_and_vanishes_and_one_hitting_a_wall_just_vanishes()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         Ground(f.Engine);
         Robot(f, new Vector3(0, 0, -20));
         var wall = f.Engine.Add(new Node("Wall") { LocalPosition = new Vector3(10, 1.5f, -20) });
         wall.AddComponent<BoxCollider>().Size = new Vector3(1, 3, 6);
         var bullets = CombatEffectModels.EnemyBullet(damage: 5);
-        var atRobot = f.World.Spawn(bullets, new Vector3(0, 1.3f, 0), Quaternion.Identity)!;
-        var atWall = f.World.Spawn(bullets, new Vector3(10, 1.3f, 0), Quaternion.Identity)!;
+        var atRobot = f.Pools.Spawn(bullets, new Vector3(0, 1.3f, 0), Quaternion.Identity)!;
+        var atWall = f.Pools.Spawn(bullets, new Vector3(10, 1.3f, 0), Quaternion.Identity)!;
         f.Run(0.5f);
-        Assert.Equal(new[] { 5f }, f.Mission.PlayerDamage);
+        Assert.Equal(95f, f.Mission.playerHealth);
+        Assert.Equal(95f, f.HealthShown);
         Assert.False(atRobot.ActiveSelf);
         Assert.False(atWall.ActiveSelf);
     }
@@ -113,7 +115,7 @@ public class RealPhysicsCombatTests
     [Fact]
     public void Holding_the_bullet_stream_on_a_soldier_costs_it_damage_once_per_physics_step_not_once_per_particle()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         var soldier = f.Engine.Add(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), Boom, 1000));
         soldier.Position = new Vector3(0, 0, -8);
         var shooter = soldier.GetComponent<EnemyFireGrounded>()!;
@@ -138,7 +140,7 @@ public class RealPhysicsCombatTests
     [Fact]
     public void A_dead_soldiers_collider_is_off_so_shots_pass_where_it_stood()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         var soldier = f.Engine.Add(SoldierModel.Build("Soldier", CombatEffectModels.EnemyBullet(), Boom, 10));
         soldier.Position = new Vector3(0, 0, -10);
         soldier.GetComponent<EnemyFireGrounded>()!.ReduceEnemyHealth(10);
@@ -149,7 +151,7 @@ public class RealPhysicsCombatTests
     [Fact]
     public void The_simple_character_keeps_to_a_platform_then_walking_off_its_edge_over_nothing_drops_to_height_zero()
     {
-        using var f = new CombatFixture(realPhysics: true);
+        using var f = new CombatFixture();
         var platform = f.Engine.Add(new Node("Platform") { LocalPosition = new Vector3(0, 1, -3) });
         platform.AddComponent<BoxCollider>().Size = new Vector3(6, 2, 10); // top at 2, from z = 2 to z = -8
         var walker = f.Engine.Add(new Node("Walker") { LocalPosition = new Vector3(0, 2.02f, 0) });

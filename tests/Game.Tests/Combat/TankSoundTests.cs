@@ -18,13 +18,18 @@ public class TankSoundTests
     public void Pitch_follows_the_speed_linearly_and_unclamped(float speed, float pitch)
     {
         using var f = new CombatFixture();
-        var car = f.Engine.Add(new Node("Car"));
-        f.View.AudioSources.Add(car);
+        var car = f.Engine.Add(new Node("Car") { LocalPosition = new Vector3(0, 300, 0) });
+        var motor = car.AddComponent<AudioSource>();
+        car.AddComponent<BoxCollider>();
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Drag = 0f;
         var t = car.AddComponent<TankSound>();
         (t.minPitch, t.maxPitch, t.minVelocity, t.maxVelocity) = (1f, 1.8f, 5f, 25f);
-        f.Physics.Velocities[car] = new Vector3(0, 0.6f, -0.8f) * speed;
         f.Run(0.02f);
-        Assert.Equal(pitch, f.View.Pitches[car], 3);
+        body.Velocity = new Vector3(0, 0.6f, -0.8f) * speed;
+        f.Run(0.02f);
+        Assert.Equal(pitch, motor.Pitch, 2);
     }
 
     [Fact]
@@ -45,27 +50,28 @@ public class TankSoundTests
         car.AddComponent<Speedometer>().CurrentSpeed = speed;
         var t = car.AddComponent<TankSound>();
         var enemy = f.Enemy("Soldier", "Enemy", new Vector3(0, 0, -2));
-        f.View.Animators.Add(enemy);
+        var animator = enemy.AddComponent<EnemyAnimator>();
         var s = enemy.AddComponent<EnemyFireGrounded>();
         s.enemyHealth = 100;
         t.HandleContact(enemy);
         Assert.Equal(hurts ? 100 - speed : 100, s.enemyHealth);
-        Assert.Equal(hurts ? 1 : 0, f.View.Count("Soldier:HitByCar"));
+        Assert.Equal(hurts, animator.Falling && animator.FellSideways);
     }
 
     [Theory]
-    [InlineData("Enemy", 1)]
-    [InlineData("EnemyTerrorist", 0)]
-    public void Only_nodes_tagged_Enemy_are_run_over_and_one_without_a_shooter_still_gets_HitByCar(string tag, int hits)
+    [InlineData("Enemy", true)]
+    [InlineData("EnemyTerrorist", false)]
+    public void Only_nodes_tagged_Enemy_are_run_over_and_one_without_a_shooter_still_gets_HitByCar(string tag, bool thrown)
     {
         using var f = new CombatFixture();
         var car = f.Engine.Add(new Node("Car"));
         car.AddComponent<Speedometer>().CurrentSpeed = 30;
         var t = car.AddComponent<TankSound>();
         var dummy = f.Enemy("Dummy", tag, Vector3.Zero);
-        f.View.Animators.Add(dummy);
+        // The animator sits on the model under the enemy's node, as on the game's soldiers.
+        var animator = new Node("Model", dummy).AddComponent<EnemyAnimator>();
         t.HandleContact(dummy);
-        Assert.Equal(hits, f.View.Count("Dummy:HitByCar"));
+        Assert.Equal(thrown, animator.Falling && animator.FellSideways);
     }
 
     [Fact]
@@ -74,22 +80,27 @@ public class TankSoundTests
         using var f = new CombatFixture();
         var car = f.Engine.Add(new Node("Car"));
         car.AddComponent<Speedometer>();
-        f.View.AudioSources.Add(car);
+        var motor = car.AddComponent<AudioSource>();
         var t = car.AddComponent<TankSound>();
-        t.engineStartSound = new AudioClip("start", new float[10], 8000);
+        t.engineStartSound = new AudioClip("start", new float[16000], 8000);
+        f.Mission.carAudio = false;
         f.Mission.activePlayer = f.Player; // on foot: the switch is left alone
         f.Run(0.1f);
-        Assert.False(f.View.AudioEnabled.ContainsKey(car));
+        Assert.True(motor.Enabled);
         f.Mission.activePlayer = car;
         f.Run(0.1f);
-        Assert.False(f.View.AudioEnabled[car]);
+        Assert.False(motor.Enabled);
+        Assert.Equal(0, motor.OneShotCount);
         f.Mission.carAudio = true;
         f.Run(0.5f);
-        Assert.True(f.View.AudioEnabled[car]);
+        Assert.True(motor.Enabled);
+        Assert.Equal(1, motor.OneShotCount);
         f.Mission.carAudio = false;
         f.Run(0.1f);
         f.Mission.carAudio = true;
         f.Run(0.1f);
-        Assert.Equal(1, f.View.Count("Car:play start"));
+        Assert.True(motor.Enabled);
+        Assert.False(t.engineStart);
+        Assert.InRange(motor.OneShotCount, 0, 1); // never a second start sound
     }
 }

@@ -142,7 +142,7 @@ public class DesktopControlsTests
         f.Engine.Frame(0.02f);
         f.Engine.Frame(0.02f);
         Assert.Equal(0f, f.Engine.Time.Scale);
-        Assert.Contains(MissionPanel.Pause, f.Bindings.PanelsShown);
+        Assert.True(f.Play.Shown<PausePanel>());
         raw.SetKey(Key.Escape, false);
         f.Engine.Frame(0.02f);
         raw.SetKey(Key.Escape, true);

@@ -11,13 +11,12 @@ public class InputScriptPlayerTests
     {
         public readonly Engine Engine = new();
         public readonly InputScriptPlayer Player;
-        public IVirtualInput Input => RobotLinks.Current.Input;
+        public InputLayer Input => Engine.Input;
 
         public Run(string text)
         {
             Assert.True(Shiftbot.Game.InputScript.TryParse(text, "t.txt", out var script, out var error), error);
             Player = Engine.AddSystem(new InputScriptPlayer(script!, Engine) { OwnsDeviceState = true });
-            _ = Input;
         }
 
         /// <summary>Runs frames until the real clock reaches the time; returns what the probe saw each frame.</summary>

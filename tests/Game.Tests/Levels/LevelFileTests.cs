@@ -43,7 +43,7 @@ public class LevelFileTests
         Assert.All(stats.objectives, o => Assert.False(o.ActiveSelf));
         var carrier = level.GetChild(0).GetChild(0);
         Assert.True(carrier.ChildCount >= 2);
-        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.NotEqual(PlayerKind.None, PlayerKinds.Of(p)));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class LevelFileTests
         var stats = level.GetComponent<LevelStats>()!;
         Assert.True(LevelCatalog.HasFile(0));
         Assert.True(stats.objectives.Length >= 4);
-        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, p.GetComponent<PlayerBody>()!.Kind));
+        Assert.All(stats.objVehicles, p => Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(p)));
         Assert.True(stats.storyTxt.Length > 0 && stats.storyTxtEn.Length > 0);
         Assert.Contains(stats.objectives, o => o.ChildCount >= 3 && o.Children.All(c => c.Tag == "Rings"));
         Assert.Contains(stats.objectives, o => o.GetComponent<CheckParkingSpot>() != null);
@@ -92,7 +92,7 @@ public class LevelFileTests
     [InlineData("[1, 2]", "", "must be an object")]
     [InlineData("""{ "index": 4, "levelTime": 10, "players": [], "objectives": [] }""", "index", "expected 3")]
     [InlineData("""{ "index": 3, "players": [], "objectives": [] }""", "levelTime", "missing")]
-    [InlineData("""{ "index": 3, "levelTime": 0, "players": [], "objectives": [] }""", "levelTime", "positive")]
+    [InlineData("""{ "index": 3, "levelTime": 0, "players": [], "objectives": [] }""", "levelTime", "from 1 to 3600 seconds")]
     [InlineData("""{ "index": 3, "levelTime": "long", "players": [], "objectives": [] }""", "levelTime", "number")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [], "objectives": [] }""", "players", "at least one")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [] }""", "objectives", "at least one")]
@@ -108,12 +108,72 @@ public class LevelFileTests
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "transform", "player": "R", "to": "boat" } ] }""", "objectives[0].to", "car")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ], "world": [ { "kind": "castle" } ] }""", "world[0].kind", "unknown world piece")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ], "world": [ { "kind": "box", "color": "mauve" } ] }""", "world[0].color", "unknown colour")]
-    [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ], "world": [ { "kind": "box", "size": [1, -1, 1] } ] }""", "world[0].size", "positive")]
+    [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ], "world": [ { "kind": "box", "size": [1, -1, 1] } ] }""", "world[0].size[1]", "from 0.01 to 5000 metres")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R", "scripts": ["NoSuchScript"] } ] }""", "objectives[0].scripts[0]", "no script")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R", "scripts": ["CheckParkingSpot"], "fields": { "twice": true } } ] }""", "objectives[0].fields.twice", "no field")]
     [InlineData("""{ "index": 3, "levelTime": 10, "sky": "dusk", "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "sky", "dawn")]
     [InlineData("""{ "index": 3, "levelTime": 10, "story": { "en": "x" }, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "story.zh", "missing")]
-    public void Broken_files_name_the_file_and_the_field(string json, string field, string problem)
+    public void Broken_files_name_the_file_and_the_field(string json, string field, string problem) => AssertRefused(json, field, problem);
+
+    /// <summary>A level of index 3 with one robot "R": the parts given replace the plain ones.</summary>
+    static string Level(string objectives = """{ "kind": "zone", "player": "R" }""", string world = "", string root = "", string players = """{ "id": "R", "kind": "robot" }""") =>
+        "{ \"index\": 3, \"levelTime\": 60, " + root + (root.Length > 0 ? ", " : "") + "\"players\": [ " + players + " ], \"world\": [ " + world
+        + " ], \"objectives\": [ " + objectives + " ] }";
+
+    static string Enemy(string entry) => Level("""{ "kind": "enemies", "player": "R", "enemies": [ """ + entry + " ] }");
+
+    static string Repeat(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
+
+    public static TheoryData<string, string, string> RefusedFiles() => new()
+    {
+        // Objectives that could never complete.
+        { Level("""{ "kind": "zone", "player": "R" }, { "kind": "enterCar", "player": "R" }"""), "objectives[1].kind", "first objective" },
+        { Level("""{ "kind": "refuel", "player": "R" }"""), "objectives[0].kind", "not accepted yet" },
+        { Level("""{ "kind": "zone", "player": "R" }, { "kind": "landing", "player": "R" }"""), "objectives[1].kind", "not accepted yet" },
+        // Numbers out of their range.
+        { Level(root: """ "ground": { "size": [1e308, 100] } """), "ground.size[0]", "from 0.01 to 5000 metres" },
+        { Level(root: """ "ground": { "size": [100, 100], "position": [0, -1e7, 0] } """), "ground.position[1]", "from -5000 to 5000 metres" },
+        { Level(players: """{ "id": "R", "kind": "robot", "position": [6000, 0, 0] }"""), "players[0].position[0]", "from -5000 to 5000" },
+        { Level(world: """{ "kind": "box", "yaw": 1000 }"""), "world[0].yaw", "from -360 to 360 degrees" },
+        { Level(world: """{ "kind": "building", "size": [10, 1e9, 10] }"""), "world[0].size[1]", "to 5000 metres" },
+        { Level("""{ "kind": "rings", "player": "R", "rings": [ { "size": [6, 6, 0] } ] }"""), "objectives[0].rings[0].size[2]", "from 0.01" },
+        { Level("""{ "kind": "targets", "player": "R", "targets": [ { "radius": -1 } ] }"""), "objectives[0].targets[0].radius", "from 0.01" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0], [0, 0, 1e6] ] }"""), "world[0].waypoints[1][2]", "to 5000 metres" },
+        { """{ "index": 3, "levelTime": 1e9, "players": [], "objectives": [] }""", "levelTime", "from 1 to 3600 seconds" },
+        { """{ "index": 3, "levelTime": 1e400, "players": [], "objectives": [] }""", "levelTime", "must be a number" },
+        { """{ "index": 3.5, "levelTime": 60, "players": [], "objectives": [] }""", "index", "whole number" },
+        { Enemy("""{ "type": "soldier", "health": 1e30 }"""), "objectives[0].enemies[0].health", "from 1 to 100000" },
+        { Enemy("""{ "type": "soldier", "fireRate": 0 }"""), "objectives[0].enemies[0].fireRate", "from 0.05 to 600 seconds" },
+        { Enemy("""{ "type": "gunPost", "range": 1e12 }"""), "objectives[0].enemies[0].range", "to 5000 metres" },
+        { Enemy("""{ "type": "helicopter", "speed": -8 }"""), "objectives[0].enemies[0].speed", "metres per second" },
+        { Enemy("""{ "type": "helicopter", "reload": 1e6 }"""), "objectives[0].enemies[0].reload", "to 600 seconds" },
+        { Enemy("""{ "type": "helicopter", "path": [ [0, 1e5, 0] ] }"""), "objectives[0].enemies[0].path[0][1]", "to 5000 metres" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "speed": 1e20 } }"""), "world[0].fields.speed", "from -100000 to 100000" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "currentTargetIndex": 0.5 } }"""), "world[0].fields.currentTargetIndex", "whole number" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": { "currentTargetIndex": -1 } }"""), "world[0].fields.currentTargetIndex", "from 0 to 10000" },
+        // Counts.
+        { Level(players: Repeat("""{ "id": "R", "kind": "robot" }""", 33)), "players", "at most 32" },
+        { Level(Repeat("""{ "kind": "zone", "player": "R" }""", 101)), "objectives", "at most 100" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ """ + Repeat("[0, 0, 0]", 101) + " ] }"), "world[0].waypoints", "at most 100" },
+        // Texts and kinds of value.
+        { Level(root: """ "title": { "zh": 7, "en": "Seven" } """), "title.zh", "must be a text" },
+        { Level(root: """ "title": { "zh": { "text": "七" }, "en": "Seven" } """), "title.zh", "must be a text" },
+        { Level(root: """ "instruction": { "zh": "长", "en": " """ + new string('x', 2001) + """ " } """), "instruction.en", "at most 2000" },
+        { Level(world: """{ "kind": "mover", "waypoints": [ [0, 0, 0] ], "fields": 5 }"""), "world[0].fields", "must be an object" },
+        // Colours named on the parts of a piece other than its body.
+        { Level(world: """{ "kind": "door", "color": "mauve" }"""), "world[0].color", "unknown colour" },
+        { Level(world: """{ "kind": "building", "color": "building2", "roof": "mauve" }"""), "world[0].roof", "unknown colour" },
+        // Only the scripts a level may carry: a mission manager in a level would be a second one.
+        { Level(world: """{ "kind": "box", "scripts": ["GameManager"] }"""), "world[0].scripts[0]", "no script" },
+        { Level(world: """{ "kind": "box", "scripts": ["checkParkingSpot"] }"""), "world[0].scripts[0]", "no script" },
+        { "[" + new string(' ', 1 << 20) + "]", "", "at most 1048576" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void Values_out_of_range_or_of_the_wrong_kind_name_the_file_and_the_field(string json, string field, string problem) => AssertRefused(json, field, problem);
+
+    static void AssertRefused(string json, string field, string problem)
     {
         using var e = new Engine();
         var container = new Node("Levels");

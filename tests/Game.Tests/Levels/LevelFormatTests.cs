@@ -52,6 +52,19 @@ public class LevelFormatTests
         Assert.Equal(new[] { true, false, false }, node.Children.Select(c => c.ActiveSelf));
     }
 
+    public static TheoryData<string> LevelScriptNames() => new(LevelScripts.Names);
+
+    /// <summary>Each name a file may list attaches the script class of that very name, once.</summary>
+    [Theory]
+    [MemberData(nameof(LevelScriptNames))]
+    public void A_listed_script_joins_its_node_as_the_class_of_its_name(string name)
+    {
+        using var e = new Engine();
+        var box = Build("""{ "kind": "zone", "player": "R" }""", $$"""{ "kind": "box", "name": "Holder", "scripts": ["{{name}}"] }""")
+            .Node.FindDeep("Holder")!;
+        Assert.Single(box.Components, c => c.GetType().Name == name);
+    }
+
     [Fact]
     public void A_mover_drives_along_its_own_waypoint_markers()
     {
@@ -94,11 +107,11 @@ public class LevelFormatTests
         { "index": 0, "levelTime": 60, "updateVehicle": true, "loadVehicle": true,
           "players": [ { "id": "R", "kind": "robot" }, { "id": "C", "kind": "car" }, { "id": "B", "kind": "bike" }, { "id": "P", "kind": "aeroplane" } ],
           "objectives": [ { "kind": "transform", "to": "car", "player": "R" }, { "kind": "parking", "player": "C" },
-                          { "kind": "parking", "player": "B" }, { "kind": "landing", "player": "P" } ] }
+                          { "kind": "parking", "player": "B" }, { "kind": "rings", "player": "P", "rings": [ { "position": [0, 40, -100] } ] } ] }
         """;
         var stats = LevelBuilder.Build("vehicles.json", json, new Node("Levels"), 0).GetComponent<LevelStats>()!;
         Assert.Equal(new[] { PlayerKind.Robot, PlayerKind.Car, PlayerKind.Bike, PlayerKind.Aeroplane },
-            stats.objVehicles.Select(p => p.GetComponent<PlayerBody>()!.Kind));
+            stats.objVehicles.Select(PlayerKinds.Of));
         Assert.True(stats.loadVehicle);
         var bike = stats.objVehicles[2];
         Assert.True(bike.GetChild(0).ChildCount > 3);

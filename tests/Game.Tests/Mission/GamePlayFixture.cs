@@ -2,16 +2,16 @@ using Shiftbot.Game;
 
 namespace Shiftbot.GameTests;
 
-/// <summary>The real "GamePlay" scene with the game's bindings, a recording host and the scenes it leads to.</summary>
+/// <summary>The real "GamePlay" scene with a recording host, the sound player and the scenes it leads to.</summary>
 internal sealed class GamePlayFixture : IDisposable
 {
     public readonly Engine Engine;
     public readonly ScriptedHost Host;
-    public GameMissionBindings Bindings => (GameMissionBindings)MissionBindings.Current;
 
     public GamePlayFixture(int level, int energy = 5, int levels = 1, Language language = Language.English, string? levelFile = null)
     {
         (Engine, Host, _) = ScriptedHost.Start(language);
+        Engine.RawInput.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         Engine.Prefs.SetInt(GameManager.SelectedLevelKey, level);
         Engine.Prefs.SetInt(ProfileKeys.Brawns, energy);
         Engine.Prefs.SetInt(ProfileKeys.Levels, levels);
@@ -36,7 +36,38 @@ internal sealed class GamePlayFixture : IDisposable
 
     public void Run(float seconds) => Engine.RunFrames((int)MathF.Round(seconds * 60), 1f / 60f);
 
-    public void Press(Node button) => Bindings.Click(button);
+    /// <summary>Presses a widget with the pointer: the mouse moves onto its centre and holds the left button for one frame.</summary>
+    public void Press(Node widget)
+    {
+        var input = Engine.RawInput;
+        // one frame first, so a widget shown just now has been laid out
+        input.BeginFrame();
+        Engine.Frame(1f / 60f);
+        var rt = widget.GetComponent<RectTransform>()!;
+        var p = System.Numerics.Vector2.Transform(rt.LocalRect.Center, rt.LocalToScreen);
+        foreach (bool down in new[] { false, true, false })
+        {
+            input.BeginFrame();
+            input.MousePosition = p;
+            input.SetMouseButton(MouseButton.Left, down);
+            Engine.Frame(1f / 60f);
+        }
+    }
+
+    /// <summary>Whether the sound player has started that interface sound and it is still playing.</summary>
+    public bool Playing(string sound)
+    {
+        var clip = Engine.Resources.Load<AudioClip>(sound);
+        foreach (var node in Music.Node.Children)
+            if (node.GetComponent<AudioSource>() is { IsPlaying: true } source && source.Clip == clip) return true;
+        return false;
+    }
+
+    /// <summary>Whether the front-end panel is on screen.</summary>
+    public bool Shown<T>() where T : BasePanel => UIManager.Instance.GetPanel<T>() is { } panel && panel.Node.ActiveInHierarchy;
+
+    /// <summary>Whether the widget's image is drawn (a joystick with its images off is invisible and takes no touches).</summary>
+    public static bool ImageOn(Node widget) => widget.GetComponent<Image>()!.Enabled;
 
     public void Dispose() => Engine.Dispose();
 }

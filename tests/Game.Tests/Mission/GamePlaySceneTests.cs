@@ -44,17 +44,17 @@ public class GamePlaySceneTests
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<GamePanel>());
         var msg = UIManager.Instance.GetPanel<MsgPanel>()!;
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<MsgPanel>());
-        Assert.Equal("Find a place to escape! Get out of here!", f.Bindings.GetText(msg.message));
+        Assert.Equal("Find a place to escape! Get out of here!", Text(msg.message));
         var ui = f.Gm.uiMan!;
         Assert.True(ui.StartingStory!.ActiveInHierarchy);
         Assert.False(ui.instructionBox!.ActiveSelf);
-        Assert.Equal(PlayerKind.Robot, f.Bindings.KindOf(f.Gm.activePlayer));
+        Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(f.Gm.activePlayer));
         Assert.True(f.Gm.controllers[0]!.ActiveSelf);
         Assert.True(f.Gm.char_cam!.ActiveSelf);
         Assert.False(f.Gm.TimerScript!.stop);
         Assert.Equal(150f, f.Gm.TimerScript.totalTime);
         f.Run(10f);
-        Assert.Equal(f.Gm.levelStats!.storyTxtEn, f.Bindings.GetText(ui.StoryText));
+        Assert.Equal(f.Gm.levelStats!.storyTxtEn, Text(ui.StoryText));
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class GamePlaySceneTests
         using var f = new GamePlayFixture(0, language: Language.Chinese);
         f.Run(10f);
         var ui = f.Gm.uiMan!;
-        Assert.Equal(f.Gm.levelStats!.storyTxt, f.Bindings.GetText(ui.StoryText));
+        Assert.Equal(f.Gm.levelStats!.storyTxt, Text(ui.StoryText));
         f.Press(ui.StartingStory!.Find("StoryClose")!);
         Assert.True(ui.instructionBox!.ActiveSelf);
         f.Run(10f);
-        Assert.Equal(f.Gm.levelStats.instruction, f.Bindings.GetText(ui.textbox));
+        Assert.Equal(f.Gm.levelStats.instruction, Text(ui.textbox));
         f.Press(ui.instructionBox.Find("MissionOk")!);
         Assert.False(ui.instructionBox.ActiveSelf);
         Assert.Equal(150f, f.Gm.TimerScript!.totalTime);
@@ -87,7 +87,7 @@ public class GamePlaySceneTests
         Assert.Equal(2, BrawnManager.instance.Levels);
         Assert.Contains(f.Host.Calls, c => c.Argument == "103"); // the win hook
         Assert.True(f.Gm.TimerScript!.stop);
-        Assert.Contains("Sounds/Win", f.Bindings.UiSounds);
+        Assert.True(f.Playing("Sounds/Win"));
         Assert.All(f.Gm.objectives, o => Assert.True(o.GetComponent<Shiftbot.Packages.MinimapItem>()!.Hidden));
     }
 
@@ -114,7 +114,7 @@ public class GamePlaySceneTests
         PlayLevelOne(f);
         var win = UIManager.Instance.GetPanel<WinPanel>()!;
         f.Press(next ? win.nextBtn! : win.restartBtn!);
-        Assert.Contains("BrawnPanel", f.Bindings.PanelsByName);
+        Assert.True(f.Shown<BrawnPanel>());
         Assert.Equal(0, BrawnManager.instance.Brawns);
         Assert.Equal(1, BrawnManager.instance.tempLevelId);
         f.Engine.RunFrames(1);
@@ -125,9 +125,11 @@ public class GamePlaySceneTests
     public void Losing_on_time_shows_the_lost_panel_and_home_costs_nothing()
     {
         using var f = new GamePlayFixture(0, energy: 2);
-        f.Run(151f);
+        f.Run(149.5f);
+        for (int i = 0; i < 120 && UIManager.Instance.StateOf<LostPanel>() != PanelState.Shown; i++) f.Engine.Frame(1f / 60f);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<LostPanel>());
-        Assert.Contains("Sounds/Lost", f.Bindings.ClipsPlayed);
+        Assert.True(f.Playing("Sounds/Lost"));
+        Assert.True(f.Gm.uiMan!.myAudio!.GetComponent<AudioSource>()!.OneShotCount > 0);
         Assert.Equal(0, f.Engine.Prefs.GetInt("OpenSelectedLevel1"));
         f.Press(UIManager.Instance.GetPanel<LostPanel>()!.homeBtn!);
         f.Engine.RunFrames(1);
@@ -152,21 +154,21 @@ public class GamePlaySceneTests
     {
         using var f = new GamePlayFixture(0);
         var game = UIManager.Instance.GetPanel<GamePanel>()!;
-        var music = f.Gm.uiMan!.stopAudios[0]!;
+        var music = f.Gm.uiMan!.stopAudios[0]!.GetComponent<AudioSource>()!;
         f.Press(game.pauseBtn!);
         Assert.Equal(0f, f.Engine.Time.Scale);
-        Assert.True(f.Bindings.IsMuted(music));
+        Assert.True(music.Mute);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
         float held = f.Gm.TimerScript!.timeLeft;
         f.Run(3f);
         Assert.Equal(held, f.Gm.TimerScript.timeLeft);
         f.Press(UIManager.Instance.GetPanel<PausePanel>()!.resumeBtn!);
         Assert.Equal(1f, f.Engine.Time.Scale);
-        Assert.True(f.Bindings.IsMuted(music));
+        Assert.True(music.Mute);
         f.Run(0.6f);
         Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<PausePanel>());
         f.Gm.uiMan.OnResume();
-        Assert.False(f.Bindings.IsMuted(music));
+        Assert.False(music.Mute);
     }
 
     [Fact]
@@ -177,7 +179,7 @@ public class GamePlaySceneTests
         f.Engine.RunFrames(1);
         f.Press(UIManager.Instance.GetPanel<PausePanel>()!.restartBtn!);
         Assert.Equal(1f, f.Engine.Time.Scale);
-        Assert.Contains("BrawnPanel", f.Bindings.PanelsByName);
+        Assert.True(f.Shown<BrawnPanel>());
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
     }
 
@@ -199,7 +201,7 @@ public class GamePlaySceneTests
         using var f = new GamePlayFixture(0, levelFile: file);
         Assert.True(f.Engine.Log.Contains("level01.json"));
         Assert.True(f.Engine.Log.Contains(logged));
-        Assert.Equal("This level could not be loaded; back to home", f.Bindings.HomeToast);
+        Assert.True(f.Host.Sent("ADShowAlert", "This level could not be loaded; back to home"));
         Assert.Equal("LoadHomeScene", f.Engine.Scenes.Active.Name);
         Assert.Null(GameManager.instance);
     }
@@ -244,4 +246,6 @@ public class GamePlaySceneTests
         Assert.Same(robot.GetComponent<PlayerController>()!.dummyUperRotation!.GetChild(0), follow.Target);
         Assert.Same(robot, f.Gm.miniMap!.GetComponent<Shiftbot.Packages.Minimap>()!.Target);
     }
+
+    static string Text(Node? node) => node!.GetComponent<Text>()!.Content;
 }

@@ -1,139 +1,81 @@
+using System.Globalization;
+using System.Text;
 using Shiftbot.Game;
 
 namespace Shiftbot.GameTests;
 
 /// <summary>
-/// A gameplay scene built by hand: the manager's node (manager, countdown, UI controller), a level
-/// container whose chosen level has the given objectives and player kinds, cameras, panels and joysticks.
+/// The real "GamePlay" scene playing a small level file written for the test: one player node of the given
+/// kind per objective (spread along x), each objective a zone far ahead of it, or a chain of rings when it
+/// has sub-objectives. The fields name the parts of the scene the tests look at.
 /// </summary>
 internal sealed class MissionFixture : IDisposable
 {
-    public readonly Engine Engine;
-    public readonly HeadlessMissionBindings Bindings = new();
-    public GameManager Gm = null!;
-    public OriUIManager Ui = null!;
-    public LevelTimer Timer = null!;
-    public Node Level = null!;
-    public Node Carrier = null!;
-    public Node[] Objectives = null!;
-    public Node[] Players = null!;
-    public readonly Node[] Controllers = new Node[4];
-    public Node RobotJoystick = null!, PlaneJoystick = null!;
-    public Node CarCam = null!, CharCam = null!, BikeCam = null!, PlaneCam = null!;
-    public Node Health = null!, TimeBar = null!;
+    public readonly GamePlayFixture Play;
 
-    /// <param name="subObjectives">children under each objective (rings, enemies)</param>
+    /// <param name="subObjectives">rings under each objective</param>
     public MissionFixture(int levelIndex = 0, PlayerKind[]? players = null, int[]? subObjectives = null,
-        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false, int levelCount = 15)
+        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false)
     {
-        Engine = new Engine();
-        MissionBindings.Current = Bindings;
-        Engine.Prefs.SetInt(GameManager.SelectedLevelKey, levelIndex);
         players ??= new[] { PlayerKind.Robot };
         subObjectives ??= new int[players.Length];
-        Engine.Scenes.Register("GamePlay", s => Build(s, levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle, levelCount));
-        Engine.Scenes.Register("MainMenu", _ => { });
-        Engine.Scenes.LoadNow("GamePlay");
+        Play = new GamePlayFixture(levelIndex, levelFile: LevelFile(levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle));
     }
 
-    void Build(Scene scene, int levelIndex, PlayerKind[] kinds, int[] subs, float levelTime, bool updateVehicle, bool loadVehicle, int levelCount)
+    /// <summary>A level file: players 40 m apart on a wide ground, their objectives 200 m ahead of them.</summary>
+    public static string LevelFile(int index, PlayerKind[] kinds, int[] subs, float levelTime, bool updateVehicle, bool loadVehicle)
     {
-        var levels = scene.Add(new Node("Levels"));
-        for (int i = 0; i < levelCount; i++)
+        var inv = CultureInfo.InvariantCulture;
+        var json = new StringBuilder();
+        json.Append(inv, $"{{\"index\":{index},\"levelTime\":{levelTime.ToString(inv)},\"updateVehicle\":{Flag(updateVehicle)},\"loadVehicle\":{Flag(loadVehicle)},");
+        json.Append("\"title\":{\"zh\":\"测试\",\"en\":\"Test\"},\"story\":{\"zh\":\"故事\",\"en\":\"Story\"},\"instruction\":{\"zh\":\"任务\",\"en\":\"Go\"},");
+        json.Append("\"ground\":{\"size\":[600,600]},\"carrier\":{\"position\":[-60,0,40]},\"players\":[");
+        for (int k = 0; k < kinds.Length; k++)
+            json.Append(inv, $"{(k > 0 ? "," : "")}{{\"id\":\"P{k}\",\"kind\":\"{kinds[k].ToString().ToLowerInvariant()}\",\"position\":[{k * 40},0,0]}}");
+        json.Append("],\"objectives\":[");
+        for (int k = 0; k < kinds.Length; k++)
         {
-            var level = new Node("Level" + i, levels);
-            level.SetActive(false);
-            var root = new Node("CarrierRoot", level);
-            var carrier = new Node("Carrier", root);
-            carrier.SetActive(false);
-            new Node("BikeRamp", carrier).SetActive(false);
-            new Node("CarRamp", carrier).SetActive(false);
-            if (i != levelIndex) continue;
-            Level = level;
-            Carrier = carrier;
-            var stats = level.AddComponent<LevelStats>();
-            stats.levelTime = levelTime;
-            stats.updateVehicle = updateVehicle;
-            stats.loadVehicle = loadVehicle;
-            stats.storyTxt = "故事"; stats.storyTxtEn = "Story";
-            stats.instruction = "任务"; stats.instructionEn = "Go";
-            Objectives = new Node[kinds.Length];
-            Players = new Node[kinds.Length];
-            for (int k = 0; k < kinds.Length; k++)
+            if (k > 0) json.Append(',');
+            if (subs[k] == 0)
             {
-                var obj = new Node("Objective" + k, level);
-                obj.AddComponent<MapMarker>();
-                obj.SetActive(false);
-                for (int c = 0; c < subs[k]; c++)
-                {
-                    var sub = new Node("Sub" + c, obj);
-                    sub.SetActive(c == 0);
-                }
-                Objectives[k] = obj;
-                Players[k] = MakePlayer(kinds[k], level, "Player" + k);
+                json.Append(inv, $"{{\"kind\":\"zone\",\"player\":\"P{k}\",\"position\":[{k * 40},0.1,-200]}}");
+                continue;
             }
-            stats.objectives = Objectives;
-            stats.objVehicles = Players;
+            json.Append(inv, $"{{\"kind\":\"rings\",\"player\":\"P{k}\",\"position\":[{k * 40},2,-150],\"rings\":[");
+            for (int c = 0; c < subs[k]; c++)
+                json.Append(inv, $"{(c > 0 ? "," : "")}{{\"position\":[{k * 40},2,{-150 - c * 20}]}}");
+            json.Append("]}");
         }
-        var mgr = scene.Add(new Node("GameManager"));
-        for (int i = 0; i < 4; i++) { Controllers[i] = new Node("Controls" + i, mgr); Controllers[i].SetActive(false); }
-        RobotJoystick = new Node("RobotStick", mgr); new Node("Knob", RobotJoystick);
-        PlaneJoystick = new Node("PlaneStick", mgr); new Node("Knob", PlaneJoystick);
-        CarCam = new Node("CarCam", mgr); CharCam = new Node("CharCam", mgr);
-        BikeCam = new Node("BikeCam", mgr); PlaneCam = new Node("PlaneCam", mgr);
-        foreach (var cam in new[] { CarCam, CharCam, BikeCam, PlaneCam }) cam.SetActive(false);
-        Health = new Node("Health", mgr); TimeBar = new Node("TimeBar", mgr);
-        var screens = new Node[6];
-        for (int i = 0; i < 6; i++) screens[i] = new Node("Screen" + i, mgr);
-        var story = new Node("Story", screens[0]); var storyText = new Node("StoryText", story);
-        var dialog = new Node("Dialog", screens[0]); var dialogText = new Node("DialogText", dialog);
-        story.SetActive(false); dialog.SetActive(false);
-
-        Gm = mgr.AddComponent<GameManager>();
-        Timer = mgr.AddComponent<LevelTimer>();
-        Ui = mgr.AddComponent<OriUIManager>();
-        Gm.levels = levels;
-        Gm.controllers = Controllers;
-        Gm.robotJoystick = RobotJoystick; Gm.planeJoystick = PlaneJoystick;
-        Gm.rcc_cam = CarCam; Gm.char_cam = CharCam; Gm.bike_cam = BikeCam; Gm.plane_cam = PlaneCam;
-        Gm.HealthSlider = Health;
-        Gm.blast = new Template("Blast", () => new Node("Blast"));
-        Timer.slider = TimeBar;
-        Ui.UIScreens = screens;
-        Ui.StartingStory = story; Ui.StoryText = storyText;
-        Ui.instructionBox = dialog; Ui.textbox = dialogText;
-        Ui.nextLevelBtn = new Node("NextBtn", mgr);
-        Ui.stopAudios = new Node?[] { new Node("Music", mgr) };
+        json.Append("]}");
+        return json.ToString();
     }
 
-    public static Node MakePlayer(PlayerKind kind, Node parent, string name)
+    static string Flag(bool b) => b ? "true" : "false";
+
+    public Engine Engine => Play.Engine;
+    public ScriptedHost Host => Play.Host;
+    public GameManager Gm => Play.Gm;
+    public OriUIManager Ui => Gm.uiMan!;
+    public LevelTimer Timer => Gm.TimerScript!;
+    public Node Level => Gm.activeLevel!;
+    public Node Carrier => PlayerNodes.Carrier(Level)!;
+    public Node[] Objectives => Gm.levelStats!.objectives;
+    public Node[] Players => Gm.levelStats!.objVehicles;
+    public Node[] Controllers => Array.ConvertAll(Gm.controllers, c => c!);
+    public Node RobotJoystick => Gm.robotJoystick!;
+    public Node PlaneJoystick => Gm.planeJoystick!;
+    public Node CarCam => Gm.rcc_cam!;
+    public Node CharCam => Gm.char_cam!;
+    public Node BikeCam => Gm.bike_cam!;
+    public Node PlaneCam => Gm.plane_cam!;
+    public Node Health => Gm.HealthSlider!;
+    public Node TimeBar => Timer.slider!;
+
+    /// <summary>A node of the running scene (or under <paramref name="parent"/>).</summary>
+    public Node Add(string name, string tag = "Untagged", Node? parent = null)
     {
-        var p = new Node(name, parent);
-        p.AddComponent<PlayerBody>().Kind = kind;
-        p.SetActive(false);
-        switch (kind)
-        {
-            case PlayerKind.Car:
-                new Node("Body", p);
-                var drive = new Node("Driving", p);
-                new Node("DrivingOn", drive).SetActive(false);
-                break;
-            case PlayerKind.Bike:
-                var body = new Node("Body", p);
-                new Node("Frame", body);
-                var fork = new Node("Fork", body); new Node("Rider", fork).SetActive(false);
-                new Node("Engine", body);
-                new Node("Lights", body).SetActive(false);
-                break;
-            case PlayerKind.Aeroplane:
-                new Node("CamPoint", p);
-                new Node("FirstPlayer", p).SetActive(false);
-                break;
-            case PlayerKind.Robot:
-                var pivot = new Node("AimPivot", p); new Node("Follow", pivot);
-                break;
-        }
-        return p;
+        var n = new Node(name, parent) { Tag = tag };
+        return parent == null ? Engine.Scenes.Active.Add(n) : n;
     }
 
     /// <summary>Runs frames covering that many seconds of game time (the countdown included).</summary>
@@ -143,5 +85,5 @@ internal sealed class MissionFixture : IDisposable
         Engine.RunFrames(frames, dt);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => Play.Dispose();
 }

@@ -78,7 +78,7 @@ public class MissionHudTests
         Assert.True(f.Host.Sent("ADShowAlert", toast));
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains(GamePanel.SettingPanel));
-        Assert.Contains(MissionPanelSteps.ButtonSound, f.Bindings.UiSounds);
+        Assert.True(f.Playing(MissionPanelSteps.ButtonSound));
         // The mission goes on under the toast.
         Assert.Equal(1f, f.Engine.Time.Scale);
     }
@@ -98,7 +98,7 @@ public class MissionHudTests
         var game = UIManager.Instance.GetPanel<GamePanel>()!;
         f.Press(game.settingBtn!);
         var panel = Assert.IsType<StandIns.SettingPanel>(UIManager.Instance.panelDic[GamePanel.SettingPanel]);
-        Assert.Equal(1, panel.ShowCount);
+        Assert.True(panel.Node.ActiveInHierarchy);
         Assert.Equal(0, f.Host.Count("ADShowAlert"));
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }

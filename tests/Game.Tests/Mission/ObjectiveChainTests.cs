@@ -1,4 +1,5 @@
 using Shiftbot.Game;
+using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests;
 
@@ -21,9 +22,9 @@ public class ObjectiveChainTests
         Assert.Equal(150f, f.Timer.totalTime);
         Assert.True(f.Gm.carAudio);
         Assert.True(f.Controllers[0].ActiveSelf);
-        Assert.True(f.Bindings.IsImageEnabled(f.RobotJoystick));
+        Assert.True(GamePlayFixture.ImageOn(f.RobotJoystick));
         Assert.True(f.CharCam.ActiveSelf);
-        Assert.Same(f.Players[0], f.Bindings.MapTarget);
+        Assert.Same(f.Players[0], f.Gm.miniMap!.GetComponent<Minimap>()!.Target);
     }
 
     [Theory]
@@ -42,17 +43,16 @@ public class ObjectiveChainTests
     public void Story_is_typed_one_character_per_step_in_the_chosen_language()
     {
         using var f = new MissionFixture(levelIndex: 0);
-        f.Bindings.Chinese = false;
-        f.Engine.RunFrames(1);
+        // A letter every 0.04 s after a first wait of 0.04 s, each wait ending on the next frame of 1/60 s.
         f.Run(0.1f);
-        Assert.Equal("St", f.Bindings.GetText(f.Ui.StoryText));
+        Assert.Equal("St", Text(f.Ui.StoryText));
         f.Run(1f);
-        Assert.Equal("Story", f.Bindings.GetText(f.Ui.StoryText));
+        Assert.Equal("Story", Text(f.Ui.StoryText));
         f.Ui.CloseStoryBox();
         Assert.False(f.Ui.StartingStory!.ActiveSelf);
         Assert.True(f.Ui.instructionBox!.ActiveSelf);
         f.Run(1f);
-        Assert.Equal("Go", f.Bindings.GetText(f.Ui.textbox));
+        Assert.Equal("Go", Text(f.Ui.textbox));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public class ObjectiveChainTests
         f.Gm.updateObjective();
         Assert.Equal(1, f.Gm.objCount);
         Assert.False(f.Objectives[0].ActiveSelf);
-        Assert.Contains(f.Objectives[0], f.Bindings.HiddenMapItems);
+        Assert.True(f.Objectives[0].GetComponent<MinimapItem>()!.Hidden);
         Assert.True(f.Objectives[1].ActiveSelf);
         Assert.Same(f.Objectives[1], f.Gm.activeObjective);
         f.Gm.updateObjective(); // gate closed: ignored
@@ -82,8 +82,9 @@ public class ObjectiveChainTests
         f.Gm.updateObjective();
         Assert.False(f.Objectives[0].ActiveSelf);
         Assert.False(f.Controllers[0].ActiveSelf);
-        Assert.False(f.Bindings.IsImageEnabled(f.RobotJoystick));
-        Assert.Equal(new[] { MissionPanel.Win }, f.Bindings.PanelsShown);
+        Assert.False(GamePlayFixture.ImageOn(f.RobotJoystick));
+        Assert.True(f.Play.Shown<WinPanel>());
+        Assert.False(f.Play.Shown<LostPanel>());
         Assert.True(f.Gm.gameOver);
         Assert.True(f.Timer.stop);
         Assert.True(f.Engine.Log.Contains("GameWinDelay"));
@@ -138,16 +139,17 @@ public class ObjectiveChainTests
         Assert.False(f.Gm.gameOver);
         f.Gm.ReducePlayerHealth(10);
         Assert.True(f.Gm.gameOver);
-        Assert.Equal(new[] { "Dead" }, f.Bindings.Triggers);
+        f.Engine.RunFrames(1);
+        Assert.True(f.Players[0].GetComponentInChildren<RobotAnimator>()!.Dead);
         f.Gm.ReducePlayerHealth(10);
         Assert.Equal(-10f, f.Gm.playerHealth);
-        Assert.Equal(-10f, f.Bindings.SliderValues[f.Health]);
-        Assert.Single(f.Bindings.Triggers);
+        Assert.Equal(f.Health.GetComponent<Slider>()!.MinValue, f.Health.GetComponent<Slider>()!.Value);
         Assert.Equal(1, f.Engine.Log.Count("ReducePlayerHealth"));
         f.Run(2.9f);
-        Assert.DoesNotContain(MissionPanel.Lost, f.Bindings.PanelsShown);
+        Assert.False(f.Play.Shown<LostPanel>());
         f.Run(0.2f);
-        Assert.Equal(new[] { MissionPanel.Lost }, f.Bindings.PanelsShown);
+        Assert.True(f.Play.Shown<LostPanel>());
+        Assert.Equal(1, LostHooks(f));
     }
 
     [Fact]
@@ -161,12 +163,11 @@ public class ObjectiveChainTests
         var blast = f.Engine.FindNode("Blast");
         Assert.NotNull(blast);
         Assert.Equal(f.Players[0].Position, blast!.Position);
-        Assert.Empty(f.Bindings.Triggers);
         f.Run(2.1f);
         Assert.Null(f.Engine.FindNode("Blast"));
-        Assert.Empty(f.Bindings.PanelsShown);
+        Assert.False(f.Play.Shown<LostPanel>());
         f.Run(1.0f);
-        Assert.Equal(new[] { MissionPanel.Lost }, f.Bindings.PanelsShown);
+        Assert.True(f.Play.Shown<LostPanel>());
     }
 
     [Fact]
@@ -176,16 +177,17 @@ public class ObjectiveChainTests
         using var f = new MissionFixture(levelTime: 2f);
         f.Engine.Time.FixedDelta = 0.25f;
         f.Engine.Frame(0.25f);
+        f.Timer.StartTimer(2f); // again, from a frame boundary
         int framesToZero = (int)(f.Timer.timeLeft / 0.25f);
         Assert.Equal(f.Timer.timeLeft, framesToZero * 0.25f);
         for (int i = 0; i < framesToZero; i++) f.Engine.Frame(0.25f);
         Assert.Equal(0f, f.Timer.timeLeft);
         Assert.False(f.Timer.stop);
-        Assert.Empty(f.Bindings.PanelsShown);
-        Assert.Equal(0f, f.Bindings.SliderValues[f.TimeBar]);
+        Assert.False(f.Play.Shown<LostPanel>());
+        Assert.Equal(0f, f.TimeBar.GetComponent<Slider>()!.Value);
         f.Engine.Frame(0.25f);
         Assert.True(f.Timer.stop);
-        Assert.Equal(new[] { MissionPanel.Lost }, f.Bindings.PanelsShown);
+        Assert.True(f.Play.Shown<LostPanel>());
         Assert.True(f.Engine.Log.Contains("GameLoseDelay"));
     }
 
@@ -210,6 +212,13 @@ public class ObjectiveChainTests
         f.Engine.RunFrames(1);
         f.Gm.ReducePlayerHealth(1000);
         f.Run(3.2f);
-        Assert.Equal(new[] { MissionPanel.Lost, MissionPanel.Lost }, f.Bindings.PanelsShown);
+        Assert.True(f.Play.Shown<LostPanel>());
+        // each loss shows the lose panel, which sends its host hook
+        Assert.Equal(2, LostHooks(f));
     }
+
+    /// <summary>How often the lose panel has been shown: it sends its host hook each time.</summary>
+    static int LostHooks(MissionFixture f) => f.Host.Calls.Count(c => c == (ClientIde.TestNative, "104"));
+
+    static string Text(Node? node) => node!.GetComponent<Text>()!.Content;
 }

@@ -1,68 +1,60 @@
-using System.Numerics;
 using Shiftbot.Game;
-using Shiftbot.GameTests.Triggers;
+using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests.Robot;
 
-/// <summary>An engine with a robot wired to every part its controller uses, and recording stand-ins.</summary>
+/// <summary>
+/// The real gameplay scene with the game's robot on foot: its model, animator, effects and sounds, the
+/// scene's fire, missile, swipe and shooting-mode controls, and the character camera with its smooth follow.
+/// The levels that are built are played as they are; any other level index is level 1 run under that index.
+/// </summary>
 sealed class RobotFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public readonly Engine Engine = new();
-    public readonly FakeObjectiveMission Mission;
-    public readonly FakeRig Rig = new();
-    public readonly PlayerController Robot;
-    public readonly Node Camera;
+    readonly GamePlayFixture _game;
+    public Engine Engine => _game.Engine;
+    public GameManager Mission => _game.Gm;
+    public PlayerController Robot { get; private set; } = null!;
+    public Node Camera => Mission.char_cam!;
     public int MissilesBuilt;
 
+    /// <param name="start">false leaves the robot before its first run, so that a test can set the profile first</param>
     public RobotFixture(int levelno = 0, bool start = true)
     {
-        Mission = new FakeObjectiveMission(Engine) { levelno = levelno };
-        MissionLinks.Current.Mission = Mission;
-        RobotLinks.Current.Rig = Rig;
-        Rig.Input = Input;
-
-        var robot = Engine.Add(new Node("Robot") { Tag = "CharPlayer" });
-        Robot = robot.AddComponent<PlayerController>();
-        var aim = new Node("Aim", robot);
-        aim.LocalPosition = new Vector3(0, 1.5f, 0);
-        new Node("Muzzle anchor", aim);
-        var shoulder = new Node("Shoulder", aim);
-        shoulder.LocalPosition = new Vector3(0.6f, 0.3f, 2f);
-        Robot.dummyUperRotation = aim;
-        Robot.bulletSpawnPoint = new Node("Spawn", aim);
-        Robot.bullets = new Node("Bullets", aim);
-        Robot.muzzle = new Node("Flash", aim);
-        Robot.gunMesh = new Node("Gun", robot);
-        Robot.playerUperBody = new Node("UpperBody", robot);
-        Robot.playerUperArm = new Node("UpperArm", Robot.playerUperBody);
-        Robot.uperBodyRotation = new Vector3(5, 10, 0);
-        Robot.uperArmRotation = new Vector3(0, 0, 30);
-        Robot.camShakeBackSpeed = 10f;
-        Robot.leftFootStep = "left";
-        Robot.rightFootStep = "right";
-        Robot.missile = new Template("Missile", () => { MissilesBuilt++; return new Node("Missile"); });
-
-        Camera = Engine.Add(new Node("Camera"));
-        Camera.Position = new Vector3(0, 3, 6);
-        Robot.mainCam = Camera;
-
-        var canvas = Engine.Add(new Node("Canvas"));
-        Robot.crossHair = new Node("CrossHair", canvas);
-        Robot.fireButton = new Node("FireButton", canvas);
-        Robot.missileButton = new Node("MissileButton", canvas);
-        Robot.touchPannal = new Node("TouchPanel", canvas);
-        Robot.shootingModeBtn = new Node("ShootingModeButton", canvas);
-        foreach (var n in new[] { Robot.gunMesh, Robot.crossHair, Robot.fireButton, Robot.missileButton })
-            n.SetActive(false);
-        Rig.ButtonDrives[Robot.fireButton] = "FireBullets";
-        Rig.ButtonDrives[Robot.missileButton] = "FireMissile";
-
-        if (start) Run(Step);
+        bool built = levelno is 0 or 6 or 7;
+        _game = new GamePlayFixture(built ? levelno : 0);
+        Mission.levelno = levelno;
+        if (start) Start();
     }
 
-    public IVirtualInput Input => RobotLinks.Current.Input;
+    /// <summary>Runs until the robot has appeared and taken its parts, then sets it up as the tests expect it.</summary>
+    public void Start()
+    {
+        // The robot appears half a second into the mission.
+        Engine.RunUntil(() => Mission.activePlayer?.GetComponent<PlayerController>() is { } pc && pc.Node.ActiveInHierarchy, 2f, Step);
+        Frame();
+        Robot = Mission.activePlayer!.GetComponent<PlayerController>()!;
+        // The tuning the aim tests are written against: the rules' defaults rather than the model's pointer tuning.
+        Robot.touchSmoothing = 0.02f;
+        Robot.lerpSmoothing = 0.2f;
+        Robot.camShakeBackSpeed = 10f;
+        Robot.uperBodyRotation = new System.Numerics.Vector3(5, 10, 0);
+        Robot.uperArmRotation = new System.Numerics.Vector3(0, 0, 30);
+        Robot.missile = new Template("Missile", () => { MissilesBuilt++; return new Node("Missile"); });
+        // A long gun sound, so that each restart shows as its play position going back to the start.
+        var gun = Robot.bullets!.GetComponent<AudioSource>()!;
+        gun.Clip = new AudioClip("gun", new float[16000], 8000);
+    }
+
+    public InputLayer Input => Engine.Input;
+    public RobotAnimator Animator => Robot.anime!;
+    public bool Following => Camera.GetComponent<SmoothFollow>()!.Enabled;
+    public bool SwipeTakesPointers => Robot.touchPannal!.GetComponent<Image>()!.Enabled;
+    public bool WalksSideways => Robot.Node.GetComponent<ThirdPersonUserControl>()!.HorizontalInput;
+
+    public static bool Playing(Node effect) =>
+        effect.GetComponent<RobotEffect>()?.Playing == true || effect.GetComponent<ParticleEmitter>()?.IsPlaying == true;
 
     public void Run(float seconds)
     {
@@ -72,7 +64,5 @@ sealed class RobotFixture : IDisposable
 
     public void Frame() => Engine.Frame(Step);
 
-    public int Count(string e) => Rig.Events.Count(x => x == e);
-
-    public void Dispose() => Engine.Dispose();
+    public void Dispose() => _game.Dispose();
 }

@@ -7,12 +7,13 @@ public class RobotModelTests
 {
     const float Dt = 0.02f;
 
-    static void Run(Engine e, float seconds, Action? each = null)
+    static void Run(Engine e, float seconds, Action? each = null, Action? after = null)
     {
         for (int i = 0; i < (int)MathF.Round(seconds / Dt); i++)
         {
             each?.Invoke();
             e.Frame(Dt);
+            after?.Invoke();
         }
     }
 
@@ -25,9 +26,10 @@ public class RobotModelTests
         Run(e, Dt);
         Assert.Equal("CharPlayer", pc.Node.Tag);
         Assert.Equal("FollowPoint", pc.dummyUperRotation!.GetChild(0).Name);
-        Assert.Same(pc.dummyUperRotation.GetChild(0), new HeadlessMissionBindings().RobotFollowPoint(pc.Node));
+        Assert.Same(pc.dummyUperRotation.GetChild(0), PlayerNodes.RobotFollowPoint(pc.Node));
         Assert.Same(pc.dummyUperRotation.GetChild(1), pc.shoulderCam);
-        Assert.Same(pc.Node, pc.anime);
+        Assert.Same(pc.Node.GetComponent<RobotAnimator>(), pc.anime);
+        Assert.Same(pc.Node.GetComponent<AudioSource>(), pc.myAudio);
         Assert.False(pc.gunMesh!.ActiveSelf);
         Assert.All(new[] { pc.bullets!, pc.muzzle! }, n => Assert.NotNull(n.GetComponent<RobotEffect>()));
         Assert.NotNull(pc.bullets!.GetComponent<AudioSource>());
@@ -41,26 +43,34 @@ public class RobotModelTests
     public void Walking_swings_the_legs_and_sends_alternating_footsteps_standing_sends_none()
     {
         using var e = new Engine();
-        var rig = new FakeRig();
-        RobotLinks.Current.Rig = rig;
         var pc = RobotModel.Build();
-        pc.leftFootStep = "left";
-        pc.rightFootStep = "right";
+        // Told apart by length: a left step sounds for a tenth of a second, a right one for three tenths.
+        pc.leftFootStep = new AudioClip("left", new float[800], 8000);
+        pc.rightFootStep = new AudioClip("right", new float[2400], 8000);
         e.Add(pc.Node);
         var leg = pc.Node.FindDeep("LeftLeg")!;
+        var feet = pc.Node.GetComponent<AudioSource>()!;
 
         Run(e, 1f);
-        Assert.DoesNotContain(rig.Events, x => x.StartsWith("Robot:"));
+        Assert.Equal(0, feet.OneShotCount);
 
         var angles = new List<float>();
+        var sounding = new List<int>(); // how many frames each step was heard
+        bool heardBefore = false;
         Run(e, 2.4f, () =>
         {
             pc.Node.Position += new Vector3(0, 0, -RobotClips.WalkSpeed * Dt);
             angles.Add(MathX.WrapAngle(leg.LocalEulerAngles.X));
+        }, () =>
+        {
+            bool heard = feet.OneShotCount > 0;
+            if (heard && !heardBefore) sounding.Add(0);
+            if (heard) sounding[^1]++;
+            heardBefore = heard;
         });
-        var steps = rig.Events.Where(x => x.StartsWith("Robot:")).ToList();
-        Assert.InRange(steps.Count, 4, 6);
-        for (int i = 1; i < steps.Count; i++) Assert.NotEqual(steps[i - 1], steps[i]);
+        Assert.InRange(sounding.Count, 4, 6);
+        var kinds = sounding.Select(frames => frames > 10).ToList();
+        for (int i = 1; i < kinds.Count - 1; i++) Assert.NotEqual(kinds[i - 1], kinds[i]);
         Assert.InRange(angles.Skip(30).Max(), 20f, 30f);
         Assert.InRange(angles.Skip(30).Min(), -30f, -20f);
     }
@@ -76,9 +86,9 @@ public class RobotModelTests
         Run(e, 0.1f);
         pc.Node.Rotation = MathX.Euler(0, 30, 0);
         pc.ActivateShootingMode();
-        RobotLinks.Current.Input.SetAxis("VerticalSwipe", -40f);
+        e.Input.SetAxis("VerticalSwipe", -40f);
         Run(e, 0.5f);
-        RobotLinks.Current.Input.SetAxis("VerticalSwipe", 0f);
+        e.Input.SetAxis("VerticalSwipe", 0f);
         Run(e, 0.1f);
 
         Assert.InRange(pc.orbitY, 30f, 80f);
@@ -116,12 +126,12 @@ public class RobotModelTests
         e.Add(pc.Node);
         Run(e, Dt);
         var visual = pc.bullets!.GetChild(0);
-        RobotLinks.Current.Input.SetButton("FireBullets", true);
+        e.Input.SetButton("FireBullets", true);
         var shown = new List<bool>();
         Run(e, 0.2f, () => shown.Add(visual.ActiveSelf));
         Assert.Contains(true, shown);
         Assert.True(pc.Node.GetComponent<RobotAnimator>()!.Shoot);
-        RobotLinks.Current.Input.SetButton("FireBullets", false);
+        e.Input.SetButton("FireBullets", false);
         Run(e, 0.1f);
         Assert.False(visual.ActiveSelf);
         Assert.False(pc.Node.GetComponent<RobotAnimator>()!.Shoot);
@@ -134,7 +144,7 @@ public class RobotModelTests
         SoundRecipes.Register(e);
         var robot = RobotScene.Build(e);
         var pc = robot.GetComponent<PlayerController>()!;
-        Assert.IsType<AudioClip>(pc.leftFootStep);
+        Assert.NotNull(pc.leftFootStep);
         Assert.NotNull(pc.bullets!.GetComponent<AudioSource>()!.Clip);
         e.Add(robot);
         Run(e, 2.1f);

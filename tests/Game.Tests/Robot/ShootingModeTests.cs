@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiftbot.Game;
+using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests.Robot;
 
@@ -14,8 +15,11 @@ public class ShootingModeTests
     public void The_shooting_mode_button_shows_once_the_shooting_level_was_started(int level, bool unlockedBefore, bool shown, int stored)
     {
         using var f = new RobotFixture(level, start: false);
+        // The scene's robot has started with the profile as the scene found it; a robot starting on this
+        // profile runs the same check.
         if (unlockedBefore) f.Engine.Prefs.SetInt(PlayerController.ShootingStatusKey, 1);
-        f.Frame();
+        f.Start();
+        f.Robot.CheckShootingStatus();
         Assert.Equal(shown, f.Robot.shootingModeBtn!.ActiveSelf);
         Assert.Equal(stored, f.Engine.Prefs.GetInt(PlayerController.ShootingStatusKey));
     }
@@ -45,16 +49,16 @@ public class ShootingModeTests
         Assert.False(f.Robot.shootingFlipFlop);
         Assert.Equal(-30f, f.Robot.orbitX, 3);
         Assert.Equal(0f, f.Robot.orbitY);
-        Assert.Equal(1f, f.Rig.LayerWeights[PlayerController.AimLayer]);
-        Assert.True(f.Rig.Bools["Aim"]);
-        Assert.Contains(f.Robot.Node, f.Rig.HorizontalOff);
-        Assert.Contains(f.Robot.touchPannal!, f.Rig.ImagesOn);
-        Assert.Contains(f.Camera, f.Rig.FollowOff);
+        Assert.Equal(1f, f.Animator.GetLayerWeight(PlayerController.AimLayer));
+        Assert.True(f.Animator.Aim);
+        Assert.False(f.WalksSideways);
+        Assert.True(f.SwipeTakesPointers);
+        Assert.False(f.Following);
         Assert.Same(f.Robot.shoulderCam, f.Camera.Parent);
         Assert.Same(f.Robot.dummyUperRotation!.GetChild(1), f.Robot.shoulderCam);
         Assert.Equal(Vector3.Zero, f.Camera.LocalPosition);
         Assert.True(f.Robot.gunMesh!.ActiveSelf && f.Robot.crossHair!.ActiveSelf);
-        Assert.Equal(1, f.Count("Flash:stop"));
+        Assert.False(RobotFixture.Playing(f.Robot.muzzle!));
     }
 
     [Fact]
@@ -62,11 +66,13 @@ public class ShootingModeTests
     {
         using var f = new RobotFixture();
         f.Robot.ActivateShootingMode();
-        f.Input.SetButton("FireBullets", true);
-        f.Input.SetButton("FireMissile", true);
+        // Held through the on-screen buttons, as a finger holds them.
+        f.Robot.fireButton!.GetComponent<OnScreenButton>()!.SetDownState();
+        f.Robot.missileButton!.GetComponent<OnScreenButton>()!.SetDownState();
         f.Input.SetAxis("VerticalSwipe", -1000f);
         f.Robot.touchSmoothing = 10;
         f.Run(0.2f);
+        Assert.True(f.Robot.groundShooting);
         var cameraWorld = f.Camera.Position;
 
         f.Robot.ActivateShootingMode();
@@ -77,16 +83,17 @@ public class ShootingModeTests
         Assert.False(f.Robot.gunMesh!.ActiveSelf || f.Robot.crossHair!.ActiveSelf);
         Assert.Null(f.Camera.Parent);
         Assert.True(Vector3.Distance(cameraWorld, f.Camera.Position) < 1e-4f);
-        Assert.DoesNotContain(f.Camera, f.Rig.FollowOff);
-        Assert.DoesNotContain(f.Robot.Node, f.Rig.HorizontalOff);
-        Assert.DoesNotContain(f.Robot.touchPannal!, f.Rig.ImagesOn);
+        Assert.True(f.Following);
+        Assert.True(f.WalksSideways);
+        Assert.False(f.SwipeTakesPointers);
         Assert.Equal(Quaternion.Identity, f.Robot.dummyUperRotation!.LocalRotation);
-        Assert.False(f.Rig.Bools["Aim"]);
-        Assert.Equal(0f, f.Rig.LayerWeights[PlayerController.AimLayer]);
+        Assert.False(f.Animator.Aim);
+        Assert.Equal(0f, f.Animator.GetLayerWeight(PlayerController.AimLayer));
 
         f.Run(0.04f);
         Assert.False(f.Robot.groundShooting);
-        Assert.False(f.Rig.Bools["Shoot"]);
+        Assert.False(f.Animator.Shoot);
+        Assert.False(RobotFixture.Playing(f.Robot.bullets!));
     }
 
     [Fact]
@@ -210,19 +217,28 @@ public class ShootingModeTests
         Assert.Equal(360f - 80f, body.Z, 2);
         Assert.Equal(30f, f.Robot.playerUperArm!.LocalEulerAngles.Z, 2);
 
+        // Out of shooting mode the walking animation has the arm again.
         f.Robot.ActivateShootingMode();
-        f.Robot.playerUperArm.LocalRotation = Quaternion.Identity;
         f.Run(0.1f);
-        Assert.Equal(Quaternion.Identity, f.Robot.playerUperArm.LocalRotation);
+        Assert.True(MathF.Abs(MathX.WrapAngle(f.Robot.playerUperArm.LocalEulerAngles.Z) - 30f) > 1f);
     }
 
     [Theory]
-    [InlineData("RightFoot", "Robot:right")]
-    [InlineData("LeftFoot", "Robot:left")]
-    public void Footstep_events_play_their_clip_on_the_robot(string method, string expected)
+    [InlineData("RightFoot", 1)]
+    [InlineData("LeftFoot", 0)]
+    public void Footstep_events_play_their_own_clip_once_on_the_robot(string method, int stillPlaying)
     {
         using var f = new RobotFixture();
+        var steps = f.Robot.myAudio!;
+        Assert.Same(f.Robot.Node.GetComponent<AudioSource>(), steps);
+        // Told apart by length: the right step lasts a second, the left one a tenth.
+        f.Robot.rightFootStep = new AudioClip("right", new float[8000], 8000);
+        f.Robot.leftFootStep = new AudioClip("left", new float[800], 8000);
+        f.Run(1.5f);
+        int before = steps.OneShotCount;
         typeof(PlayerController).GetMethod(method)!.Invoke(f.Robot, null);
-        Assert.Equal(new[] { expected }, f.Rig.Events.Where(e => e.StartsWith("Robot:")));
+        Assert.Equal(before + 1, steps.OneShotCount);
+        f.Run(0.3f);
+        Assert.Equal(before + stillPlaying, steps.OneShotCount);
     }
 }

@@ -1,27 +1,33 @@
 using System.Numerics;
 using Shiftbot.Game;
+using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests.Triggers;
 
+/// <summary>The small objective scripts in the running mission: ring consumer, vehicle zone, arrow, camera zone, switch.</summary>
 public class SmallTriggerTests
 {
+    static readonly PlayerKind[] ThreeRobots = { PlayerKind.Robot, PlayerKind.Robot, PlayerKind.Robot };
+
     [Fact]
     public void A_ring_consumer_takes_only_the_first_ring_and_tells_no_one()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture(players: new[] { PlayerKind.Robot, PlayerKind.Robot }, subObjectives: new[] { 2, 0 });
         var consumer = f.Add("Sink").AddComponent<DestroyRingsChallenge>();
-        var notRing = f.Add("Box", "Untagged");
-        var first = f.Add("R1", "Rings");
-        var second = f.Add("R2", "Rings");
+        var notRing = f.Add("Box");
+        var first = f.Objectives[0].GetChild(0);
+        var second = f.Objectives[0].GetChild(1);
 
         consumer.HandleTriggerEnter(notRing);
         consumer.HandleTriggerEnter(first);
         consumer.HandleTriggerEnter(second);
+        f.Run(2f);
 
         Assert.False(notRing.IsDestroyed);
         Assert.True(first.IsDestroyed);
         Assert.False(second.IsDestroyed);
-        Assert.Equal(0, f.Mission.SubObjectiveCalls + f.Mission.ObjectiveCalls);
+        Assert.False(second.ActiveSelf);
+        Assert.Equal(0, f.Gm.objCount);
     }
 
     [Theory]
@@ -31,10 +37,10 @@ public class SmallTriggerTests
     [InlineData(1, 0.0f, false, 0)]   // the zone never opens the gate itself
     public void Entering_the_vehicle_zone_completes_the_objective_once(int entries, float gap, bool gateOpen, int advances)
     {
-        using var f = new TriggerFixture();
-        f.Mission.updateOnce = gateOpen;
+        using var f = new MissionFixture(players: ThreeRobots);
+        f.Gm.updateOnce = gateOpen;
         var zone = f.Add("Zone").AddComponent<EnterCar>();
-        var robot = f.Add("Robot", "CharPlayer");
+        var robot = f.Players[0];
         f.Run(0.02f);
         for (int i = 0; i < entries; i++)
         {
@@ -42,26 +48,25 @@ public class SmallTriggerTests
             f.Run(gap);
         }
         f.Run(0.3f);
-        Assert.Equal(advances, f.Mission.ObjectiveAdvances);
+        Assert.Equal(advances, f.Gm.objCount);
         Assert.False(zone.once);
     }
 
     [Fact]
     public void The_vehicle_zone_waits_a_tenth_of_a_second_and_ignores_the_car()
     {
-        using var f = new TriggerFixture();
-        f.Mission.updateOnce = true;
+        using var f = new MissionFixture(players: new[] { PlayerKind.Robot, PlayerKind.Car, PlayerKind.Robot });
         var zone = f.Add("Zone").AddComponent<EnterCar>();
         f.Run(0.02f);
-        zone.HandleTriggerEnter(f.Add("Car", "Player"));
+        zone.HandleTriggerEnter(f.Players[1]);
         f.Run(0.3f);
-        Assert.Equal(0, f.Mission.ObjectiveCalls);
+        Assert.Equal(0, f.Gm.objCount);
 
-        zone.HandleTriggerEnter(f.Add("Robot", "CharPlayer"));
+        zone.HandleTriggerEnter(f.Players[0]);
         f.Run(0.06f);
-        Assert.Equal(0, f.Mission.ObjectiveCalls);
+        Assert.Equal(0, f.Gm.objCount);
         f.Run(0.06f);
-        Assert.Equal(1, f.Mission.ObjectiveAdvances);
+        Assert.Equal(1, f.Gm.objCount);
     }
 
     [Theory]
@@ -69,68 +74,61 @@ public class SmallTriggerTests
     [InlineData(1, false)]
     public void The_arrow_follows_the_current_objective_while_the_mode_is_zero(int mode, bool follows)
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture(players: ThreeRobots);
         if (mode != 0) f.Engine.Prefs.SetInt(ArrowLookAt.ModeKey, mode);
+        var objective = f.Gm.activeObjective!;
         var arrow = f.Add("Arrow").AddComponent<ArrowLookAt>();
+        arrow.Node.Position = objective.Position + new Vector3(0, 0, 200);
         var fixedTarget = f.Add("Fixed");
-        fixedTarget.Position = new Vector3(0, 0, -10);
+        fixedTarget.Position = arrow.Node.Position + new Vector3(10, 0, 0);
         arrow.target = fixedTarget;
-        var objective = f.Add("Objective");
-        objective.Position = new Vector3(10, 0, 0);
-        f.Mission.activeObjective = objective;
 
         f.Run(0.04f);
 
-        var expected = follows ? Vector3.UnitX : -Vector3.UnitZ;
+        var expected = follows ? -Vector3.UnitZ : Vector3.UnitX;
         Assert.True(Vector3.Distance(expected, arrow.Node.Forward) < 1e-4f, $"forward {arrow.Node.Forward}");
         Assert.Same(follows ? objective : fixedTarget, arrow.target);
     }
 
-    sealed class CarCam : Behaviour { }
-
     [Fact]
     public void The_camera_zone_pins_the_car_camera_at_the_car_viewpoint_until_the_car_leaves()
     {
-        using var f = new TriggerFixture();
-        var car = f.Add("Car", "Player");
-        f.Add("Body", "Untagged", car);
-        f.Add("Wheels", "Untagged", car);
-        var view = f.Add("View", "Untagged", car);
-        view.LocalPosition = new Vector3(3, 4, 5);
-        var collider = f.Add("Collider", "Player", car);
-        f.Platform.Cars.Add(car);
-        f.Mission.activePlayer = car;
-        var cam = f.Add("CarCamera").AddComponent<CarCam>();
+        using var f = new MissionFixture(players: new[] { PlayerKind.Car });
+        var car = f.Players[0];
+        var camera = f.CarCam.GetComponent<CarCamera>()!;
         var zone = f.Add("Zone").AddComponent<StopCam>();
-        zone.rcc_cam = cam;
+        zone.rcc_cam = camera;
+        // A collider below the car's node counts as the car.
+        var collider = f.Add("Collider", "Player", car);
 
         zone.HandleTriggerEnter(collider);
-        Assert.False(cam.Enabled);
-        Assert.Equal(new Vector3(3, 4, 5), cam.Node.Position);
+        var view = PlayerNodes.CarViewpoint(car)!;
+        Assert.False(camera.Enabled);
+        Assert.Equal(view.Position, f.CarCam.Position);
+        f.Run(0.5f);
+        Assert.Equal(view.Position, f.CarCam.Position);
 
         zone.HandleTriggerExit(collider);
-        Assert.True(cam.Enabled);
+        Assert.True(camera.Enabled);
     }
 
     [Theory]
-    [InlineData("Player", false)]  // tagged as a vehicle but no car controller: a bike
-    [InlineData("CharPlayer", true)]
-    public void The_camera_zone_ignores_bodies_that_are_not_the_car(string tag, bool isCar)
+    [InlineData(PlayerKind.Bike)]  // tagged as a vehicle but no car controller
+    [InlineData(PlayerKind.Robot)]
+    public void The_camera_zone_ignores_bodies_that_are_not_the_car(PlayerKind body)
     {
-        using var f = new TriggerFixture();
-        var body = f.Add("Body", tag);
-        if (isCar) f.Platform.Cars.Add(body);
-        var cam = f.Add("CarCamera").AddComponent<CarCam>();
+        using var f = new MissionFixture(players: new[] { body });
+        var camera = f.CarCam.GetComponent<CarCamera>()!;
         var zone = f.Add("Zone").AddComponent<StopCam>();
-        zone.rcc_cam = cam;
-        zone.HandleTriggerEnter(body);
-        Assert.True(cam.Enabled);
+        zone.rcc_cam = camera;
+        zone.HandleTriggerEnter(f.Players[0]);
+        Assert.True(camera.Enabled);
     }
 
     [Fact]
     public void Set_act_switches_its_node_on_when_the_scene_starts()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture();
         var target = f.Add("Hidden");
         target.SetActive(false);
         f.Add("Switch").AddComponent<SetAct>().obj = target;

@@ -5,7 +5,7 @@ namespace Shiftbot.GameTests.Triggers;
 
 public class WayPointsTests
 {
-    static (WayPoints mover, List<Node> markers) Build(TriggerFixture f, int count, float speed = 5f)
+    static (WayPoints mover, List<Node> markers) Build(MissionFixture f, int count, float speed = 5f)
     {
         var markers = new List<Node>();
         for (int i = 0; i < count; i++)
@@ -24,7 +24,7 @@ public class WayPointsTests
     [Fact]
     public void The_mover_heads_for_its_first_waypoint_at_its_speed()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture();
         var (mover, markers) = Build(f, 2);
         f.Run(1f);
         Assert.Same(markers[0], mover.currentTarget);
@@ -36,7 +36,7 @@ public class WayPointsTests
     [Fact]
     public void A_marker_touched_twice_advances_once_until_the_list_is_cleared_after_the_last()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture();
         var (mover, markers) = Build(f, 3);
         f.Run(0.02f);
 
@@ -62,7 +62,7 @@ public class WayPointsTests
     [Fact]
     public void A_mover_past_its_last_waypoint_stops_moving()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture();
         var (mover, markers) = Build(f, 1);
         f.Run(0.5f);
         mover.HandleTriggerEnter(markers[0]);
@@ -74,9 +74,14 @@ public class WayPointsTests
     [Fact]
     public void A_vehicle_touch_stops_the_mover_for_good_and_only_once()
     {
-        using var f = new TriggerFixture();
+        using var f = new MissionFixture();
         var (mover, markers) = Build(f, 2);
-        var car = f.Add("Car", "Player");
+        // High above the ground on a falling body: once touched it is kinematic and neither drives nor falls.
+        mover.Node.Position = new Vector3(0, 40, 0);
+        mover.Node.AddComponent<BoxCollider>();
+        mover.Node.AddComponent<RigidBody>();
+        var car = f.Players[0];
+        car.Tag = "Player";
         f.Run(0.2f);
         mover.HandleTriggerEnter(car);
         mover.HandleTriggerEnter(car);
@@ -84,6 +89,6 @@ public class WayPointsTests
         f.Run(1f);
         Assert.Equal(at, mover.Node.Position);
         Assert.False(mover.move);
-        Assert.Equal(new[] { "Mover:kinematic" }, f.Platform.Events);
+        Assert.True(mover.Node.GetComponent<RigidBody>()!.IsKinematic);
     }
 }

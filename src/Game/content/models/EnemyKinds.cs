@@ -14,7 +14,7 @@ internal static class EnemyKinds
 
     public static void Target(LevelJson entry, Node node)
     {
-        ShootTargetModel.Dress(node, entry.Num("radius", 0.9f));
+        ShootTargetModel.Dress(node, entry.Num("radius", 0.9f, LevelLimits.MinSize, LevelLimits.MaxSize, " metres"));
         node.AddComponent<MapMarker>().Color = MarkerColor;
     }
 
@@ -43,14 +43,14 @@ internal static class EnemyKinds
             {
                 var path = new List<Vector3>();
                 if (entry.Opt("path") is { } points)
-                    foreach (var p in points.Items()) path.Add(p.Vector());
+                    foreach (var p in points.Items(LevelLimits.MaxChildren)) path.Add(p.Point());
                 if (path.Count == 0) path.Add(node.Position);
-                HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f));
+                HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
                 var heli = node.GetComponent<EnemyHeliShooter>()!;
                 heli.heliHealth = Health(entry, heli.heliHealth);
                 node.GetComponentInChildren<HealthBar3D>(includeInactive: true)!.maxValue = heli.heliHealth;
-                if (entry.Has("range")) heli.maxRange = Squared(entry, "range");
-                heli.RocketReloadTime = Positive(entry, "reload", heli.RocketReloadTime);
+                if (entry.Has("range")) heli.maxRange = Range(entry);
+                heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
                 break;
             }
             default:
@@ -62,26 +62,17 @@ internal static class EnemyKinds
     static void Shooter(LevelJson entry, Node node)
     {
         var s = node.GetComponent<EnemyFireGrounded>()!;
-        if (entry.Has("range")) s.maxRange = Squared(entry, "range");
-        s.fireRate = Positive(entry, "fireRate", s.fireRate);
+        if (entry.Has("range")) s.maxRange = Range(entry);
+        s.fireRate = entry.Num("fireRate", s.fireRate, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
         s.fireRateSound = s.fireRate;
     }
 
-    static float Health(LevelJson entry, float fallback) => Positive(entry, "health", fallback);
+    static float Health(LevelJson entry, float fallback) => entry.Num("health", fallback, 1f, LevelLimits.MaxHealth);
 
-    static float Positive(LevelJson entry, string field, float fallback)
+    /// <summary>Ranges are written in metres; the shooters compare squared distances.</summary>
+    static float Range(LevelJson entry)
     {
-        if (!entry.Has(field)) return fallback;
-        var f = entry.Get(field);
-        float v = f.Number();
-        if (v <= 0) throw f.Error("must be positive");
-        return v;
-    }
-
-    /// <summary>Ranges are written in units; the shooters compare squared distances.</summary>
-    static float Squared(LevelJson entry, string field)
-    {
-        float r = Positive(entry, field, 0f);
+        float r = entry.Get("range").Number(LevelLimits.MinSize, LevelLimits.MaxDistance, " metres");
         return r * r;
     }
 }

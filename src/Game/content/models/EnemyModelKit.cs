@@ -27,7 +27,7 @@ public static class EnemyModelKit
     /// The floating health bar at <paramref name="height"/> above the model: a canvas node (turned to the
     /// player by the enemy's script) holding a dark back and a bright fill. Returns (canvas, slider).
     /// </summary>
-    public static (Node canvas, Node slider) HealthBar(Node root, float height, float health, float width = 1.2f)
+    public static (Node canvas, HealthBar3D slider) HealthBar(Node root, float height, float health, float width = 1.2f)
     {
         var canvas = new Node("Canvas", root) { LocalPosition = new Vector3(0, height, 0) };
         var slider = new Node("HealthSlider", canvas);
@@ -41,7 +41,7 @@ public static class EnemyModelKit
         bar.width = width;
         bar.fill = fill;
         bar.maxValue = health;
-        return (canvas, slider);
+        return (canvas, bar);
     }
 
     /// <summary>A muzzle flash under a gun's spawn point: an emissive star shown for a moment per shot.</summary>
@@ -61,7 +61,7 @@ public static class EnemyModelKit
     /// <summary>The shooter script of a ground enemy: its bullet, muzzle, health bar and death blast, firing
     /// every <paramref name="fireRate"/> seconds at a player closer than <paramref name="range"/>.</summary>
     public static EnemyFireGrounded GroundShooter(Node root, Template bullet, Node muzzle, float health,
-        Node canvas, Node slider, Template? blast, float fireRate, float range)
+        Node canvas, HealthBar3D slider, Template? blast, float fireRate, float range)
     {
         var shooter = root.AddComponent<EnemyFireGrounded>();
         shooter.bullet = bullet;

@@ -71,7 +71,7 @@ public static class RobotModel
         mover.Center = new Vector3(0, MoverHeight / 2f, 0);
         robot.AddComponent<BlobShadow>();
         robot.AddComponent<ThirdPersonCharacter>();
-        robot.AddComponent<ThirdPersonUserControl>().Axes = new VirtualAxisSource();
+        robot.AddComponent<ThirdPersonUserControl>();
         robot.AddComponent<AudioSource>();
         robot.AddComponent<RobotAnimator>();
         robot.AddComponent<TriggerDetector>();

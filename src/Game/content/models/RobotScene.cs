@@ -60,12 +60,6 @@ public static class RobotScene
         fire?.SetActive(false);
         missile?.SetActive(false);
         crossHair?.SetActive(false);
-        if (RobotLinks.Current.Rig is RobotRig rig)
-        {
-            if (fire != null) rig.RegisterButton(fire, "FireBullets");
-            if (missile != null) rig.RegisterButton(missile, "FireMissile");
-        }
-
         foreach (var robot in gm.levels.GetComponentsInChildren<PlayerController>(true))
         {
             robot.mainCam = gm.char_cam;

@@ -126,7 +126,6 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
-        if (MissionBindings.Current is not GameMissionBindings) MissionBindings.Current = new GameMissionBindings();
         int selected = engine.Prefs.GetInt(GameManager.SelectedLevelKey);
 
         var levels = new Node("Levels");
@@ -140,7 +139,7 @@ public static class GamePlayScene
         {
             engine.Log.Error(e.Message);
             scene.Add(new Node("LevelError"));
-            MissionBindings.Current.ReturnHome("关卡无法加载，已返回主页", "This level could not be loaded; back to home");
+            ReturnHome(engine);
             return;
         }
         scene.Add(levels);
@@ -167,6 +166,9 @@ public static class GamePlayScene
         gm.bike_cam = Camera(cameras, "BikeCamera");
         gm.plane_cam = Camera(cameras, "PlaneCamera");
         gm.char_cam.RemoveComponent(gm.char_cam.GetComponent<ChaseCamera>()!);
+        gm.rcc_cam.AddComponent<CarCamera>();
+        gm.bike_cam.AddComponent<BikeCamera>();
+        gm.plane_cam.AddComponent<AeroplaneCameraRig>();
         var follow = gm.char_cam.AddComponent<SmoothFollow>();
         follow.Distance = 6.5f;
         follow.Height = 2.2f;
@@ -177,7 +179,7 @@ public static class GamePlayScene
             cam.LookAt(start.Position + new Vector3(0, 1.6f, 0));
         }
         // The aeroplane's camera is the one a level starts with until its delayed switch.
-        if (start.GetComponent<PlayerBody>()?.Kind == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
+        if (PlayerKinds.Of(start) == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
 
         var canvas = scene.Add(Kit.ScreenCanvas("MissionCanvas", 0));
         var mission = Kit.Screen(canvas, "MissionScreen");
@@ -241,15 +243,14 @@ public static class GamePlayScene
         ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
         ui.textbox = instruction;
         ui.textbox.AddComponent<AudioSource>();
-        var bindings = MissionBindings.Current;
-        bindings.OnClick(storyClose, ui.CloseStoryBox);
-        bindings.OnClick(dialogOk, ui.CloseMissionDialog);
+        Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
+        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
             pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
         if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
-        bindings.OnClick(mode, gm.GroundShootingMode);
+        Ui.OnClick(mode.GetComponent<Button>(), gm.GroundShootingMode, sound: false);
 
         var music = new Node("Music", mgrNode);
         music.AddComponent<AudioSource>().Loop = true;
@@ -257,6 +258,13 @@ public static class GamePlayScene
         ui.myAudio = mgrNode;
         RobotScene.Wire(gm, hud.Find("CrossHair"));
         RobotScene.AddIntroCamera(scene, start);
+    }
+
+    /// <summary>Takes the player home with a toast: the level cannot be played.</summary>
+    static void ReturnHome(Engine engine)
+    {
+        AdShow.AdAlert("关卡无法加载，已返回主页", "This level could not be loaded; back to home");
+        engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
     }
 
     // The dawn preset's warm horizon, fog and low sun.

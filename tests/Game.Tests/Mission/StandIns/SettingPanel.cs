@@ -5,13 +5,5 @@ namespace Shiftbot.GameTests.StandIns;
 /// <summary>A settings panel of the name the game asks for, to show that a build which has one opens it.</summary>
 public sealed class SettingPanel : BasePanel
 {
-    public int ShowCount;
-
     public override void Init() { }
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        ShowCount++;
-    }
 }

@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using Shiftbot.Packages;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// What a level looks like: the carrier truck, the ground and the world pieces a file places, each a
+/// <see cref="LevelPiece"/> in a colour of the game's look, and at the end the renderers and colliders
+/// those pieces ask for.
+/// </summary>
+internal static class LevelDressing
+{
+    /// <summary>The colour names a level file may use, each a colour role of the game's look.</summary>
+    static readonly Dictionary<string, Color> NamedColors = new(StringComparer.Ordinal)
+    {
+        ["player"] = Palette.PlayerBody, ["trim"] = Palette.PlayerTrim, ["visor"] = Palette.PlayerVisor,
+        ["enemy"] = Palette.EnemyBody, ["enemyTrim"] = Palette.EnemyTrim,
+        ["objective"] = Palette.Objective, ["hazard"] = Palette.Hazard, ["stripe"] = Palette.HazardStripe,
+        ["grass"] = Palette.Grass, ["road"] = Palette.Road, ["sand"] = Palette.Sand, ["concrete"] = Palette.Concrete,
+        ["building1"] = Palette.Building1, ["building2"] = Palette.Building2, ["building3"] = Palette.Building3, ["roof"] = Palette.Roof,
+        ["wood"] = Palette.Wood, ["leaf"] = Palette.Leaf, ["metal"] = Palette.Metal,
+    };
+
+    /// <summary>
+    /// The carrier truck under child 0 of the level: its child 0 the truck with the bike ramp and the car
+    /// ramp, all hidden until the mission shows them.
+    /// </summary>
+    public static void BuildCarrier(LevelJson? data, Node level)
+    {
+        var holder = new Node("CarrierRoot", level);
+        var carrier = new Node("Carrier", holder);
+        carrier.SetActive(false);
+        var bikeRamp = new Node("BikeRamp", carrier);
+        var carRamp = new Node("CarRamp", carrier);
+        bikeRamp.SetActive(false);
+        carRamp.SetActive(false);
+        Piece(new Node("Bed", carrier), LevelShape.Box, new Vector3(3, 1.2f, 10), Palette.Metal, solid: true).Node.LocalPosition = new Vector3(0, 1.2f, 0);
+        Piece(bikeRamp, LevelShape.Box, new Vector3(1.2f, 0.2f, 4), Palette.Concrete, solid: true).Node.LocalPosition = new Vector3(0, 0.9f, 7);
+        Piece(carRamp, LevelShape.Box, new Vector3(2.8f, 0.2f, 4), Palette.Concrete, solid: true).Node.LocalPosition = new Vector3(0, 0.9f, 7);
+        if (data is { } d) LevelBuilder.Place(d, holder);
+    }
+
+    public static void BuildGround(LevelJson g, Node world)
+    {
+        var size = g.Get("size");
+        if (size.Count != 2) throw size.Error("must be a list of two numbers");
+        var sides = new float[2];
+        int i = 0;
+        foreach (var side in size.Items(2)) sides[i++] = side.Number(LevelLimits.MinSize, LevelLimits.MaxSize, " metres");
+        var node = new Node("Ground", world);
+        Piece(node, LevelShape.Plane, new Vector3(sides[0], 0.1f, sides[1]), g, "grass", solid: true);
+        node.LocalPosition = g.Point("position", Vector3.Zero) + new Vector3(0, -0.05f, 0);
+    }
+
+    public static void BuildPiece(LevelJson p, Node world)
+    {
+        var kindField = p.Get("kind");
+        string kind = kindField.String();
+        var node = new Node(p.Str("name", kind), world);
+        LevelBuilder.Place(p, node);
+        switch (kind)
+        {
+            case "box":
+            case "prop":
+                Piece(node, LevelShape.Box, LevelBuilder.Size(p, Vector3.One), p, "concrete", solid: p.Flag("solid", true));
+                break;
+            case "road":
+                Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(8, 0.05f, 40)), p, "road", solid: false);
+                break;
+            case "building":
+            {
+                var size = LevelBuilder.Size(p, new Vector3(10, 8, 10));
+                Piece(node, LevelShape.Box, size, p, "building1", solid: true);
+                var roof = new Node("Roof", node);
+                Piece(roof, LevelShape.Box, new Vector3(size.X + 0.6f, 0.6f, size.Z + 0.6f), ColorOf(p, "roof", "roof"), solid: false);
+                roof.LocalPosition = new Vector3(0, size.Y / 2 + 0.3f, 0);
+                break;
+            }
+            case "tree":
+            {
+                var trunk = new Node("Trunk", node);
+                Piece(trunk, LevelShape.Cylinder, new Vector3(0.5f, 3, 0.5f), Palette.Wood, solid: true);
+                trunk.LocalPosition = new Vector3(0, 1.5f, 0);
+                var crown = new Node("Crown", node);
+                Piece(crown, LevelShape.Cone, new Vector3(3, 4, 3), Palette.Leaf, solid: false);
+                crown.LocalPosition = new Vector3(0, 5f, 0);
+                break;
+            }
+            case "lamp":
+            {
+                var pole = new Node("Pole", node);
+                Piece(pole, LevelShape.Cylinder, new Vector3(0.25f, 5, 0.25f), Palette.Metal, solid: true);
+                pole.LocalPosition = new Vector3(0, 2.5f, 0);
+                break;
+            }
+            case "hazard":
+                node.Tag = "Destroy";
+                Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(4, 2, 0.4f)), p, "hazard", solid: true);
+                break;
+            case "door":
+            {
+                node.Tag = "Door";
+                var size = LevelBuilder.Size(p, new Vector3(4, 4, 0.3f));
+                // The opening volume is drawn by nobody: only the leaves are seen.
+                Piece(node, LevelShape.Box, new Vector3(size.X + 4, size.Y, 6), Color.Clear, solid: false).Trigger = true;
+                var leafColor = ColorOf(p, "color", "building2");
+                for (int i = 0; i < 2; i++)
+                {
+                    var leaf = new Node(i == 0 ? "LeafLeft" : "LeafRight", node);
+                    Piece(leaf, LevelShape.Box, new Vector3(size.X / 2, size.Y, size.Z), leafColor, solid: true);
+                    leaf.LocalPosition = new Vector3((i == 0 ? -1 : 1) * size.X / 4, size.Y / 2, 0);
+                }
+                LevelScripts.Attach<DoorTrigger>(node, null);
+                break;
+            }
+            case "mover":
+            {
+                Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(2.5f, 3, 7)), p, "enemy", solid: true);
+                var marks = new List<Node>();
+                var waypoints = p.Get("waypoints");
+                foreach (var w in waypoints.Items(LevelLimits.MaxChildren))
+                {
+                    var mark = new Node("Waypoint" + marks.Count.ToString(CultureInfo.InvariantCulture), world) { Tag = "Waypoints" };
+                    mark.LocalPosition = w.Point();
+                    Piece(mark, LevelShape.Box, new Vector3(2, 2, 2), Color.Clear, solid: false).Trigger = true;
+                    marks.Add(mark);
+                }
+                if (marks.Count == 0) throw waypoints.Error("must list at least one waypoint");
+                LevelScripts.Attach<WayPoints>(node, p.Opt("fields")).wayPoints = marks;
+                break;
+            }
+            default:
+                throw kindField.Error("unknown world piece \"" + kind + "\"");
+        }
+        LevelScripts.AttachListed(node, p.Opt("scripts"), p.Opt("fields"));
+    }
+
+    /// <summary>The node's minimap marker: green for objectives, red for enemies and targets.</summary>
+    public static void Marker(Node node, MinimapMarkerKind kind)
+    {
+        var color = kind == MinimapMarkerKind.Enemy ? Palette.EnemyBody : Palette.Objective;
+        node.AddComponent<MapMarker>().Color = color;
+        var item = node.AddComponent<MinimapItem>();
+        item.Kind = kind;
+        item.Color = color;
+    }
+
+    public static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, Color color, bool solid)
+    {
+        var piece = node.AddComponent<LevelPiece>();
+        piece.Shape = shape;
+        piece.Size = size;
+        piece.Solid = solid;
+        piece.Color = color;
+        return piece;
+    }
+
+    /// <summary>A piece in the colour the file's "color" names, or in <paramref name="fallback"/>.</summary>
+    static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, LevelJson data, string fallback, bool solid) =>
+        Piece(node, shape, size, ColorOf(data, "color", fallback), solid);
+
+    /// <summary>The colour of a palette name or a "#RRGGBB" text in the file's field <paramref name="name"/>.</summary>
+    static Color ColorOf(LevelJson data, string name, string fallback)
+    {
+        if (!data.Has(name)) return NamedColors[fallback];
+        var field = data.Get(name);
+        string text = field.String();
+        if (NamedColors.TryGetValue(text, out var named)) return named;
+        if (Color.TryParseHex(text, out var c)) return c;
+        throw field.Error("unknown colour \"" + text + "\"");
+    }
+
+    /// <summary>
+    /// Gives every piece of a built level its renderer and collider: solid pieces a box, triggers a box
+    /// volume, glowing ones a half-transparent emissive look. Run once the pieces are final.
+    /// </summary>
+    public static void Dress(Node root)
+    {
+        var pieces = root.GetComponentsInChildren<LevelPiece>(includeInactive: true);
+        foreach (var piece in pieces)
+        {
+            var node = piece.Node;
+            if (piece.Color.A > 0)
+            {
+                var kind = piece.Shape switch
+                {
+                    LevelShape.Cylinder => PrimitiveKind.Cylinder,
+                    LevelShape.Sphere => PrimitiveKind.Sphere,
+                    LevelShape.Ring => PrimitiveKind.Torus,
+                    LevelShape.Plane => PrimitiveKind.Plane,
+                    LevelShape.Cone => PrimitiveKind.Cone,
+                    _ => PrimitiveKind.Cube,
+                };
+                var color = piece.Glow ? piece.Color.WithAlpha(0.55f) : piece.Color;
+                var meshNode = node;
+                var size = piece.Size;
+                if (piece.Shape == LevelShape.Ring)
+                {
+                    // The torus mesh lies flat; a ring stands upright across the path, its hole along z.
+                    meshNode = new Node("Hoop", node) { LocalRotation = MathX.Euler(90, 0, 0) };
+                    size = new Vector3(piece.Size.X, piece.Size.Z, piece.Size.Y);
+                }
+                meshNode.AddComponent(new MeshRenderer(kind, color)
+                {
+                    Size = size,
+                    Emissive = piece.Glow,
+                    CastShadows = !piece.Glow && piece.Shape != LevelShape.Plane,
+                });
+            }
+            if (piece.Solid || piece.Trigger)
+            {
+                var box = node.AddComponent<BoxCollider>();
+                box.Size = piece.Shape == LevelShape.Plane ? new Vector3(piece.Size.X, 0.2f, piece.Size.Z) : piece.Size;
+                // A flat zone still catches a walker: its volume reaches up to waist height.
+                if (piece.Trigger && piece.Size.Y < 2f && piece.Shape != LevelShape.Ring)
+                {
+                    box.Size = new Vector3(piece.Size.X, 2f, piece.Size.Z);
+                    box.Center = new Vector3(0, 1f, 0);
+                }
+                box.IsTrigger = piece.Trigger;
+            }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Shiftbot.Packages;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The objective nodes of a level, one per entry of the file's "objectives", each with the trigger
+/// script that completes it. Only kinds whose scripts exist are accepted, so that no level can hold an
+/// objective that never completes.
+/// </summary>
+internal static class LevelObjectives
+{
+    public static Node Build(LevelJson o, Node root, int index)
+    {
+        var kindField = o.Get("kind");
+        string kind = kindField.String();
+        var node = new Node("Objective" + index.ToString(CultureInfo.InvariantCulture) + " " + kind, root);
+        node.SetActive(false);
+        LevelBuilder.Place(o, node);
+        LevelDressing.Marker(node, MinimapMarkerKind.Objective);
+        switch (kind)
+        {
+            case "zone":
+            case "parking":
+                Zone(node, LevelBuilder.Size(o, new Vector3(6, 0.2f, 6)), Palette.Objective);
+                LevelScripts.Attach<CheckParkingSpot>(node, null);
+                break;
+            case "enterCar":
+                // Its script advances the chain only while the gate is still open from the level's start.
+                if (index != 0) throw kindField.Error("enterCar completes only as a level's first objective; here it is objective " + index.ToString(CultureInfo.InvariantCulture));
+                Zone(node, LevelBuilder.Size(o, new Vector3(5, 0.2f, 5)), Palette.Objective);
+                LevelScripts.Attach<EnterCar>(node, null);
+                break;
+            case "transform":
+            {
+                var to = o.Get("to");
+                node.Tag = to.String() switch
+                {
+                    "car" => "RobToCarTransform",
+                    "bike" => "RobToBikeTransform",
+                    "robot" => "ToRobotTransform",
+                    _ => throw to.Error("must be \"car\", \"bike\" or \"robot\""),
+                };
+                Zone(node, LevelBuilder.Size(o, new Vector3(5, 0.2f, 5)), Palette.PlayerVisor);
+                LevelScripts.Attach<TransformSpot>(node, null);
+                break;
+            }
+            case "refuel":
+            case "landing":
+                throw kindField.Error("\"" + kind + "\" objectives are not accepted yet: the game has no script that completes them");
+            case "rings":
+                Children(o, "rings", node, static (c, n) =>
+                {
+                    n.Tag = "Rings";
+                    LevelDressing.Piece(n, LevelShape.Ring, LevelBuilder.Size(c, new Vector3(6, 6, 0.6f)), Palette.Objective, solid: false).Trigger = true;
+                    n.GetComponent<LevelPiece>()!.Glow = true;
+                    LevelDressing.Marker(n, MinimapMarkerKind.Objective);
+                });
+                break;
+            case "targets":
+                Children(o, "targets", node, EnemyKinds.Target);
+                break;
+            case "enemies":
+                Children(o, "enemies", node, EnemyKinds.Enemy);
+                break;
+            default:
+                throw kindField.Error("unknown objective \"" + kind + "\"");
+        }
+        LevelScripts.AttachListed(node, o.Opt("scripts"), o.Opt("fields"));
+        return node;
+    }
+
+    /// <summary>A glowing flat trigger spot.</summary>
+    static void Zone(Node node, Vector3 size, Color color)
+    {
+        var piece = LevelDressing.Piece(node, LevelShape.Cylinder, size, color, solid: false);
+        piece.Trigger = true;
+        piece.Glow = true;
+    }
+
+    static void Children(LevelJson o, string field, Node parent, Action<LevelJson, Node> make)
+    {
+        var list = o.Get(field);
+        if (list.Count == 0) throw list.Error("must list at least one");
+        int i = 0;
+        foreach (var c in list.Items(LevelLimits.MaxChildren))
+        {
+            var n = new Node(field + i.ToString(CultureInfo.InvariantCulture), parent);
+            n.SetActive(i == 0);
+            LevelBuilder.Place(c, n);
+            // Children are placed in world coordinates like everything else in the file.
+            n.SetWorldPlacement(n.LocalPosition, n.LocalRotation);
+            make(c, n);
+            LevelScripts.AttachListed(n, c.Opt("scripts"), c.Opt("fields"));
+            i++;
+        }
+    }
+}
