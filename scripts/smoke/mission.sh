@@ -40,8 +40,8 @@ sleep 6
 click() { xdotool mousemove "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.8; }
 shot() { xdotool key --delay 200 F12; sleep 1; }
 case $plan in
-  level1) click 640 412; click 640 400; click 857 643; shot; click 1033 73; sleep 1; shot ;;
-  win) click 640 400; click 857 643; xdotool keydown w; sleep 6; xdotool keyup w; sleep 2; shot ;;
+  level1) click 640 425; click 640 419; click 771 643; shot; click 1227 240; sleep 1; shot ;;
+  win) click 640 419; click 771 643; xdotool keydown w; sleep 6; xdotool keyup w; sleep 2; shot ;;
 esac
 kill $pid
 DRIVE

@@ -29,8 +29,8 @@ public sealed class HostOverlay : Behaviour
         var advert = Kit.Group(canvas, "Advert", 0, 0, 1920, 1080);
         Kit.Dim(advert, "Dim");
         var window = Kit.Window(advert, "Window", 0, 0, 1200, 700, "广告", "Advert");
-        Kit.Icon(window, "VideoIcon", 0, 120, 200, GameIcons.Video, Kit.RewardColor);
-        Kit.Label(window, "Text", 0, -40, 1000, 80, "模拟视频广告：看完即可获得奖励", "Simulated video advert: watch to the end for the reward", Kit.Body, Kit.TextLight);
+        Kit.Icon(window, "VideoIcon", 0, 120, 200, GameIcons.Video, Palette.ButtonReward);
+        Kit.Label(window, "Text", 0, -40, 1000, 80, "模拟视频广告：看完即可获得奖励", "Simulated video advert: watch to the end for the reward", Kit.Body, Palette.TextLight);
         overlay._advertBar = Kit.Bar(window, "Progress", 0, -140, 900, 28, out _);
         overlay._countdown = Kit.Number(window, "Countdown", 0, -220, 300, 70, "5");
         var skip = Kit.TextButton(window, "SkipBtn", 430, -280, 240, 88, ButtonStyle.Secondary, "跳过", "Skip");
@@ -40,7 +40,7 @@ public sealed class HostOverlay : Behaviour
 
         // High in the top band, above the dialog windows' title bars, so a toast never hides a title.
         var toast = Kit.Chip(canvas, "Toast", 0, ToastY, 1400, 84);
-        overlay._toastText = Kit.Value(toast, "Text", 0, 0, 1340, 80, "", Kit.Body, Kit.TextLight);
+        overlay._toastText = Kit.Value(toast, "Text", 0, 0, 1340, 80, "", Kit.Body, Palette.TextLight);
         overlay._toastRect = toast.GetComponent<RectTransform>();
         toast.SetActive(false);
         overlay._toast = toast;
@@ -48,7 +48,7 @@ public sealed class HostOverlay : Behaviour
         var policy = Kit.Group(canvas, "Policy", 0, 0, 1920, 1080);
         Kit.Dim(policy, "Dim");
         var pw = Kit.Window(policy, "Window", 0, 0, 1400, 860, "隐私政策", "Privacy policy");
-        overlay._policyText = Kit.Value(pw, "Text", 0, 10, 1240, 560, "", Kit.Body, Kit.TextLight);
+        overlay._policyText = Kit.Value(pw, "Text", 0, 10, 1240, 560, "", Kit.Body, Palette.TextLight);
         var close = Kit.TextButton(pw, "CloseBtn", 0, -330, 360, 96, ButtonStyle.Primary, "关闭", "Close");
         close.OnClick.AddListener(host.ClosePolicy);
         policy.SetActive(false);

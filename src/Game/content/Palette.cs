@@ -68,5 +68,6 @@ public static class Palette
 
     // Effects.
     public static readonly Color Flash = Color.FromHex("#FFD35A");
+    public static readonly Color Fire = Hazard;
     public static readonly Color Smoke = Color.FromHex("#3A3F47");
 }

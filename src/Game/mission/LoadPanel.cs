@@ -14,14 +14,7 @@ public sealed class LoadPanel : BasePanel
     public override void ShowPanel()
     {
         Node.SetActive(true);
-        if (slider != null)
-        {
-            slider.Value = 0;
-            slider.Node.SetActive(false);
-        }
-        Ui.SetColor(bgImg, Color.Black);
-        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
-        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+        ProgressBar.Reset(slider, bgImg, fillImg, loadText);
     }
 
     public void GoMain(Action? callback)
@@ -30,16 +23,7 @@ public sealed class LoadPanel : BasePanel
         ClientIdeSystem.Control(ClientIde.Img, "2", (HostPicture? picture) =>
         {
             if (IsDestroyed) return;
-            if (picture != null)
-            {
-                Ui.SetPicture(bgImg, picture);
-                Ui.SetColor(bgImg, Color.White);
-            }
-            else
-            {
-                Log.Info("未获得加载页面图片");
-                Ui.SetColor(bgImg, Color.Black);
-            }
+            Ui.ShowHostPicture(bgImg, picture, 1f, Log, "未获得加载页面图片");
             if (slider == null) return;
             StartRoutine(Progress(callback));
         });

@@ -4,7 +4,7 @@ namespace Shiftbot.Game;
 public sealed class MapMarker : Component
 {
     public bool Hidden;
-    public Color Color = Color.FromHex("#2ED47A");
+    public Color Color = Palette.Objective;
 
     /// <summary>Hides the node's marker, both the game's and the minimap package's item; nothing when it has none.</summary>
     public static void HideOn(Node node)

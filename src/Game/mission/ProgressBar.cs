@@ -9,6 +9,19 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class ProgressBar
 {
+    /// <summary>The screen before its run: the bar empty and hidden, the backdrop black, fill and caption invisible.</summary>
+    public static void Reset(Slider? slider, Image? bgImg, Image? fillImg, Text? loadText)
+    {
+        if (slider != null)
+        {
+            slider.Value = 0;
+            slider.Node.SetActive(false);
+        }
+        Ui.SetColor(bgImg, Color.Black);
+        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
+        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+    }
+
     public static IEnumerator Run(Slider slider, Image? fillImg, Text? loadText, float loadSpeed, Action done)
     {
         yield return Wait.RealSeconds(0.2f);

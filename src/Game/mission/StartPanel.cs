@@ -12,30 +12,14 @@ public sealed class StartPanel : BasePanel
     public override void Init()
     {
         AdShow.AdLoad();
-        if (slider != null)
-        {
-            slider.Value = 0;
-            slider.Node.SetActive(false);
-        }
-        Ui.SetColor(bgImg, Color.Black);
-        Ui.SetColor(fillImg, new Color(1, 1, 1, 0));
-        Ui.SetColor(loadText, new Color(1, 1, 1, 0));
+        ProgressBar.Reset(slider, bgImg, fillImg, loadText);
         ClientIdeSystem.Control(ClientIde.Img, "1", (Action<HostPicture?>)OnPicture);
     }
 
     void OnPicture(HostPicture? picture)
     {
         if (IsDestroyed) return;
-        if (picture != null)
-        {
-            Ui.SetPicture(bgImg, picture);
-            Ui.SetColor(bgImg, Color.White);
-        }
-        else
-        {
-            Log.Info("未获得开始页面图片");
-            Ui.SetColor(bgImg, Color.Black);
-        }
+        Ui.ShowHostPicture(bgImg, picture, 1f, Log, "未获得开始页面图片");
         if (slider != null) StartRoutine(ProgressBar.Run(slider, fillImg, loadText, loadSpeed, GoMain));
     }
 

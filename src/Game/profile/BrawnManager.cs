@@ -50,24 +50,49 @@ public sealed class BrawnManager
 
     Preferences Prefs => _engine.Prefs;
 
-    void SaveInt(string key, int value)
+    // Each persisted value keeps its public field as a cache: read from the store while the field holds its
+    // "not read" mark, and written through and saved at once on every change.
+
+    int Read(ref int cache, int unread, string key)
     {
+        if (cache == unread) cache = Prefs.GetInt(key);
+        return cache;
+    }
+
+    string Read(ref string cache, string key)
+    {
+        if (cache.Length == 0) cache = Prefs.GetString(key);
+        return cache;
+    }
+
+    /// <summary>The volumes are read from the store every time, and the value read becomes the memory copy.</summary>
+    float Read(ref float cache, string key) => cache = Prefs.GetFloat(key);
+
+    void Write(ref int cache, string key, int value)
+    {
+        cache = value;
         Prefs.SetInt(key, value);
+        Prefs.Save();
+    }
+
+    void Write(ref string cache, string key, string value)
+    {
+        cache = value;
+        Prefs.SetString(key, value);
+        Prefs.Save();
+    }
+
+    void Write(ref float cache, string key, float value)
+    {
+        cache = value;
+        Prefs.SetFloat(key, value);
         Prefs.Save();
     }
 
     public int Coins
     {
-        get
-        {
-            if (coins == 0) coins = Prefs.GetInt(CoinsPPName);
-            return coins;
-        }
-        set
-        {
-            coins = value;
-            SaveInt(CoinsPPName, value);
-        }
+        get => Read(ref coins, 0, CoinsPPName);
+        set => Write(ref coins, CoinsPPName, value);
     }
 
     public void AddCoins(int n) => Coins = Coins + n;
@@ -75,16 +100,8 @@ public sealed class BrawnManager
 
     public int Brawns
     {
-        get
-        {
-            if (brawns == -1) brawns = Prefs.GetInt(BrawnsPPName);
-            return brawns;
-        }
-        set
-        {
-            brawns = value;
-            SaveInt(BrawnsPPName, value);
-        }
+        get => Read(ref brawns, -1, BrawnsPPName);
+        set => Write(ref brawns, BrawnsPPName, value);
     }
 
     public void AddBrawns(int n) => Brawns = Brawns + n;
@@ -102,53 +119,26 @@ public sealed class BrawnManager
 
     public string GetBrawnsTime
     {
-        get
-        {
-            if (getBrawnsTime.Length == 0) getBrawnsTime = Prefs.GetString(BrawnsTimePPName);
-            return getBrawnsTime;
-        }
-        set
-        {
-            getBrawnsTime = value ?? "";
-            Prefs.SetString(BrawnsTimePPName, getBrawnsTime);
-            Prefs.Save();
-        }
+        get => Read(ref getBrawnsTime, BrawnsTimePPName);
+        set => Write(ref getBrawnsTime, BrawnsTimePPName, value ?? "");
     }
 
     public float MusicValue
     {
-        get => musicValue = Prefs.GetFloat(MusicPPName);
-        set
-        {
-            musicValue = value;
-            Prefs.SetFloat(MusicPPName, value);
-            Prefs.Save();
-        }
+        get => Read(ref musicValue, MusicPPName);
+        set => Write(ref musicValue, MusicPPName, value);
     }
 
     public float SoundValue
     {
-        get => soundValue = Prefs.GetFloat(SoundPPName);
-        set
-        {
-            soundValue = value;
-            Prefs.SetFloat(SoundPPName, value);
-            Prefs.Save();
-        }
+        get => Read(ref soundValue, SoundPPName);
+        set => Write(ref soundValue, SoundPPName, value);
     }
 
     public int Levels
     {
-        get
-        {
-            if (levels == 1) levels = Prefs.GetInt(levelSaveName);
-            return levels;
-        }
-        set
-        {
-            levels = value;
-            SaveInt(levelSaveName, value);
-        }
+        get => Read(ref levels, 1, levelSaveName);
+        set => Write(ref levels, levelSaveName, value);
     }
 
     public void NextLevel() => Levels = Levels + 1;

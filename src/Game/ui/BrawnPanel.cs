@@ -1,9 +1,11 @@
 namespace Shiftbot.Game;
 
 /// <summary>Grants 10 energy after a rewarded video.</summary>
-public sealed class BrawnPanel : BasePanel
+public sealed class BrawnPanel : RewardPanel
 {
     public Button? noBtn, freeBtn;
+
+    protected override (string Zh, string En) FailureToast => ("领取体力失败!", "Failed to collect brawns!");
 
     public override void Init()
     {
@@ -11,29 +13,13 @@ public sealed class BrawnPanel : BasePanel
         Ui.OnClick(freeBtn, GetBrawn, sound: true);
     }
 
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
+    public void GetBrawn() => RequestVideo("Brawns");
 
-    public override void HidePanel(Action? cellBack)
+    protected override void Grant()
     {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
-
-    public void GetBrawn() => ClientIdeSystem.Control(ClientIde.Video, "Brawns", true, OnVideo);
-
-    void OnVideo(bool watched)
-    {
-        if (watched)
-        {
-            BrawnManager.instance.AddBrawns(10);
-            UIManager.Instance.GetPanel<MainPanel>()?.ChangeBrawn();
-            UIManager.Instance.HidePanel<BrawnPanel>();
-            AdShow.AdAlert("恭喜成功领取10体力!", "Congratulations on successfully get 10 brawns!");
-        }
-        else AdShow.AdAlert("领取体力失败!", "Failed to collect brawns!");
+        BrawnManager.instance.AddBrawns(10);
+        UIManager.Instance.GetPanel<MainPanel>()?.ChangeBrawn();
+        UIManager.Instance.HidePanel<BrawnPanel>();
+        AdShow.AdAlert("恭喜成功领取10体力!", "Congratulations on successfully get 10 brawns!");
     }
 }

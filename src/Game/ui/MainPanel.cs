@@ -84,12 +84,8 @@ public sealed class MainPanel : BasePanel
     void OnPicture(HostPicture? picture)
     {
         if (IsDestroyed || bgImg == null) return;
-        if (picture != null)
-        {
-            Ui.SetColor(bgImg, new Color(1, 1, 1, 0));
-            Ui.SetPicture(bgImg, picture);
-        }
-        else Log.Info("未获得主菜单页面图片");
+        // Shown transparent, then faded in: the picture, or black without one.
+        Ui.ShowHostPicture(bgImg, picture, 0f, Log, "未获得主菜单页面图片");
         Ui.FadeAlpha(bgImg, 1f, 1f, Ease.OutCirc, realTime: false);
     }
 

@@ -42,6 +42,19 @@ public static class Ui
         return true;
     }
 
+    /// <summary>
+    /// The answer to a backdrop's picture request: the host's picture, tinted white at <paramref name="alpha"/>;
+    /// or, when the host has none (or sends bytes that are no picture), <paramref name="missing"/> in the
+    /// debug log and a black tint. Returns whether the picture is shown.
+    /// </summary>
+    public static bool ShowHostPicture(Image? image, HostPicture? picture, float alpha, Log log, string missing)
+    {
+        bool shown = picture != null && SetPicture(image, picture);
+        if (!shown) log.Info(missing);
+        SetColor(image, (shown ? Color.White : Color.Black).WithAlpha(alpha));
+        return shown;
+    }
+
     /// <summary>Shows a picture on a node: a sprite on its image, or a text (a drawn badge) on its text.</summary>
     public static void SetPicture(Node? node, object? picture)
     {

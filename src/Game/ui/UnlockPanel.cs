@@ -3,9 +3,11 @@ using System.Globalization;
 namespace Shiftbot.Game;
 
 /// <summary>Unlocks the next three levels after a rewarded video.</summary>
-public sealed class UnlockPanel : BasePanel
+public sealed class UnlockPanel : RewardPanel
 {
     public Button? unLockBtn, closeBtn;
+
+    protected override (string Zh, string En) FailureToast => ("解锁关卡失败!", "Unlock level failed!");
 
     public override void Init()
     {
@@ -13,27 +15,10 @@ public sealed class UnlockPanel : BasePanel
         Ui.OnClick(unLockBtn, UnLockLevel, sound: true, soundFirst: true);
     }
 
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
+    public void UnLockLevel() => RequestVideo("unLock");
 
-    public override void HidePanel(Action? cellBack)
+    protected override void Grant()
     {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
-
-    public void UnLockLevel() => ClientIdeSystem.Control(ClientIde.Video, "unLock", true, OnVideo);
-
-    void OnVideo(bool watched)
-    {
-        if (!watched)
-        {
-            AdShow.AdAlert("解锁关卡失败!", "Unlock level failed!");
-            return;
-        }
         UIManager.Instance.HidePanel<UnlockPanel>();
         var profile = BrawnManager.instance;
         int l = profile.Levels;

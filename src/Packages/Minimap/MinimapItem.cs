@@ -6,7 +6,7 @@ public sealed class MinimapItem : Component
     static readonly EngineLocal<List<MinimapItem>> Registry = new();
 
     public MinimapMarkerKind Kind = MinimapMarkerKind.Objective;
-    public Color Color = Color.FromHex("#2ED47A");
+    public Color Color = Color.White;
     /// <summary>Marker diameter on the map, in canvas units.</summary>
     public float Size = 18f;
 

@@ -11,9 +11,10 @@ public sealed class MinimapView : Behaviour
 {
     public Minimap? Map;
     public float Diameter = 260f;
-    public Color DiscColor = Color.FromHex("#1E2533").WithAlpha(0.8f);
-    public Color RimColor = Color.FromHex("#3B4A66");
-    public Color ArrowColor = Color.FromHex("#2F7DF6");
+    // Neutral until the game dresses the map in its own colours.
+    public Color DiscColor = new(0.1f, 0.1f, 0.1f, 0.8f);
+    public Color RimColor = new(0.5f, 0.5f, 0.5f);
+    public Color ArrowColor = Color.White;
     public float ArrowSize = 34f;
 
     readonly List<Image> _dots = new();

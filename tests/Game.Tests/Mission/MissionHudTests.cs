@@ -102,4 +102,87 @@ public class MissionHudTests
         Assert.Equal(0, f.Host.Count("ADShowAlert"));
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_change_of_language_during_a_mission_rewords_the_hud_its_controls_and_its_panels()
+    {
+        using var f = new GamePlayFixture(0, language: Language.English);
+        // The language manager the front door leaves behind: it outlives the scenes.
+        var manager = f.Engine.Add(new Node("LanguageManager")).AddComponent<LanguageManager>();
+        var ok = UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.GetChild(0);
+        var seconds = f.Gm.TimerScript!.slider!.Find("SecondsLeft")!;
+        // Shown and hidden widgets alike: a control revealed later must not appear in the old language.
+        var worded = new (Node Node, string En, string Zh)[]
+        {
+            (f.Engine.FindNode("HealthLabel")!, "Health", "生命"),
+            (f.Engine.FindNode("TimeLabel")!, "Time", "时间"),
+            (f.Engine.FindNode("FireBullets")!.GetChild(0), "Fire", "射击"),
+            (f.Gm.robToCarBtn!.GetChild(0), "To car", "变成汽车"),
+            (f.Engine.FindNode("CarControls")!.Find("Gas")!.GetChild(0), "Gas", "油门"),
+            (f.Engine.FindNode("StoryBox")!.Find("Title")!, "Story", "故事"),
+            (ok, "OK", "确定"),
+        };
+        foreach (var (node, en, _) in worded) Assert.Equal(en, Shown(node));
+        string secondsShown = Shown(seconds);
+        string story = Shown(f.Engine.FindNode("StoryText")!);
+
+        LanguageManager.mLanguage = Language.Chinese;
+        manager.ChangLanguge();
+        foreach (var (node, _, zh) in worded) Assert.Equal(zh, Shown(node));
+        // What the mission writes itself is left as it is.
+        Assert.Equal(secondsShown, Shown(seconds));
+        Assert.Equal(story, Shown(f.Engine.FindNode("StoryText")!));
+
+        LanguageManager.mLanguage = Language.English;
+        manager.ChangLanguge();
+        foreach (var (node, en, _) in worded) Assert.Equal(en, Shown(node));
+    }
+
+    static Rect OnScreen(Node node)
+    {
+        var rt = node.GetComponent<RectTransform>()!;
+        Assert.True(rt.TryPlaceNow(out var toScreen, out _));
+        var r = rt.LocalRect;
+        var a = System.Numerics.Vector2.Transform(r.Min, toScreen);
+        var b = System.Numerics.Vector2.Transform(r.Max, toScreen);
+        return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    // The screen adaptation fits a narrow window by its width, but a window that opens narrow keeps the
+    // canvases' own height match until it changes shape: both must look intended.
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1024, 768, 0f)]
+    [InlineData(1024, 768, 1f)]
+    [InlineData(1680, 1050, 0f)]
+    [InlineData(1680, 1050, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    public void The_hud_and_the_mission_texts_stay_on_screen_and_clear_of_each_other_in_every_window_shape(int w, int h, float match)
+    {
+        using var f = new GamePlayFixture(0);
+        f.Engine.RawInput.ScreenSize = new System.Numerics.Vector2(w, h);
+        // Past the panels' slide-in.
+        f.Run(1f);
+        foreach (var scaler in f.Engine.FindAll<CanvasScaler>(true)) scaler.MatchWidthOrHeight = match;
+        f.Engine.RunFrames(1);
+        var game = UIManager.Instance.GetPanel<GamePanel>()!;
+        var widgets = new[]
+        {
+            f.Engine.FindNode("HealthBox")!, f.Engine.FindNode("TimeBox")!, f.Gm.miniMap!, game.pauseBtn!, game.settingBtn!,
+            f.Engine.FindNode("StoryBox")!, f.Gm.robotJoystick!, UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.Parent!,
+        };
+        // The fire controls are hidden in this level, but a shooting level shows them beside the same texts.
+        var fire = new[] { "FireBullets", "FireMissile", "ShootingMode" }.Select(n => f.Engine.FindNode(n)!);
+        foreach (var shown in widgets) Assert.True(shown.ActiveInHierarchy, shown.Name + " is shown");
+        widgets = widgets.Concat(fire).ToArray();
+        var screen = new Rect(0, 0, w, h);
+        var rects = widgets.Select(OnScreen).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(screen.Contains(rects[i].Min) && screen.Contains(rects[i].Max), widgets[i].Name + " is on screen: " + rects[i]);
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.True(rects[i].Intersect(rects[j]).Width <= 0 || rects[i].Intersect(rects[j]).Height <= 0,
+                    widgets[i].Name + " overlaps " + widgets[j].Name);
+        }
+    }
 }

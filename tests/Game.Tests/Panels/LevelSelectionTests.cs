@@ -160,6 +160,30 @@ public class LevelSelectionTests
         Assert.True(d.Host.Sent("ADShowAlert", toast));
     }
 
+    [Theory]
+    [InlineData(nameof(BrawnPanel))]
+    [InlineData(nameof(UnlockPanel))]
+    public void A_reward_dialog_tells_the_host_when_it_covers_the_screen_and_when_it_is_closed(string dialog)
+    {
+        var (d, _) = Levels(5);
+        using var __ = d;
+        int Last(string code) => d.Host.Calls.FindLastIndex(c => c == (ClientIde.Native, code));
+        int before = d.Host.Calls.Count;
+        Node close = dialog == nameof(BrawnPanel)
+            ? UIManager.Instance.ShowPanel<BrawnPanel>()!.noBtn!.Node
+            : UIManager.Instance.ShowPanel<UnlockPanel>()!.closeBtn!.Node;
+        Assert.True(Last("101") >= before);
+        d.Run(40);
+        int shown = d.Host.Calls.Count;
+        d.Click(close);
+        d.Run(40);
+        Assert.Equal(PanelState.Absent, PanelStateOf(dialog));
+        Assert.True(Last("106") >= shown);
+    }
+
+    static PanelState PanelStateOf(string dialog) =>
+        dialog == nameof(BrawnPanel) ? UIManager.Instance.StateOf<BrawnPanel>() : UIManager.Instance.StateOf<UnlockPanel>();
+
     [Fact]
     public void Closing_level_selection_brings_the_home_panel_back()
     {

@@ -129,11 +129,13 @@ public class ProfileTests
                 p.Levels = 4;
                 p.NextLevel();
                 p.MusicValue = 0.5f;
+                p.SoundValue = 0.25f;
+                p.GetBrawnsTime = "stamp";
             }
             using (var e = new Engine(new EngineOptions { DataDir = dir }))
             {
                 var p = BrawnManager.instance;
-                Assert.Equal((2100, 15, 5, 0.5f), (p.Coins, p.Brawns, p.Levels, p.MusicValue));
+                Assert.Equal((2100, 15, 5, 0.5f, 0.25f, "stamp"), (p.Coins, p.Brawns, p.Levels, p.MusicValue, p.SoundValue, p.GetBrawnsTime));
             }
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
@@ -150,6 +152,9 @@ public class ProfileTests
         Assert.Equal((70, 0, 6), (p.Coins, p.Brawns, p.Levels));
         p.DelCoins(100);
         Assert.Equal(-30, e.Prefs.GetInt("TestCoins"));
+        // The volumes follow the store even when something else wrote it, and keep the value read.
+        e.Prefs.SetFloat(p.SoundPPName, 0.3f);
+        Assert.Equal((0.3f, 0.3f), (p.SoundValue, p.soundValue));
     }
 
     [Theory]

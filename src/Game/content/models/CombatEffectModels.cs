@@ -9,10 +9,13 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class CombatEffectModels
 {
+    // A warm tracer, a touch paler than fire, and the rocket's bare metal.
+    static readonly Color Tracer = Color.FromHex("#FFB347"), RocketShell = Color.FromHex("#C9CED6");
+
     public static Template EnemyBullet(float damage = 5f) => new("EnemyBullet", () =>
     {
         var root = new Node("EnemyBullet");
-        var tracer = Part(root, "Tracer", PrimitiveKind.Cube, Color.FromHex("#FFB347"), new Vector3(0, 0, 0.6f),
+        var tracer = Part(root, "Tracer", PrimitiveKind.Cube, Tracer, new Vector3(0, 0, 0.6f),
             new Vector3(0.06f, 0.06f, 1.2f), shadows: false);
         tracer.GetComponent<MeshRenderer>()!.Emissive = true;
         // A trigger: it reports whatever solid it flies into (a wall, the player) and passes through nothing unseen.
@@ -26,11 +29,11 @@ public static class CombatEffectModels
     public static Template Rocket(Template? explosion, float damage = 10f) => new("EnemyRocket", () =>
     {
         var root = new Node("EnemyRocket");
-        Part(root, "Body", PrimitiveKind.Cylinder, Color.FromHex("#C9CED6"), Vector3.Zero, new Vector3(0.22f, 1.1f, 0.22f))
+        Part(root, "Body", PrimitiveKind.Cylinder, RocketShell, Vector3.Zero, new Vector3(0.22f, 1.1f, 0.22f))
             .LocalRotation = MathX.Euler(90, 0, 0);
-        Part(root, "Nose", PrimitiveKind.Cone, EnemyModelKit.Body, new Vector3(0, 0, -0.7f), new Vector3(0.22f, 0.3f, 0.22f))
+        Part(root, "Nose", PrimitiveKind.Cone, Palette.EnemyBody, new Vector3(0, 0, -0.7f), new Vector3(0.22f, 0.3f, 0.22f))
             .LocalRotation = MathX.Euler(-90, 0, 0);
-        var flame = Part(root, "Flame", PrimitiveKind.Cone, Color.FromHex("#FF6A00"), new Vector3(0, 0, 0.75f),
+        var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.Fire, new Vector3(0, 0, 0.75f),
             new Vector3(0.2f, 0.5f, 0.2f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
         flame.GetComponent<MeshRenderer>()!.Emissive = true;
@@ -47,11 +50,11 @@ public static class CombatEffectModels
     public static Template PlayerMissile(Template? explosion, float damage = 10f) => new("Missile", () =>
     {
         var root = new Node("Missile");
-        Part(root, "Body", PrimitiveKind.Cylinder, Color.FromHex("#F2F4F7"), Vector3.Zero, new Vector3(0.24f, 1f, 0.24f))
+        Part(root, "Body", PrimitiveKind.Cylinder, Palette.PlayerTrim, Vector3.Zero, new Vector3(0.24f, 1f, 0.24f))
             .LocalRotation = MathX.Euler(90, 0, 0);
-        Part(root, "Band", PrimitiveKind.Cylinder, Color.FromHex("#2F7DF6"), new Vector3(0, 0, 0.2f), new Vector3(0.26f, 0.2f, 0.26f))
+        Part(root, "Band", PrimitiveKind.Cylinder, Palette.PlayerBody, new Vector3(0, 0, 0.2f), new Vector3(0.26f, 0.2f, 0.26f))
             .LocalRotation = MathX.Euler(90, 0, 0);
-        var flame = Part(root, "Flame", PrimitiveKind.Cone, Color.FromHex("#FFB020"), new Vector3(0, 0, 0.7f),
+        var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.PlayerVisor, new Vector3(0, 0, 0.7f),
             new Vector3(0.2f, 0.45f, 0.2f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
         flame.GetComponent<MeshRenderer>()!.Emissive = true;
@@ -80,7 +83,7 @@ public static class CombatEffectModels
         var root = new Node("Sparks");
         var flash = root.AddComponent<MuzzleFlash>();
         flash.seconds = 0.08f;
-        var star = Part(root, "Star", PrimitiveKind.Sphere, Color.FromHex("#FFD35A"), Vector3.Zero, new Vector3(0.5f), shadows: false);
+        var star = Part(root, "Star", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(0.5f), shadows: false);
         star.GetComponent<MeshRenderer>()!.Emissive = true;
         star.SetActive(false);
         return root;
@@ -89,11 +92,11 @@ public static class CombatEffectModels
     public static Template Explosion(float size = 3f) => new("Explosion", () =>
     {
         var root = new Node("Explosion");
-        var core = Part(root, "Core", PrimitiveKind.Sphere, Color.FromHex("#FFD35A"), Vector3.Zero, new Vector3(size * 0.6f), shadows: false);
+        var core = Part(root, "Core", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(size * 0.6f), shadows: false);
         core.GetComponent<MeshRenderer>()!.Emissive = true;
-        Part(root, "Fire", PrimitiveKind.Sphere, Color.FromHex("#FF6A00") with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false)
+        Part(root, "Fire", PrimitiveKind.Sphere, Palette.Fire with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false)
             .GetComponent<MeshRenderer>()!.Emissive = true;
-        Part(root, "Smoke", PrimitiveKind.Sphere, Color.FromHex("#3A3F47") with { A = 0.6f }, new Vector3(0, size * 0.4f, 0),
+        Part(root, "Smoke", PrimitiveKind.Sphere, Palette.Smoke with { A = 0.6f }, new Vector3(0, size * 0.4f, 0),
             new Vector3(size * 1.3f), shadows: false);
         root.AddComponent<FireballGrowth>().size = size;
         root.AddComponent<ExplosionShake>();

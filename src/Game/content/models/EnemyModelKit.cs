@@ -3,16 +3,13 @@ using System.Numerics;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// Shared pieces of the enemy models: the enemy colours, one primitive part per call, and the floating
+/// Shared pieces of the enemy models: their skin tone, one primitive part per call, and the floating
 /// health bar and muzzle flash every armed enemy carries.
 /// </summary>
 public static class EnemyModelKit
 {
-    public static readonly Color Body = Color.FromHex("#D64541");
-    public static readonly Color Trim = Color.FromHex("#2B2B2B");
     public static readonly Color Skin = Color.FromHex("#E0B48C");
-    public static readonly Color Flash = Color.FromHex("#FFD35A");
-    public static readonly Color BarBack = Color.FromHex("#1E2533");
+    /// <summary>The floating health bar's fill: a brighter red than the enemy body it floats over.</summary>
     public static readonly Color BarFill = Color.FromHex("#FF4A3D");
 
     /// <summary>A node carrying one primitive mesh, placed and sized under <paramref name="parent"/>.</summary>
@@ -34,7 +31,7 @@ public static class EnemyModelKit
     {
         var canvas = new Node("Canvas", root) { LocalPosition = new Vector3(0, height, 0) };
         var slider = new Node("HealthSlider", canvas);
-        Part(slider, "Back", PrimitiveKind.Cube, BarBack, Vector3.Zero, new Vector3(width + 0.08f, 0.2f, 0.02f), shadows: false);
+        Part(slider, "Back", PrimitiveKind.Cube, Palette.PanelBack, Vector3.Zero, new Vector3(width + 0.08f, 0.2f, 0.02f), shadows: false);
         var fill = new Node("Fill", slider) { LocalPosition = new Vector3(0, 0, -0.02f), LocalScale = new Vector3(width, 1, 1) };
         var fillMesh = fill.AddComponent(new MeshRenderer(PrimitiveKind.Cube, BarFill));
         fillMesh.Size = new Vector3(1f, 0.14f, 0.02f);
@@ -52,9 +49,9 @@ public static class EnemyModelKit
     {
         var flash = new Node("MuzzleFlash", spawn) { LocalPosition = new Vector3(0, 0, -0.1f) };
         var script = flash.AddComponent<MuzzleFlash>();
-        var star = Part(flash, "Star", PrimitiveKind.Sphere, Flash, Vector3.Zero, new Vector3(size, size, size * 2.2f), shadows: false);
+        var star = Part(flash, "Star", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(size, size, size * 2.2f), shadows: false);
         star.GetComponent<MeshRenderer>()!.Emissive = true;
-        var cross = Part(flash, "Cross", PrimitiveKind.Cube, Flash, Vector3.Zero, new Vector3(size * 1.6f, size * 0.25f, size * 0.25f), shadows: false);
+        var cross = Part(flash, "Cross", PrimitiveKind.Cube, Palette.Flash, Vector3.Zero, new Vector3(size * 1.6f, size * 0.25f, size * 0.25f), shadows: false);
         cross.GetComponent<MeshRenderer>()!.Emissive = true;
         star.SetActive(false);
         cross.SetActive(false);

@@ -27,13 +27,13 @@ public static class GunPostModel
                 new Vector3(0.45f, 0.3f, 0.45f));
             bag.LocalRotation = MathX.Euler(0, a * MathX.Rad2Deg, 90);
         }
-        Part(root, "Swivel", PrimitiveKind.Cylinder, Trim, new Vector3(0, 0.55f, 0), new Vector3(0.25f, 1.1f, 0.25f));
-        Part(root, "Shield", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 1.15f, -0.45f), new Vector3(1.1f, 0.7f, 0.08f));
-        Part(root, "Breech", PrimitiveKind.Cube, Trim, new Vector3(0, 1.2f, 0), new Vector3(0.3f, 0.3f, 0.7f));
-        Part(root, "Barrel", PrimitiveKind.Cylinder, Trim, new Vector3(0, 1.2f, -0.8f), new Vector3(0.1f, 1.2f, 0.1f)).LocalRotation =
+        Part(root, "Swivel", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(0, 0.55f, 0), new Vector3(0.25f, 1.1f, 0.25f));
+        Part(root, "Shield", PrimitiveKind.Cube, Palette.EnemyBody, new Vector3(0, 1.15f, -0.45f), new Vector3(1.1f, 0.7f, 0.08f));
+        Part(root, "Breech", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0, 1.2f, 0), new Vector3(0.3f, 0.3f, 0.7f));
+        Part(root, "Barrel", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(0, 1.2f, -0.8f), new Vector3(0.1f, 1.2f, 0.1f)).LocalRotation =
             MathX.Euler(90, 0, 0);
-        Part(root, "Gunner", PrimitiveKind.Capsule, EnemyModelKit.Body, new Vector3(0, 0.9f, 0.55f), new Vector3(0.45f, 0.5f, 0.45f));
-        Part(root, "Helmet", PrimitiveKind.Sphere, Trim, new Vector3(0, 1.55f, 0.55f), new Vector3(0.34f, 0.24f, 0.36f));
+        Part(root, "Gunner", PrimitiveKind.Capsule, Palette.EnemyBody, new Vector3(0, 0.9f, 0.55f), new Vector3(0.45f, 0.5f, 0.45f));
+        Part(root, "Helmet", PrimitiveKind.Sphere, Palette.EnemyTrim, new Vector3(0, 1.55f, 0.55f), new Vector3(0.34f, 0.24f, 0.36f));
         var muzzle = new Node("Muzzle", root) { LocalPosition = new Vector3(0, 1.2f, -1.45f) };
         MuzzleFlash(muzzle, 0.45f);
         var (canvas, slider) = HealthBar(root, 2.4f, health, 1.4f);

@@ -27,25 +27,25 @@ public static class HelicopterModel
         root.AddComponent<SphereCollider>().Radius = HullRadius;
         root.AddComponent<BlobShadow>().MaxHeight = 40f;
         var frame = new Node("Airframe", root);
-        Part(frame, "Cabin", PrimitiveKind.Sphere, EnemyModelKit.Body, Vector3.Zero, new Vector3(1.8f, 1.6f, 3.2f));
-        Part(frame, "Canopy", PrimitiveKind.Sphere, Trim, new Vector3(0, 0.25f, -1.1f), new Vector3(1.2f, 0.9f, 1.4f));
-        Part(frame, "Boom", PrimitiveKind.Cube, EnemyModelKit.Body, new Vector3(0, 0.2f, 3f), new Vector3(0.35f, 0.35f, 3.6f));
-        Part(frame, "Fin", PrimitiveKind.Cube, Trim, new Vector3(0, 0.8f, 4.6f), new Vector3(0.12f, 1.2f, 0.7f));
-        Part(frame, "SkidL", PrimitiveKind.Cube, Trim, new Vector3(-0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
-        Part(frame, "SkidR", PrimitiveKind.Cube, Trim, new Vector3(0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
-        Part(frame, "PodL", PrimitiveKind.Cylinder, Trim, new Vector3(-1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+        Part(frame, "Cabin", PrimitiveKind.Sphere, Palette.EnemyBody, Vector3.Zero, new Vector3(1.8f, 1.6f, 3.2f));
+        Part(frame, "Canopy", PrimitiveKind.Sphere, Palette.EnemyTrim, new Vector3(0, 0.25f, -1.1f), new Vector3(1.2f, 0.9f, 1.4f));
+        Part(frame, "Boom", PrimitiveKind.Cube, Palette.EnemyBody, new Vector3(0, 0.2f, 3f), new Vector3(0.35f, 0.35f, 3.6f));
+        Part(frame, "Fin", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0, 0.8f, 4.6f), new Vector3(0.12f, 1.2f, 0.7f));
+        Part(frame, "SkidL", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(-0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
+        Part(frame, "SkidR", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
+        Part(frame, "PodL", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(-1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
             MathX.Euler(90, 0, 0);
-        Part(frame, "PodR", PrimitiveKind.Cylinder, Trim, new Vector3(1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+        Part(frame, "PodR", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
             MathX.Euler(90, 0, 0);
 
         var mast = new Node("Rotor", frame) { LocalPosition = new Vector3(0, 1.05f, 0) };
-        Part(mast, "Hub", PrimitiveKind.Cylinder, Trim, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f));
-        Part(mast, "BladeA", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(8f, 0.05f, 0.35f), shadows: false);
-        Part(mast, "BladeB", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(0.35f, 0.05f, 8f), shadows: false);
+        Part(mast, "Hub", PrimitiveKind.Cylinder, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f));
+        Part(mast, "BladeA", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(8f, 0.05f, 0.35f), shadows: false);
+        Part(mast, "BladeB", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.35f, 0.05f, 8f), shadows: false);
         var tail = new Node("TailRotor", frame) { LocalPosition = new Vector3(0.2f, 0.8f, 4.8f) };
-        Part(tail, "Blade", PrimitiveKind.Cube, Trim, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.2f), shadows: false);
+        Part(tail, "Blade", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.2f), shadows: false);
 
-        Part(frame, "Gun", PrimitiveKind.Cylinder, Trim, new Vector3(0, 0, -2.1f), new Vector3(0.18f, 1.1f, 0.18f)).LocalRotation =
+        Part(frame, "Gun", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(0, 0, -2.1f), new Vector3(0.18f, 1.1f, 0.18f)).LocalRotation =
             MathX.Euler(90, 0, 0);
         // On the airframe's forward axis, just outside the hull sphere: the aiming ray runs exactly at the
         // player and never starts inside the helicopter's own collider.

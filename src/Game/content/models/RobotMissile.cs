@@ -11,7 +11,7 @@ public static class RobotMissile
     public static readonly Template Explosion = new("RobotMissileExplosion", () =>
     {
         var n = new Node("MissileExplosion");
-        var mesh = n.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Color.FromHex("#FF6A00")));
+        var mesh = n.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.Fire));
         mesh.Size = new Vector3(3, 3, 3);
         mesh.Emissive = true;
         return n;
@@ -24,12 +24,12 @@ public static class RobotMissile
         body.UseGravity = false;
         body.Mass = 1f;
         n.AddComponent<SphereCollider>().Radius = 0.2f;
-        var shell = n.AddComponent(new MeshRenderer(PrimitiveKind.Cube, RobotModel.Trim));
+        var shell = n.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Palette.PlayerTrim));
         shell.Size = new Vector3(0.18f, 0.18f, 0.7f);
         var nose = new Node("Nose", n) { LocalPosition = new Vector3(0, 0, -0.45f) };
-        nose.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, RobotModel.Visor) { Emissive = true }).Size = new Vector3(0.18f, 0.18f, 0.22f);
+        nose.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.PlayerVisor) { Emissive = true }).Size = new Vector3(0.18f, 0.18f, 0.22f);
         var flame = new Node("Flame", n) { LocalPosition = new Vector3(0, 0, 0.45f) };
-        flame.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, RobotModel.Visor) { Emissive = true }).Size = new Vector3(0.2f, 0.2f, 0.3f);
+        flame.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.PlayerVisor) { Emissive = true }).Size = new Vector3(0.2f, 0.2f, 0.3f);
         var mover = n.AddComponent<MissileMover>();
         mover.Lifetime = Lifetime;
         mover.collisionEffect = Explosion;

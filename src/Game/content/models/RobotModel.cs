@@ -12,9 +12,7 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class RobotModel
 {
-    public static readonly Color Body = Color.FromHex("#2F7DF6");
-    public static readonly Color Trim = Color.FromHex("#F2F4F7");
-    public static readonly Color Visor = Color.FromHex("#FFB020");
+    /// <summary>The joints, hips and feet: the dark between the player's colours.</summary>
     public static readonly Color Dark = Color.FromHex("#2B2B2B");
 
     /// <summary>Height of the aim pivot above the feet.</summary>
@@ -35,7 +33,7 @@ public static class RobotModel
         var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
         var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
         bullets.AddComponent<AudioSource>();
-        PlayerWeapons.AddStream(bullets).StartColor = Visor;
+        PlayerWeapons.AddStream(bullets).StartColor = Palette.PlayerVisor;
         bullets.AddComponent<BulletScript>().damage = BulletDamage;
         var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
 
@@ -51,14 +49,14 @@ public static class RobotModel
         upper.LocalEulerAngles = new Vector3(0, 90, 0);
         var chest = Bone("Chest", upper, Vector3.Zero);
         chest.LocalEulerAngles = new Vector3(0, -90, 0);
-        Mesh(chest, PrimitiveKind.Cube, Body, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
+        Mesh(chest, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
         var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.36f, -0.185f) };
-        Mesh(plate, PrimitiveKind.Cube, Trim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
+        Mesh(plate, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
 
         var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
-        Mesh(head, PrimitiveKind.Cube, Trim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
+        Mesh(head, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
         var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.155f) };
-        Mesh(visor, PrimitiveKind.Cube, Visor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
+        Mesh(visor, PrimitiveKind.Cube, Palette.PlayerVisor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
 
         Arm(chest, "Left", -0.41f, out _);
         var rightArm = Arm(chest, "Right", 0.41f, out var rightForearm);
@@ -109,9 +107,9 @@ public static class RobotModel
     static void Leg(Node hips, string side, float x)
     {
         var thigh = Bone(side + "Leg", hips, new Vector3(x, -0.08f, 0));
-        Mesh(thigh, PrimitiveKind.Cube, Body, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
+        Mesh(thigh, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
         var shin = Bone(side + "Shin", thigh, new Vector3(0, -0.44f, 0));
-        Mesh(shin, PrimitiveKind.Cube, Trim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
+        Mesh(shin, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
         var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.44f, -0.06f) };
         Mesh(foot, PrimitiveKind.Cube, Dark, new Vector3(0.2f, 0.08f, 0.32f), Vector3.Zero);
     }
@@ -119,9 +117,9 @@ public static class RobotModel
     static Node Arm(Node chest, string side, float x, out Node forearm)
     {
         var arm = Bone(side + "Arm", chest, new Vector3(x, 0.5f, 0));
-        Mesh(arm, PrimitiveKind.Cube, Body, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
+        Mesh(arm, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
         forearm = Bone(side + "Forearm", arm, new Vector3(0, -0.4f, 0));
-        Mesh(forearm, PrimitiveKind.Cube, Trim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
+        Mesh(forearm, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
         return arm;
     }
 
@@ -130,7 +128,7 @@ public static class RobotModel
         var node = new Node(name, aim) { LocalPosition = at };
         node.AddComponent<RobotEffect>();
         var visual = new Node(name + "Visual", node);
-        Mesh(visual, PrimitiveKind.Cube, Visor, size, offset).Emissive = true;
+        Mesh(visual, PrimitiveKind.Cube, Palette.PlayerVisor, size, offset).Emissive = true;
         visual.SetActive(false);
         return node;
     }

@@ -21,15 +21,15 @@ public static class ShootTargetModel
         box.Size = new Vector3(radius * 2, radius * 2, 0.3f);
         box.Center = new Vector3(0, BoardHeight, 0);
         var white = Color.FromHex("#F2F4F7");
-        Part(root, "LegL", PrimitiveKind.Cube, Trim, new Vector3(-radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
-        Part(root, "LegR", PrimitiveKind.Cube, Trim, new Vector3(radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
+        Part(root, "LegL", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(-radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
+        Part(root, "LegR", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(radius * 0.6f, BoardHeight * 0.5f, 0.1f), new Vector3(0.1f, BoardHeight, 0.1f));
         var board = new Node("Board", root) { LocalPosition = new Vector3(0, BoardHeight, 0), LocalRotation = MathX.Euler(90, 0, 0) };
         // Rings from the outside in, each a little in front of the last so that none hides the next.
         float[] sizes = { 1f, 0.75f, 0.5f, 0.25f };
         for (int i = 0; i < sizes.Length; i++)
         {
             float d = radius * 2 * sizes[i];
-            Part(board, "Ring" + i, PrimitiveKind.Cylinder, i % 2 == 0 ? EnemyModelKit.Body : white,
+            Part(board, "Ring" + i, PrimitiveKind.Cylinder, i % 2 == 0 ? Palette.EnemyBody : white,
                 new Vector3(0, 0.02f * i, 0), new Vector3(d, 0.06f, d), shadows: i == 0);
         }
         return root;

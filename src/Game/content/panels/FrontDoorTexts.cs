@@ -12,23 +12,25 @@ public static class FrontDoorTexts
         GateScene.AdviceZh, GateScene.AdviceEn, GateScene.SummaryZh, GateScene.SummaryEn,
     };
 
-    /// <summary>Builds every front-door layout and the scenes with texts of their own once, in a scratch engine, to collect their wordings.</summary>
+    /// <summary>
+    /// Builds every front-door layout and the scenes with texts of their own once, in a scratch engine, to
+    /// collect their wordings; the engine that was current stays current.
+    /// </summary>
     public static IEnumerable<string> All()
     {
-        var engine = Engine.Current;
-        if (engine != null)
+        var previous = Engine.Current;
+        string[] wordings;
+        using (var scratch = new Engine())
         {
-            using var scratch = new Engine();
             PanelLayouts.Register(scratch);
             foreach (var path in scratch.Resources.Paths.ToList())
                 scratch.Resources.GetTemplate(path)?.Build();
             scratch.Scenes.Register(FrontDoorScenes.Gate, GateScene.Build);
-            scratch.Scenes.Register("GamePlay", EmptyGamePlay.Build);
             scratch.Scenes.LoadNow(FrontDoorScenes.Gate);
-            scratch.Scenes.LoadNow("GamePlay");
-            engine.MakeCurrent();
+            wordings = Kit.WordingsOf(scratch);
         }
+        previous?.MakeCurrent();
         foreach (var t in Toasts) yield return t;
-        foreach (var t in Kit.Wordings) yield return t;
+        foreach (var t in wordings) yield return t;
     }
 }

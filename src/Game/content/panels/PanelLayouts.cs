@@ -47,9 +47,9 @@ public static class PanelLayouts
     {
         bg = Kit.Backdrop(content, "Background");
         Kit.Title(content, "Logo", 0, 140, "变形机甲", "SHIFTBOT", 120);
-        Kit.Label(content, "Tagline", 0, 30, 1200, 60, "变形、驾驶、出击", "Transform. Drive. Strike.", Kit.Body, Kit.Muted);
+        Kit.Label(content, "Tagline", 0, 30, 1200, 60, "变形、驾驶、出击", "Transform. Drive. Strike.", Kit.Body, Palette.TextMuted);
         slider = Kit.Bar(content, "Slider", 0, -330, 1100, 36, out fill);
-        caption = Kit.Label(content, "LoadText", 0, -395, 800, 50, zh, en, Kit.Body, Kit.TextLight);
+        caption = Kit.Label(content, "LoadText", 0, -395, 800, 50, zh, en, Kit.Body, Palette.TextLight);
     }
 
     // ---- home ----
@@ -63,14 +63,14 @@ public static class PanelLayouts
 
         // Counters along the top.
         var coinBox = Kit.Chip(content, "CoinChip", -660, 470, 400, 96);
-        Kit.Icon(coinBox, "CoinIcon", -150, 0, 64, GameIcons.Coin, Kit.Gold);
+        Kit.Icon(coinBox, "CoinIcon", -150, 0, 64, GameIcons.Coin, Palette.Coin);
         p.coins = Kit.Number(coinBox, "Coins", 10, 0, 220, 70, "0");
         p.coinsBtn = Kit.RoundButton(coinBox, "CoinsBtn", 150, 0, 72, IconKind.Plus, ButtonStyle.Reward);
 
         var energyBox = Kit.Chip(content, "EnergyChip", -190, 470, 460, 96);
-        Kit.Icon(energyBox, "EnergyIcon", -180, 0, 64, GameIcons.Energy, Kit.EnergyColor);
+        Kit.Icon(energyBox, "EnergyIcon", -180, 0, 64, GameIcons.Energy, Palette.Energy);
         p.brawns = Kit.Number(energyBox, "Brawns", -40, 0, 180, 70, "10/10");
-        p.brawnsTime = Kit.Value(energyBox, "BrawnsTime", 85, 0, 110, 50, "0:0", Kit.Small, Kit.EnergyColor);
+        p.brawnsTime = Kit.Value(energyBox, "BrawnsTime", 85, 0, 110, 50, "0:0", Kit.Small, Palette.Energy);
         p.brawnBtn = Kit.RoundButton(energyBox, "BrawnBtn", 180, 0, 72, IconKind.Plus, ButtonStyle.Reward);
 
         p.privacyBtn = Kit.TextButton(content, "PrivacyBtn", 470, 470, 240, 88, ButtonStyle.Secondary, "隐私政策", "Privacy");
@@ -80,11 +80,11 @@ public static class PanelLayouts
         foreach (var top in new[] { coinBox, energyBox, p.privacyBtn.Node, p.moveBtn.Node, p.settingBtn.Node }) Kit.PinTop(top);
 
         Kit.Title(content, "Logo", 0, 250, "变形机甲", "SHIFTBOT", 132);
-        Kit.Label(content, "Tagline", 0, 150, 1200, 56, "十五个限时任务等你挑战", "Fifteen timed missions await", Kit.Body, Kit.Muted);
+        Kit.Label(content, "Tagline", 0, 150, 1200, 56, "十五个限时任务等你挑战", "Fifteen timed missions await", Kit.Body, Palette.TextMuted);
 
         p.playOneBtn = Kit.TextButton(content, "PlayOneBtn", 0, -20, 560, 150, ButtonStyle.Primary, "开始游戏", "PLAY", IconKind.Play, 56);
         p.playTwoBtn = Kit.TextButton(content, "PlayTwoBtn", 0, -200, 460, 110, ButtonStyle.Secondary, "继续上一关", "Replay last level", IconKind.Restart);
-        Kit.Label(content, "PlayTwoHint", 0, -285, 700, 40, "不消耗体力", "No energy needed", Kit.Small, Kit.Muted);
+        Kit.Label(content, "PlayTwoHint", 0, -285, 700, 40, "不消耗体力", "No energy needed", Kit.Small, Palette.TextMuted);
 
         // Extras on both sides; the channel can switch each entrance on or off.
         p.signBtn = Kit.SideButton(content, "SignBtn", -800, 150, IconKind.Star, "每日签到", "Daily");
@@ -146,7 +146,7 @@ public static class PanelLayouts
         // Only the reward button pops in and pulses: fifteen pulsing tiles would drown it.
         p.buttons.Add(unlock.Node);
         unlock.OnClick.AddListener(p.UnLocked);
-        Kit.Label(window, "Cost", -560, -360, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Kit.Muted);
+        Kit.Label(window, "Cost", -560, -360, 380, 50, "每关消耗1体力", "1 energy per start", Kit.Small, Palette.TextMuted);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.6f;
         return root;
@@ -156,7 +156,7 @@ public static class PanelLayouts
 
     static Node BrawnPanel()
     {
-        var (root, p, window) = RewardDialog<BrawnPanel>("体力不足", "Energy", "EnergyIcon", 180, GameIcons.Energy, Kit.EnergyColor,
+        var (root, p, window) = RewardDialog<BrawnPanel>("体力不足", "Energy", "EnergyIcon", 180, GameIcons.Energy, Palette.Energy,
             800, "观看视频，免费领取10体力", "Watch a short video to get 10 energy");
         p.freeBtn = Kit.TextButton(window, "FreeBtn", 0, -190, 520, 110, ButtonStyle.Reward, "免费领取", "Get 10 energy", GameIcons.Video);
         p.noBtn = Kit.RoundButton(window, "NoBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
@@ -166,7 +166,7 @@ public static class PanelLayouts
 
     static Node UnlockPanel()
     {
-        var (root, p, window) = RewardDialog<UnlockPanel>("解锁关卡", "Unlock levels", "LockIcon", 170, IconKind.Lock, Kit.Gold,
+        var (root, p, window) = RewardDialog<UnlockPanel>("解锁关卡", "Unlock levels", "LockIcon", 170, IconKind.Lock, Palette.Coin,
             820, "观看视频，解锁后面3个关卡", "Watch a short video to unlock the next three levels");
         p.unLockBtn = Kit.TextButton(window, "UnLockBtn", 0, -190, 520, 110, ButtonStyle.Reward, "立即解锁", "Unlock now", GameIcons.Video);
         p.closeBtn = Kit.RoundButton(window, "CloseBtn", 420, 260, 88, IconKind.Close, ButtonStyle.Danger);
@@ -185,7 +185,7 @@ public static class PanelLayouts
         var window = Kit.Window(form, "Window", 0, 0, 960, 640, zhTitle, enTitle);
         p.formTransForm = form.GetComponent<RectTransform>();
         Kit.Icon(window, iconName, 0, 110, iconSize, icon, iconColor);
-        Kit.Label(window, "Text", 0, -40, textWidth, 100, zhText, enText, Kit.Body, Kit.TextLight);
+        Kit.Label(window, "Text", 0, -40, textWidth, 100, zhText, enText, Kit.Body, Palette.TextLight);
         p.OpenButtnAnime = true;
         p.fadeTime = 0.5f;
         return (root, p, window);

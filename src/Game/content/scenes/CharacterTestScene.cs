@@ -11,6 +11,8 @@ public static class CharacterTestScene
 {
     public const string Name = "CharacterTest";
 
+    static readonly Color Crate = Color.FromHex("#D9C2A7");
+
     public static void Build(Scene scene)
     {
         var env = scene.Add(new Node("Environment"));
@@ -20,24 +22,24 @@ public static class CharacterTestScene
         sun.AddComponent<Light>();
 
         var ground = scene.Add(new Node("Ground"));
-        ground.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Color.FromHex("#7FAF6B")) { Size = new Vector3(120, 1, 120), CastShadows = false });
+        ground.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Palette.Grass) { Size = new Vector3(120, 1, 120), CastShadows = false });
         // The walker stands on what it can touch: the ground, the platform and the crates are solid.
         ground.AddComponent(new BoxCollider { Size = new Vector3(120, 1, 120), Center = new Vector3(0, -0.5f, 0) });
         var road = scene.Add(new Node("Road") { LocalPosition = new Vector3(0, 0.01f, 0) });
-        road.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Color.FromHex("#3A3F47")) { Size = new Vector3(8, 1, 120), CastShadows = false });
+        road.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Palette.Road) { Size = new Vector3(8, 1, 120), CastShadows = false });
         var platform = scene.Add(new Node("Platform") { LocalPosition = new Vector3(12, 1f, -12) });
-        platform.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#C9CED6")) { Size = new Vector3(10, 2, 10) });
+        platform.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Palette.Concrete) { Size = new Vector3(10, 2, 10) });
         platform.AddComponent(new BoxCollider { Size = new Vector3(10, 2, 10) });
         for (int i = 0; i < 5; i++)
         {
             var crate = scene.Add(new Node("Crate" + i) { LocalPosition = new Vector3(-10 + i * 1.6f, 0.6f, -6 - (i % 2) * 2) });
-            crate.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#D9C2A7")) { Size = new Vector3(1.2f, 1.2f, 1.2f) });
+            crate.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Crate) { Size = new Vector3(1.2f, 1.2f, 1.2f) });
             crate.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.2f, 1.2f) });
         }
 
         var walker = scene.Add(new Node("Walker") { Tag = "CharPlayer", LocalPosition = new Vector3(0, 0, 6) });
-        walker.AddComponent(new MeshRenderer(PrimitiveKind.Capsule, Color.FromHex("#2F7DF6")) { Offset = new Vector3(0, 1, 0) });
-        walker.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#FFB020")) { Offset = new Vector3(0, 1.55f, -0.42f), Size = new Vector3(0.6f, 0.18f, 0.1f) });
+        walker.AddComponent(new MeshRenderer(PrimitiveKind.Capsule, Palette.PlayerBody) { Offset = new Vector3(0, 1, 0) });
+        walker.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Palette.PlayerVisor) { Offset = new Vector3(0, 1.55f, -0.42f), Size = new Vector3(0.6f, 0.18f, 0.1f) });
         walker.AddComponent<BlobShadow>();
         walker.AddComponent(new CharacterMover { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1f, 0) });
         walker.AddComponent<PlayerControl>();

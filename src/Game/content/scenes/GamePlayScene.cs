@@ -53,28 +53,22 @@ public static class GamePlayScene
             var root = new Node(typeof(T).Name);
             root.AddComponent<RectTransform>().Stretch();
             var dim = root.AddComponent<Image>();
-            dim.Color = new Color(0, 0, 0, 0.45f);
+            dim.Color = new Color(0, 0, 0, Palette.ModalDim);
             var panel = root.AddComponent<T>();
             var content = Content(root);
             float height = 220 + buttons.Length * 120 + (note == null ? 0 : 90);
             float width = note == null ? 760 : 1100;
-            var box = MissionWidgets.Panel(content, "Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
-            var title = new Node("TitleBar", box);
-            MissionWidgets.Rect(title, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, 110));
-            var bar = title.AddComponent<Image>();
-            bar.Color = MissionWidgets.Blue;
-            bar.CornerRadius = 24;
-            MissionWidgets.Label(title, "Title", AdShow.AdFanYi(zhTitle, enTitle), 56, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 100));
+            var box = Kit.Window(content, "Box", 0, 0, width, height, zhTitle, enTitle);
             for (int i = 0; i < buttons.Length; i++)
             {
                 var (field, zh, en) = buttons[i];
-                var b = MissionWidgets.Button(box, field, AdShow.AdFanYi(zh, en), new Vector2(0.5f, 1f), new Vector2(0, -150 - i * 120), new Vector2(520, 96));
+                var b = Kit.TextButton(box, field, 0, 0, 520, 96, i == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary, zh, en).Node;
+                Kit.At(b, Top, new Vector2(0, -150 - i * 120));
                 typeof(T).GetField(field)!.SetValue(panel, b);
                 panel.buttons.Add(b);
             }
             if (note is var (nzh, nen))
-                MissionWidgets.Label(box, "Controls", AdShow.AdFanYi(nzh, nen), 24, new Vector2(0.5f, 0f),
-                    new Vector2(0, 30), new Vector2(width - 80, 100));
+                Kit.At(Kit.Label(box, "Controls", 0, 0, width - 80, 100, nzh, nen, Kit.Small, Palette.TextMuted), Bottom, new Vector2(0, 30));
             return root;
         });
     }
@@ -93,7 +87,7 @@ public static class GamePlayScene
     static void RegisterPanels(Engine engine)
     {
         if (!engine.Resources.Exists(UIManager.CanvasResource))
-            engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => MissionWidgets.Canvas(null, "Canvas", 10));
+            engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => Kit.ScreenCanvas("Canvas", 10));
         RegisterPanel<PausePanel>(engine, "暂停", "Paused", (ControlsZh, ControlsEn),
             ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete",
@@ -106,8 +100,9 @@ public static class GamePlayScene
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<GamePanel>();
             var content = Content(root);
-            panel.pauseBtn = MissionWidgets.RoundButton(content, "pauseBtn", "II", new Vector2(1, 1), new Vector2(-320, -60), 100);
-            panel.settingBtn = MissionWidgets.RoundButton(content, "settingBtn", AdShow.AdFanYi("设置", "Set"), new Vector2(1, 1), new Vector2(-440, -60), 100);
+            // A column under the minimap at the right edge, clear of the HUD boxes and the mission texts in a 4:3 window too.
+            panel.pauseBtn = Kit.At(Kit.RoundButton(content, "pauseBtn", 0, 0, 100, IconKind.Pause, ButtonStyle.Secondary).Node, TopRight, new Vector2(-30, -310));
+            panel.settingBtn = Kit.At(Kit.RoundButton(content, "settingBtn", 0, 0, 100, IconKind.Settings, ButtonStyle.Secondary).Node, TopRight, new Vector2(-30, -430));
             return root;
         });
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(MsgPanel), () =>
@@ -115,12 +110,18 @@ public static class GamePlayScene
             var root = new Node(nameof(MsgPanel));
             root.AddComponent<RectTransform>().Stretch();
             var panel = root.AddComponent<MsgPanel>();
-            var box = MissionWidgets.Panel(Content(root), "Box", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(900, 150));
-            panel.message = MissionWidgets.Label(box, "message", "", 32, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(620, 130), TextAnchor.MiddleLeft);
-            panel.okBtm = MissionWidgets.Button(box, "okBtm", AdShow.AdFanYi("确定", "OK"), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(200, 96));
+            // Narrow enough to sit between the stick and the fire buttons in a 4:3 window.
+            var box = Kit.At(Kit.Panel(Content(root), "Box", 0, 0, 640, 150).Node, Bottom, new Vector2(0, 40));
+            var message = Kit.At(Kit.Value(box, "message", 0, 0, 380, 130, "", Kit.Body, Palette.TextLight), Left, new Vector2(30, 0));
+            message.Alignment = TextAnchor.MiddleLeft;
+            panel.message = message.Node;
+            panel.okBtm = Kit.At(Kit.TextButton(box, "okBtm", 0, 0, 200, 96, ButtonStyle.Primary, "确定", "OK").Node, Right, new Vector2(-24, 0));
             return root;
         });
     }
+
+    static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Left = new(0, 0.5f), Right = new(1, 0.5f);
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
     public static void Build(Scene scene)
     {
@@ -155,7 +156,7 @@ public static class GamePlayScene
         gm.blast = new Template("Blast", () =>
         {
             var n = new Node("Blast");
-            n.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Color.FromHex("#FF6A00").WithAlpha(0.8f)) { Size = new Vector3(4, 4, 4), Emissive = true });
+            n.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.Fire.WithAlpha(0.8f)) { Size = new Vector3(4, 4, 4), Emissive = true });
             return n;
         });
 
@@ -180,48 +181,45 @@ public static class GamePlayScene
         // The aeroplane's camera is the one a level starts with until its delayed switch.
         if (PlayerKinds.Of(start) == PlayerKind.Aeroplane) gm.plane_cam.SetActive(true);
 
-        var canvas = MissionWidgets.Canvas(scene, "MissionCanvas", 0);
-        var full = new Vector2(0.5f, 0.5f);
-        var mission = Screen(canvas, "MissionScreen");
-        var pause = Screen(canvas, "PauseScreen");
-        var spareA = Screen(canvas, "SpareScreenA");
-        var spareB = Screen(canvas, "SpareScreenB");
-        var loading = Screen(canvas, "LoadingScreen");
-        var loadingBox = MissionWidgets.Panel(loading, "Box", full, Vector2.Zero, new Vector2(600, 160));
-        MissionWidgets.Label(loadingBox, "Text", AdShow.AdFanYi("加载中…", "Loading…"), 40, full, Vector2.Zero, new Vector2(560, 120));
-        var ship = Screen(canvas, "ShipControls");
+        var canvas = scene.Add(Kit.ScreenCanvas("MissionCanvas", 0));
+        var mission = Kit.Screen(canvas, "MissionScreen");
+        var pause = Kit.Screen(canvas, "PauseScreen");
+        var spareA = Kit.Screen(canvas, "SpareScreenA");
+        var spareB = Kit.Screen(canvas, "SpareScreenB");
+        var loading = Kit.Screen(canvas, "LoadingScreen");
+        var loadingBox = Kit.Panel(loading, "Box", 0, 0, 600, 160).Node;
+        Kit.Label(loadingBox, "Text", 0, 0, 560, 120, "加载中…", "Loading…", Kit.ButtonSize, Palette.TextLight);
+        var ship = Kit.Screen(canvas, "ShipControls");
         ui.UIScreens = new Node?[] { mission, pause, spareA, spareB, loading, ship };
 
-        var hud = new Node("Hud", mission);
-        hud.AddComponent<RectTransform>().Stretch();
-        var topLeft = new Vector2(0, 1);
+        var hud = Kit.Screen(mission, "Hud");
         // Each bar and its label sit on a dark panel of their own: bare white type is lost on a pale sky.
-        var healthBox = HudBox(hud, "HealthBox", AdShow.AdFanYi("生命", "Health"), "HealthLabel", new Vector2(24, -16));
-        gm.HealthSlider = MissionWidgets.Bar(healthBox, "HealthBar", topLeft, new Vector2(20, -54), new Vector2(420, 36), MissionWidgets.Green, gm.playerHealth);
-        var timeBox = HudBox(hud, "TimeBox", AdShow.AdFanYi("时间", "Time"), "TimeLabel", new Vector2(500, -16));
-        timer.slider = MissionWidgets.Bar(timeBox, "TimeBar", topLeft, new Vector2(20, -54), new Vector2(420, 36), MissionWidgets.Blue, 1f);
-        var seconds = MissionWidgets.Label(timer.slider, "SecondsLeft", "", 30, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 36));
-        seconds.GetComponent<Text>()!.Bold = true;
-        var readout = seconds.AddComponent<TimeReadout>();
+        var healthBox = HudBox(hud, "HealthBox", "生命", "Health", "HealthLabel", new Vector2(24, -16));
+        var health = HudBar(Kit.Bar(healthBox, "HealthBar", 0, 0, 420, 36, Palette.Objective, Palette.ObjectiveDark, out _), gm.playerHealth);
+        gm.HealthSlider = health.Node;
+        var timeBox = HudBox(hud, "TimeBox", "时间", "Time", "TimeLabel", new Vector2(500, -16));
+        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out _), 1f);
+        timer.slider = time.Node;
+        var seconds = Kit.Value(time.Node, "SecondsLeft", 0, 0, 420, 36, "", 30, Palette.TextLight);
+        seconds.Bold = true;
+        var readout = seconds.Node.AddComponent<TimeReadout>();
         readout.timer = timer;
-        readout.text = seconds.GetComponent<Text>();
-        gm.miniMap = new Node("MiniMap", hud);
-        MissionWidgets.Rect(gm.miniMap, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(260, 260));
-        var cross = MissionWidgets.Label(hud, "CrossHair", "+", 72, full, Vector2.Zero, new Vector2(100, 100));
+        readout.text = seconds;
+        gm.miniMap = Kit.At(Kit.Group(hud, "MiniMap", 0, 0, 260, 260), TopRight, new Vector2(-30, -30));
+        var cross = Kit.Value(hud, "CrossHair", 0, 0, 100, 100, "+", 72, Palette.TextLight).Node;
         cross.SetActive(false);
-        gm.miniMap.AddComponent<MinimapView>().Map = gm.miniMap.AddComponent<Minimap>();
+        var view = gm.miniMap.AddComponent<MinimapView>();
+        view.Map = gm.miniMap.AddComponent<Minimap>();
+        view.DiscColor = Palette.PanelBack.WithAlpha(0.8f);
+        view.RimColor = Palette.PanelBorder;
+        view.ArrowColor = Palette.PlayerBody;
 
-        var controls = new Node("Controls", mission);
-        controls.AddComponent<RectTransform>().Stretch();
-        var bottomRight = new Vector2(1, 0);
-        var robotControls = Hidden(controls, "RobotControls");
-        robotControls.AddComponent<RectTransform>().Stretch();
-        var fire = MissionWidgets.RoundButton(robotControls, "FireBullets", AdShow.AdFanYi("射击", "Fire"), bottomRight, new Vector2(-60, 60), 180);
-        var missile = MissionWidgets.RoundButton(robotControls, "FireMissile", AdShow.AdFanYi("导弹", "Missile"), bottomRight, new Vector2(-270, 80), 130);
-        var mode = MissionWidgets.RoundButton(robotControls, "ShootingMode", AdShow.AdFanYi("瞄准", "Aim"), bottomRight, new Vector2(-80, 280), 120);
-        var touch = new Node("TouchPanel", robotControls);
-        MissionWidgets.Rect(touch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
-        touch.AddComponent<Image>().Color = Color.Clear;
+        var controls = Kit.Screen(mission, "Controls");
+        var robotControls = Hidden(Kit.Screen(controls, "RobotControls"));
+        Control(robotControls, "FireBullets", "射击", "Fire", BottomRight, new Vector2(-60, 60), 180);
+        Control(robotControls, "FireMissile", "导弹", "Missile", BottomRight, new Vector2(-270, 80), 130);
+        var mode = Control(robotControls, "ShootingMode", "瞄准", "Aim", BottomRight, new Vector2(-80, 280), 120);
+        Kit.Group(robotControls, "TouchPanel", 0, 0, 900, 700).AddComponent<Image>().Color = Color.Clear;
         gm.controllers = new Node?[]
         {
             robotControls,
@@ -229,30 +227,22 @@ public static class GamePlayScene
             VehicleControls(controls, "BikeControls"),
             VehicleControls(controls, "PlaneControls"),
         };
-        gm.robotJoystick = MissionWidgets.Stick(controls, "RobotJoystick", new Vector2(0, 0), new Vector2(80, 60));
-        gm.planeJoystick = MissionWidgets.Stick(controls, "PlaneJoystick", new Vector2(0, 0), new Vector2(80, 60));
-        var transform = new Node("TransformButtons", mission);
-        transform.AddComponent<RectTransform>().Stretch();
-        var right = new Vector2(1, 0.5f);
-        gm.robToCarBtn = HiddenButton(transform, "RobToCarButton", AdShow.AdFanYi("变成汽车", "To car"), right);
-        gm.robToBikeBtn = HiddenButton(transform, "RobToBikeButton", AdShow.AdFanYi("变成摩托", "To bike"), right);
-        gm.carToRobBtn = HiddenButton(transform, "CarToRobButton", AdShow.AdFanYi("变成机器人", "To robot"), right);
-        gm.bikeToRobBtn = HiddenButton(transform, "BikeToRobButton", AdShow.AdFanYi("变成机器人", "To robot"), right);
+        gm.robotJoystick = Kit.At(Kit.Stick(controls, "RobotJoystick", 0, 0), BottomLeft, new Vector2(80, 60));
+        gm.planeJoystick = Kit.At(Kit.Stick(controls, "PlaneJoystick", 0, 0), BottomLeft, new Vector2(80, 60));
+        var transform = Kit.Screen(mission, "TransformButtons");
+        gm.robToCarBtn = HiddenButton(transform, "RobToCarButton", "变成汽车", "To car");
+        gm.robToBikeBtn = HiddenButton(transform, "RobToBikeButton", "变成摩托", "To bike");
+        gm.carToRobBtn = HiddenButton(transform, "CarToRobButton", "变成机器人", "To robot");
+        gm.bikeToRobBtn = HiddenButton(transform, "BikeToRobButton", "变成机器人", "To robot");
         ui.nextLevelBtn = new Node("NextLevelButton", pause);
         ui.rcc_controlCanvas = gm.controllers[1];
 
-        ui.StartingStory = MissionWidgets.Panel(mission, "StoryBox", full, new Vector2(0, 60), new Vector2(1100, 420));
-        ui.StartingStory.SetActive(false);
-        MissionWidgets.Label(ui.StartingStory, "Title", AdShow.AdFanYi("故事", "Story"), 56, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 70));
-        ui.StoryText = MissionWidgets.Label(ui.StartingStory, "StoryText", "", 32, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1000, 200), TextAnchor.UpperLeft);
+        ui.StartingStory = TextBox(mission, "StoryBox", 400, "故事", "Story", "StoryText", 180, "StoryClose", "继续", "Continue", out var storyText, out var storyClose);
+        ui.StoryText = storyText;
         ui.StoryText.AddComponent<AudioSource>();
-        var storyClose = MissionWidgets.Button(ui.StartingStory, "StoryClose", AdShow.AdFanYi("继续", "Continue"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 96));
-        ui.instructionBox = MissionWidgets.Panel(mission, "MissionDialog", full, new Vector2(0, 60), new Vector2(1100, 380));
-        ui.instructionBox.SetActive(false);
-        MissionWidgets.Label(ui.instructionBox, "Title", AdShow.AdFanYi("任务", "Mission"), 56, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 70));
-        ui.textbox = MissionWidgets.Label(ui.instructionBox, "InstructionText", "", 32, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(1000, 160), TextAnchor.UpperLeft);
+        ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
+        ui.textbox = instruction;
         ui.textbox.AddComponent<AudioSource>();
-        var dialogOk = MissionWidgets.Button(ui.instructionBox, "MissionOk", AdShow.AdFanYi("开始", "Start"), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 96));
         Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
         Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
 
@@ -277,6 +267,9 @@ public static class GamePlayScene
         engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
     }
 
+    // The dawn preset's warm horizon, fog and low sun.
+    static readonly Color DawnHorizon = Color.FromHex("#FFD9B0"), DawnFog = Color.FromHex("#FFE3C4"), DawnSun = Color.FromHex("#FFD7A8");
+
     static void BuildLight(Scene scene, string sky)
     {
         var env = scene.Add(new Node("Environment")).AddComponent<SceneEnvironment>();
@@ -290,11 +283,11 @@ public static class GamePlayScene
                 light.Intensity = 0.35f;
                 break;
             case "dawn":
-                env.SkyZenith = Color.FromHex("#8EC9FF");
-                env.SkyHorizon = Color.FromHex("#FFD9B0");
-                env.FogColor = Color.FromHex("#FFE3C4");
+                env.SkyZenith = Palette.SkyZenithDay;
+                env.SkyHorizon = DawnHorizon;
+                env.FogColor = DawnFog;
                 sun.Rotation = MathX.Euler(-22f, 60f, 0f);
-                light.Color = Color.FromHex("#FFD7A8");
+                light.Color = DawnSun;
                 break;
             default:
                 sun.Rotation = MathX.Euler(-50f, 35f, 0f);
@@ -303,41 +296,55 @@ public static class GamePlayScene
     }
 
     /// <summary>A HUD panel at the top left with a small label over the bar that the caller puts in it.</summary>
-    static Node HudBox(Node hud, string name, string label, string labelName, Vector2 position)
+    static Node HudBox(Node hud, string name, string zh, string en, string labelName, Vector2 position)
     {
-        var topLeft = new Vector2(0, 1);
-        var box = MissionWidgets.Panel(hud, name, topLeft, position, new Vector2(460, 106));
-        var image = box.GetComponent<Image>()!;
-        image.CornerRadius = 20;
-        image.RaycastTarget = false;
-        MissionWidgets.Label(box, labelName, label, 26, topLeft, new Vector2(22, -8), new Vector2(300, 40), TextAnchor.MiddleLeft);
+        var box = Kit.At(Kit.Panel(hud, name, 0, 0, 460, 106, 20), TopLeft, position);
+        box.RaycastTarget = false;
+        var label = Kit.At(Kit.Label(box.Node, labelName, 0, 0, 300, 40, zh, en, 26, Palette.TextLight), TopLeft, new Vector2(22, -8));
+        label.Alignment = TextAnchor.MiddleLeft;
+        return box.Node;
+    }
+
+    /// <summary>A HUD bar under its box's label, full at the start: from 0 to <paramref name="max"/>.</summary>
+    static Slider HudBar(Slider bar, float max)
+    {
+        Kit.At(bar, TopLeft, new Vector2(20, -54));
+        bar.MinValue = 0;
+        bar.MaxValue = max;
+        bar.Value = max;
+        return bar;
+    }
+
+    /// <summary>A centred box of the mission screen: a title, a text the mission fills in and a button at the bottom.</summary>
+    static Node TextBox(Node mission, string name, float height, string zhTitle, string enTitle, string textName, float textHeight,
+        string buttonName, string zhButton, string enButton, out Node text, out Node button)
+    {
+        // Clear of the minimap, the stick and the fire buttons even in a 4:3 window scaled by its height.
+        var box = Kit.Panel(mission, name, 0, 30, 1000, height).Node;
+        box.SetActive(false);
+        Kit.At(Kit.Label(box, "Title", 0, 0, 920, 70, zhTitle, enTitle, Kit.TitleSize, Palette.TextLight, bold: true), Top, new Vector2(0, -20));
+        var t = Kit.At(Kit.Value(box, textName, 0, 0, 920, textHeight, "", Kit.Body, Palette.TextLight), Top, new Vector2(0, -100));
+        t.Alignment = TextAnchor.UpperLeft;
+        text = t.Node;
+        button = Kit.At(Kit.TextButton(box, buttonName, 0, 0, 360, 96, ButtonStyle.Primary, zhButton, enButton).Node, Bottom, new Vector2(0, 24));
         return box;
     }
 
-    static Node Screen(Node canvas, string name)
-    {
-        var screen = new Node(name, canvas);
-        screen.AddComponent<RectTransform>().Stretch();
-        return screen;
-    }
+    static Node Control(Node parent, string name, string zh, string en, Vector2 anchor, Vector2 position, float size) =>
+        Kit.At(Kit.ControlButton(parent, name, 0, 0, size, zh, en).Node, anchor, position);
 
     static Node VehicleControls(Node parent, string name)
     {
-        var panel = Hidden(parent, name);
-        panel.AddComponent<RectTransform>().Stretch();
-        MissionWidgets.RoundButton(panel, "Gas", AdShow.AdFanYi("油门", "Gas"), new Vector2(1, 0), new Vector2(-60, 60), 170);
-        MissionWidgets.RoundButton(panel, "Brake", AdShow.AdFanYi("刹车", "Brake"), new Vector2(1, 0), new Vector2(-260, 60), 150);
-        MissionWidgets.RoundButton(panel, "Left", "<", new Vector2(0, 0), new Vector2(60, 60), 150);
-        MissionWidgets.RoundButton(panel, "Right", ">", new Vector2(0, 0), new Vector2(240, 60), 150);
+        var panel = Hidden(Kit.Screen(parent, name));
+        Control(panel, "Gas", "油门", "Gas", BottomRight, new Vector2(-60, 60), 170);
+        Control(panel, "Brake", "刹车", "Brake", BottomRight, new Vector2(-260, 60), 150);
+        Control(panel, "Left", "<", "<", BottomLeft, new Vector2(60, 60), 150);
+        Control(panel, "Right", ">", ">", BottomLeft, new Vector2(240, 60), 150);
         return panel;
     }
 
-    static Node HiddenButton(Node parent, string name, string label, Vector2 anchor)
-    {
-        var b = MissionWidgets.Button(parent, name, label, anchor, new Vector2(-40, 0), new Vector2(300, 110));
-        b.SetActive(false);
-        return b;
-    }
+    static Node HiddenButton(Node parent, string name, string zh, string en) =>
+        Hidden(Kit.At(Kit.TextButton(parent, name, 0, 0, 300, 110, ButtonStyle.Primary, zh, en).Node, Right, new Vector2(-40, 0)));
 
     static Node Camera(Node parent, string name)
     {
@@ -348,17 +355,15 @@ public static class GamePlayScene
         // The objective arrow rides low in front of the camera and turns toward the current objective.
         var arrow = new Node("ObjectiveArrow", cam) { LocalPosition = new Vector3(0, -1.1f, -4.5f) };
         var tip = new Node("Tip", arrow) { LocalRotation = MathX.Euler(-90f, 0f, 0f) };
-        tip.AddComponent(new MeshRenderer(PrimitiveKind.Cone, Color.FromHex("#2ED47A").WithAlpha(0.85f)) { Size = new Vector3(0.35f, 0.8f, 0.35f), Emissive = true, CastShadows = false });
+        tip.AddComponent(new MeshRenderer(PrimitiveKind.Cone, Palette.Objective.WithAlpha(0.85f)) { Size = new Vector3(0.35f, 0.8f, 0.35f), Emissive = true, CastShadows = false });
         arrow.AddComponent<ArrowLookAt>();
         cam.SetActive(false);
         return cam;
     }
 
-    static Node Hidden(Node parent, string name)
+    static Node Hidden(Node node)
     {
-        var n = new Node(name, parent);
-        n.SetActive(false);
-        return n;
+        node.SetActive(false);
+        return node;
     }
-
 }

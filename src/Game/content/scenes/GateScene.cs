@@ -23,16 +23,16 @@ public static class GateScene
         var hd = Kit.Group(canvas, "HealthAdvice", 0, 0, 1920, 1080);
         Kit.Backdrop(hd, "Background");
         Kit.Title(hd, "Title", 0, 300, "健康游戏忠告", "Healthy gaming advice", 72);
-        Kit.Label(hd, "Advice", 0, 40, 1500, 400, AdviceZh, AdviceEn, 44, Kit.TextLight);
+        Kit.Label(hd, "Advice", 0, 40, 1500, 400, AdviceZh, AdviceEn, 44, Palette.TextLight);
         var age = Kit.Badge(hd, "AGE", 820, 400, 160);
-        var author = Kit.Value(hd, "SCI_author", 0, -330, 1400, 44, "", Kit.Small, Kit.Muted);
-        var number = Kit.Value(hd, "SCI_number", 0, -380, 1400, 44, "", Kit.Small, Kit.Muted);
+        var author = Kit.Value(hd, "SCI_author", 0, -330, 1400, 44, "", Kit.Small, Palette.TextMuted);
+        var number = Kit.Value(hd, "SCI_number", 0, -380, 1400, 44, "", Kit.Small, Palette.TextMuted);
         hd.SetActive(false);
 
         var pp = Kit.Group(canvas, "PrivacyPolicy", 0, 0, 1920, 1080);
         Kit.Backdrop(pp, "Background");
         var window = Kit.Window(pp, "Window", 0, 0, 1280, 820, "隐私政策", "Privacy policy");
-        Kit.Label(window, "Summary", 0, 80, 1100, 360, SummaryZh, SummaryEn, Kit.Body, Kit.TextLight);
+        Kit.Label(window, "Summary", 0, 80, 1100, 360, SummaryZh, SummaryEn, Kit.Body, Palette.TextLight);
         var read = Kit.TextButton(window, "ReadBtn", 0, -160, 520, 88, ButtonStyle.Secondary, "查看完整政策", "Read the full policy");
         var exit = Kit.TextButton(window, "ExitBtn", -260, -300, 420, 110, ButtonStyle.Danger, "退出", "Exit");
         var agree = Kit.TextButton(window, "AgreeBtn", 260, -300, 420, 110, ButtonStyle.Primary, "同意", "Agree");
