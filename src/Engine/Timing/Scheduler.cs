@@ -67,7 +67,12 @@ public sealed class Scheduler
         for (int i = 0; i < _count; i++)
         {
             var c = _heap[i];
-            if (c.Owner == owner && (method == null || c.Name == method)) c.Cancelled = true;
+            if (c.Owner != owner || (method != null && c.Name != method)) continue;
+            c.Cancelled = true;
+            // The entry leaves the heap only when it comes due; until then it must not keep a destroyed
+            // script (and its scene) alive.
+            c.Owner = null;
+            c.Method = null;
         }
     }
 

@@ -16,6 +16,8 @@ public sealed class PooledNode : Behaviour
 
     public void ReleaseAfter(float seconds) => Invoke(nameof(Release), seconds);
 
+    protected override void OnDestroyed() => Pool?.Forget(Node);
+
     /// <summary>Hands a pooled node back, or removes a node built outside a pool.</summary>
     public static void Remove(Node node)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Shiftbot.Game;
 
@@ -79,6 +80,39 @@ public class ProjectileTests
         Assert.All(fired, n => Assert.True(n.ActiveSelf && n.GetComponent<RigidBody>()!.Velocity.Z < -39f));
         f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity);
         Assert.Equal(4, pool.Built);
+    }
+
+    [Fact]
+    public void A_pool_lets_go_of_its_nodes_when_their_scene_goes_and_builds_afresh_in_the_next()
+    {
+        using var f = new CombatFixture();
+        var template = Kind("rocket", 1, 80f);
+        var pool = f.Pools.PoolOf(template);
+        pool.Reserve(2);
+        var departed = FireOneAndPoolOne(f, template);
+        Assert.Equal(2, pool.Live);
+
+        f.Engine.Scenes.LoadNow("MainMenu");
+        f.Run(0.1f);
+        Assert.Equal(0, pool.Live);
+        Assert.Equal(0, pool.Free);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.All(departed, w => Assert.False(w.IsAlive, "a node of a scene that is gone is still reachable"));
+
+        pool.Reserve(1); // the next mission sizes its pool again
+        Assert.Equal(1, pool.Live);
+        Assert.Equal(3, pool.Built);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference[] FireOneAndPoolOne(CombatFixture f, Template template)
+    {
+        var flying = f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity)!;
+        var waiting = f.Pools.Spawn(template, new Vector3(0, 300, 0), Quaternion.Identity)!;
+        waiting.GetComponent<PooledNode>()!.Release();
+        return new[] { new WeakReference(flying), new WeakReference(waiting) };
     }
 
     [Fact]
