@@ -32,6 +32,8 @@ public sealed class AudioSource : Component
 
     public bool Loop;
     public bool Mute;
+    /// <summary>Heard at the music volume of <see cref="AudioSystem"/> instead of its effects volume.</summary>
+    public bool IsMusic;
     /// <summary>Starts playing each time the source is enabled (the scene starts, its node is shown).</summary>
     public bool PlayOnEnable;
     /// <summary>A 3D source: panned and faded by its distance from the listener.</summary>

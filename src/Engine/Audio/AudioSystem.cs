@@ -12,7 +12,7 @@ public sealed class AudioSystem : IEngineSystem
     readonly Engine _engine;
     readonly List<AudioSource> _sources = new();
     readonly List<AudioListener> _listeners = new();
-    float _listenerVolume = 1f;
+    float _listenerVolume = 1f, _musicVolume = 1f, _effectsVolume = 1f;
     int _nextVoice;
 
     internal AudioSystem(Engine engine) => _engine = engine;
@@ -41,6 +41,23 @@ public sealed class AudioSystem : IEngineSystem
         set => _listenerVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The volume (0 to 1) of the sources marked as music; a player can silence music and keep the effects.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The volume (0 to 1) of every source that is not music.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How loud <paramref name="source"/> is heard now, 0 to 1, everything counted.</summary>
+    public float HeardVolume(AudioSource source) => VolumeOf(source, 1f);
+
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
@@ -55,7 +72,7 @@ public sealed class AudioSystem : IEngineSystem
     internal float VolumeOf(AudioSource s, float scale)
     {
         if (s.Mute) return 0f;
-        float v = s.Volume * scale * _listenerVolume;
+        float v = s.Volume * scale * _listenerVolume * (s.IsMusic ? _musicVolume : _effectsVolume);
         if (s.Spatial && Listener is { } l)
             v *= Attenuation(Vector3.Distance(s.WorldPosition, l.Node.Position), s.MinDistance, s.MaxDistance);
         return v;

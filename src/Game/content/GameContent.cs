@@ -24,6 +24,9 @@ public static class GameContent
         SaveFailureNotice.Install(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
+        // The player's key table and language, kept from the last start, over the defaults.
+        KeyRebinding.Install(engine);
+        LanguageChoice.Apply(engine);
     }
 
     /// <summary>
@@ -36,5 +39,6 @@ public static class GameContent
         foreach (var t in FrontDoorTexts.All()) yield return t;
         foreach (var t in GamePlayScene.Texts()) yield return t;
         foreach (var t in SaveFailureNotice.Texts) yield return t;
+        foreach (var t in SettingsTexts.All()) yield return t;
     }
 }

@@ -42,6 +42,9 @@ public sealed class LanguageManager : Behaviour
 
     public static bool isLoad => State.IsLoad;
 
+    /// <summary>Whether the command line forced the language; a stored choice of the player then waits.</summary>
+    public static bool IsForced => _forced != null;
+
     /// <summary>Forces the language for the whole process, ahead of the system locale.</summary>
     public static void Force(Language language)
     {

@@ -54,6 +54,8 @@ public sealed class DesktopControls : IEngineSystem
     {
         var manager = GameManager.instance;
         if (manager == null || manager.gameOver || manager.uiMan == null) return;
+        // The settings hold the time themselves and close on the same key.
+        if (UIManager.Instance.StateOf<SettingPanel>() == PanelState.Shown) return;
         if (_engine.Time.Scale > 0f)
         {
             manager.uiMan.OnPause();

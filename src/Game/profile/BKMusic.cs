@@ -28,10 +28,42 @@ public sealed class BKMusic : Behaviour
     protected override void OnCreated()
     {
         _instance.Value = this;
+        // A player who switched music or sound off expects it off at the next start too: only a profile
+        // without stored volumes starts at full volume.
+        var prefs = Engine.Prefs;
         var profile = BrawnManager.instance;
-        profile.SoundValue = 1f;
-        profile.MusicValue = 1f;
+        if (!prefs.HasKey(profile.SoundPPName)) profile.SoundValue = 1f;
+        if (!prefs.HasKey(profile.MusicPPName)) profile.MusicValue = 1f;
+        ApplyChannels();
         Node.DontDestroyOnLoad();
+    }
+
+    /// <summary>The music channel carries only the music source; every other sound of the game is an effect.</summary>
+    void ApplyChannels()
+    {
+        var profile = BrawnManager.instance;
+        Engine.Audio.MusicVolume = profile.MusicValue > 0f ? 1f : 0f;
+        Engine.Audio.EffectsVolume = profile.SoundValue > 0f ? 1f : 0f;
+        if (bgmSource != null) bgmSource.IsMusic = true;
+    }
+
+    public bool MusicOn => BrawnManager.instance.MusicValue > 0f;
+    public bool SoundOn => BrawnManager.instance.SoundValue > 0f;
+
+    /// <summary>The settings' music switch: the music alone goes quiet or comes back, and the profile keeps the choice.</summary>
+    public void SetMusicOn(bool on)
+    {
+        BrawnManager.instance.MusicValue = on ? 1f : 0f;
+        ApplyChannels();
+    }
+
+    /// <summary>The settings' sound switch: every effect (clicks, voices, the mission's sounds) goes quiet or comes back; the music plays on.</summary>
+    public void SetSoundOn(bool on)
+    {
+        BrawnManager.instance.SoundValue = on ? 1f : 0f;
+        if (!on) ClaerVoice();
+        else isStopVoice = false;
+        ApplyChannels();
     }
 
     AudioSource? TempSource(string res, out Node node)
@@ -80,6 +112,7 @@ public sealed class BKMusic : Behaviour
     public void PlayMusic(string res)
     {
         if (bgmSource == null) return;
+        bgmSource.IsMusic = true;
         bgmSource.Pause();
         bgmSource.Time = 0;
         bgmSource.Volume = BrawnManager.instance.MusicValue;
@@ -142,6 +175,7 @@ public sealed class BKMusic : Behaviour
         BrawnManager.instance.SoundValue = 0f;
         BrawnManager.instance.MusicValue = 0f;
         ClaerVoice();
+        ApplyChannels();
     }
 
     public void OpenSounds()
@@ -149,5 +183,6 @@ public sealed class BKMusic : Behaviour
         AudioListener.Volume = 1f;
         BrawnManager.instance.SoundValue = 1f;
         BrawnManager.instance.MusicValue = 1f;
+        ApplyChannels();
     }
 }

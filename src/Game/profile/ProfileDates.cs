@@ -21,7 +21,12 @@ public static class ProfileDates
         CultureInfo.GetCultureInfo("fr-FR"),
     };
 
+    public const string DateFormat = "yyyy-MM-dd";
+
     public static string Write(DateTime local) => local.ToString(Format, CultureInfo.InvariantCulture);
+
+    /// <summary>A calendar date alone, in the fixed form; read back by <see cref="TryRead"/>.</summary>
+    public static string WriteDate(DateTime local) => local.ToString(DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>Reads a stored time: the fixed form first, then the current culture's general form, then a few others.</summary>
     public static bool TryRead(string? text, out DateTime value)
@@ -29,6 +34,7 @@ public static class ProfileDates
         value = default;
         if (string.IsNullOrWhiteSpace(text) || text.Length > 64) return false;
         if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)) return true;
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)) return true;
         if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out value)) return true;
         foreach (var c in _cultures)
             if (DateTime.TryParse(text, c, DateTimeStyles.None, out value)) return true;

@@ -67,39 +67,49 @@ public class MissionHudTests
     }
 
     [Theory]
-    [InlineData(Language.English, "Settings are coming soon")]
-    [InlineData(Language.Chinese, "设置即将推出")]
-    public void Settings_in_a_build_without_their_panel_tell_the_player_they_are_coming(Language language, string toast)
-    {
-        using var f = new GamePlayFixture(0, language: language);
-        var game = UIManager.Instance.GetPanel<GamePanel>()!;
-        f.Press(game.settingBtn!);
-        Assert.Equal(1, f.Host.Count("ADShowAlert"));
-        Assert.True(f.Host.Sent("ADShowAlert", toast));
-        Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains(GamePanel.SettingPanel));
-        Assert.True(f.Playing(MissionPanelSteps.ButtonSound));
-        // The mission goes on under the toast.
-        Assert.Equal(1f, f.Engine.Time.Scale);
-    }
-
-    [Fact]
-    public void Settings_open_their_panel_once_the_build_has_one()
+    // Closed with its button or with Esc; a mission that was paused before stays paused.
+    [InlineData(false, false, 1f)]
+    [InlineData(false, true, 1f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(true, true, 0f)]
+    public void Settings_in_a_mission_stop_game_time_until_they_close(bool pausedFirst, bool escape, float scaleAfter)
     {
         using var f = new GamePlayFixture(0);
-        f.Engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + GamePanel.SettingPanel, () =>
-        {
-            var root = new Node(GamePanel.SettingPanel);
-            root.AddComponent<RectTransform>().Stretch();
-            new Node("Content", root).AddComponent<RectTransform>().Stretch();
-            root.AddComponent<StandIns.SettingPanel>();
-            return root;
-        });
         var game = UIManager.Instance.GetPanel<GamePanel>()!;
-        f.Press(game.settingBtn!);
-        var panel = Assert.IsType<StandIns.SettingPanel>(UIManager.Instance.panelDic[GamePanel.SettingPanel]);
-        Assert.True(panel.Node.ActiveInHierarchy);
+        if (pausedFirst)
+        {
+            GamePanel.Pause();
+            f.Run(0.5f);
+            UIManager.Instance.ShowPanel<SettingPanel>();
+        }
+        else f.Press(game.settingBtn!);
+        Assert.True(f.Shown<SettingPanel>());
+        Assert.Equal(0f, f.Engine.Time.Scale);
         Assert.Equal(0, f.Host.Count("ADShowAlert"));
+        float before = f.Engine.Time.GameTime;
+        f.Run(0.5f);
+        Assert.Equal(before, f.Engine.Time.GameTime);
+        if (escape)
+        {
+            f.Engine.RawInput.BeginFrame();
+            f.Engine.RawInput.SetKey(Key.Escape, true);
+            f.Engine.Frame(1f / 60f);
+            f.Engine.RawInput.BeginFrame();
+            f.Engine.RawInput.SetKey(Key.Escape, false);
+            f.Engine.Frame(1f / 60f);
+        }
+        else f.Press(UIManager.Instance.GetPanel<SettingPanel>()!.closeBtn!.Node);
+        f.Run(1f);
+        Assert.Equal(scaleAfter, f.Engine.Time.Scale);
+        Assert.Equal(pausedFirst, f.Shown<PausePanel>());
+        if (pausedFirst)
+        {
+            // Out of the way at once: the pause panel beneath takes the tap, and the game runs again.
+            f.Press(UIManager.Instance.GetPanel<PausePanel>()!.resumeBtn!);
+            Assert.Equal(1f, f.Engine.Time.Scale);
+            f.Run(1f);
+        }
+        Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<SettingPanel>());
         Assert.DoesNotContain(f.Engine.Log.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -15,6 +15,7 @@ public static class PanelLayouts
         r.RegisterTemplate("UI/LevelPanel", LevelPanel);
         r.RegisterTemplate("UI/BrawnPanel", BrawnPanel);
         r.RegisterTemplate("UI/UnlockPanel", UnlockPanel);
+        SettingsLayouts.Register(engine);
     }
 
     static Node Canvas()

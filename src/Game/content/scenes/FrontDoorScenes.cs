@@ -34,6 +34,7 @@ public static class FrontDoorScenes
             var player = music.AddComponent<BKMusic>();
             player.bgmSource = new Node("Music", music).AddComponent<AudioSource>();
             player.bgmSource.Loop = true;
+            player.bgmSource.IsMusic = true;
             scene.Add(music);
         }
     }
