@@ -43,6 +43,8 @@ internal sealed class DesktopApp
 
     public void CloseWindow() => Raylib.CloseWindow();
 
+    static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     static double Ms(long ticks, long frames) => frames == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / frames;
 
     /// <summary>
@@ -69,9 +71,15 @@ internal sealed class DesktopApp
         int exitCode = 0;
         long engineTicks = 0, drawTicks = 0, presentTicks = 0;
         bool ownShotPending = false;
+        // The window answers the game's full-screen requests; the player's last choice comes back at start.
+        var window = WindowMode.Of(_engine);
+        if (!_options.Fullscreen && WindowMode.Stored(_engine) == true) Raylib.ToggleBorderlessWindowed();
+        window.Attach(IsFullscreen());
         while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (window.TakePending() is { } wanted && wanted != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
+            window.Report(IsFullscreen());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             _input.Poll(_engine.RawInput, w, h);
             float dt = Raylib.GetFrameTime();

@@ -73,6 +73,9 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                 QuitRequested = true;
                 Quit?.Invoke();
                 break;
+            case ClientIde.Logout:
+                Logout();
+                break;
             case ClientIde.Yscl:
                 PolicyShown = Settings.privacyPolicy;
                 break;
@@ -122,6 +125,18 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
     }
 
     public void ClosePolicy() => PolicyShown = null;
+
+    /// <summary>
+    /// A desktop has no account to leave: logging out starts the game over at the privacy gate, as a fresh
+    /// start would, with the profile kept (the gate then only shows the health advice). Requested, so the
+    /// scene changes between frames, never inside the panel's call.
+    /// </summary>
+    void Logout()
+    {
+        _engine.Prefs.Save();
+        _engine.Time.Scale = 1f;
+        _engine.Scenes.Load(FrontDoorScenes.Gate);
+    }
 
     /// <summary>"index_QZB_base64" from the picture folder, or "index_QZB_" when there is none.</summary>
     public string PictureAnswer(string argument)
