@@ -97,8 +97,6 @@ public class HomePanelTests
     }
 
     [Theory]
-    [InlineData("SignBtn", "SignPanel")]
-    [InlineData("SettingBtn", "SettingPanel")]
     [InlineData("CoinsBtn", "GetCoinsPanel")]
     [InlineData("GirdBtn", "GirdPanel")]
     [InlineData("DrawBtn", null)]

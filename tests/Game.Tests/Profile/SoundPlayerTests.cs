@@ -19,13 +19,27 @@ public class SoundPlayerTests
     static List<AudioSource> Temps(BKMusic m) =>
         m.Node.Children.Where(c => c.Name == "SoundTempObj" && !c.IsDestroyed).Select(c => c.GetComponent<AudioSource>()!).ToList();
 
-    [Fact]
-    public void Each_start_sets_both_volumes_to_full()
+    [Theory]
+    // A fresh profile starts at full volume; a stored choice, off or on, is what the next start plays.
+    [InlineData(null, null, 1f, 1f)]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void A_start_keeps_the_stored_volumes_and_plays_music_and_effects_by_them(float? music, float? sound, float musicHeard, float effectHeard)
     {
-        var (e, _) = Player();
-        using var __ = e;
-        Assert.Equal((1f, 1f), (e.Prefs.GetFloat("GameSoundValue"), e.Prefs.GetFloat("GameMusicValue")));
+        using var e = new Engine();
+        GameContent.Register(e);
+        if (music is { } m) e.Prefs.SetFloat("GameMusicValue", m);
+        if (sound is { } s) e.Prefs.SetFloat("GameSoundValue", s);
+        var player = e.Add(new Node("BKMusic")).AddComponent<BKMusic>();
         Assert.Same(BKMusic.instance, e.FindFirst<BKMusic>());
+        Assert.Equal((musicHeard, effectHeard), (e.Prefs.GetFloat("GameMusicValue"), e.Prefs.GetFloat("GameSoundValue")));
+        var bgm = new Node("Music", player.Node).AddComponent<AudioSource>();
+        player.bgmSource = bgm;
+        player.PlayMusic("Sounds/EngineHum");
+        player.PlaySound("Sounds/Button");
+        var click = Temps(player)[0];
+        Assert.Equal((musicHeard, effectHeard), (e.Audio.HeardVolume(bgm), e.Audio.HeardVolume(click)));
     }
 
     [Theory]
