@@ -23,7 +23,7 @@ public sealed class SettingPanel : BasePanel
     public Node? generalPage, keysPageNode, windowRow, soundRows;
     /// <summary>Automatic, low, medium, high; and the marker behind the chosen one.</summary>
     public Button[] qualityBtns = Array.Empty<Button>();
-    public Node? qualityMarker;
+    public Node? qualityMarker, tabMarker;
     /// <summary>One line of the key table per entry: the action's name and its key buttons.</summary>
     public Text[] keyLabels = Array.Empty<Text>();
     public Button[][] keyCells = Array.Empty<Button[]>();
@@ -161,6 +161,8 @@ public sealed class SettingPanel : BasePanel
     void ShowPage(bool keys)
     {
         _capturing = null;
+        var tab = keys ? keysTab : generalTab;
+        MoveMarker(tabMarker, tab);
         generalPage?.SetActive(!keys);
         keysPageNode?.SetActive(keys);
         if (keys) RefreshKeys();
@@ -173,9 +175,15 @@ public sealed class SettingPanel : BasePanel
         bool full = window.Pending ?? window.Fullscreen;
         Word(windowBtn, full ? "全屏" : "窗口", full ? "Full screen" : "Window");
         int chosen = Engine.Prefs.HasKey(QualityKey) ? Math.Clamp(Engine.Prefs.GetInt(QualityKey), 0, 2) + 1 : 0;
-        if (qualityMarker != null && chosen < qualityBtns.Length)
-            qualityMarker.LocalPosition = qualityBtns[chosen].Node.LocalPosition;
+        if (chosen < qualityBtns.Length) MoveMarker(qualityMarker, qualityBtns[chosen]);
         if (keysPageNode is { ActiveSelf: true }) RefreshKeys();
+    }
+
+    static void MoveMarker(Node? marker, Button? chosen)
+    {
+        var to = chosen?.Node.GetComponent<RectTransform>();
+        var rt = marker?.GetComponent<RectTransform>();
+        if (to != null && rt != null) rt.AnchoredPosition = to.AnchoredPosition;
     }
 
     /// <summary>The language switches at once: every text on screen is worded again, and the profile keeps the choice.</summary>

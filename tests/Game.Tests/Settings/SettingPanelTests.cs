@@ -30,6 +30,13 @@ public class SettingPanelTests
         return p;
     }
 
+    /// <summary>Where a widget is drawn, in screen pixels.</summary>
+    static System.Numerics.Vector2 At(Node n)
+    {
+        var rt = n.GetComponent<RectTransform>()!;
+        return System.Numerics.Vector2.Transform(rt.LocalRect.Center, rt.LocalToScreen);
+    }
+
     static bool On(Button? b) => b!.Node.ActiveInHierarchy;
 
     /// <summary>How loud the music and an interface click are heard now.</summary>
@@ -181,11 +188,11 @@ public class SettingPanelTests
         var (d, _) = Home(profile: e => e.Prefs.SetInt(SettingPanel.QualityKey, 1));
         using var _ = d;
         var p = Open(d);
-        Assert.Equal(p.qualityBtns[2].Node.LocalPosition, p.qualityMarker!.LocalPosition);
+        Assert.Equal(At(p.qualityBtns[2].Node), At(p.qualityMarker!));
         d.Click(p.qualityBtns[button].Node);
         Assert.Equal(stored, d.Engine.Prefs.HasKey(SettingPanel.QualityKey));
         if (stored) Assert.Equal(button - 1, d.Engine.Prefs.GetInt(SettingPanel.QualityKey));
-        Assert.Equal(p.qualityBtns[button].Node.LocalPosition, p.qualityMarker.LocalPosition);
+        Assert.Equal(At(p.qualityBtns[button].Node), At(p.qualityMarker!));
     }
 
     [Fact]

@@ -29,6 +29,15 @@ public static class SettingsLayouts
         return (root, p, window);
     }
 
+    /// <summary>A ring in the player blue around the chosen one of a row of buttons (drawn behind it).</summary>
+    static Node Marker(Node parent, string name, float x, float y, float buttonWidth)
+    {
+        var ring = Kit.Panel(parent, name, x, y, buttonWidth + 24, 88 + 24, 26);
+        ring.Color = Palette.ButtonPrimaryTop;
+        ring.RaycastTarget = false;
+        return ring.Node;
+    }
+
     static Text RowLabel(Node parent, string name, float y, string zh, string en) =>
         Kit.Label(parent, name, -420, y, 380, 80, zh, en, Kit.Body, Palette.TextLight);
 
@@ -39,6 +48,7 @@ public static class SettingsLayouts
         const float w = 1360, h = 900;
         var (root, p, window) = Dialog<SettingPanel>(w, h, "设置", "Settings");
         p.closeBtn = Kit.RoundButton(window, "CloseBtn", w / 2 - 80, h / 2 - 60, 88, IconKind.Close, ButtonStyle.Danger);
+        p.tabMarker = Marker(window, "TabMarker", -170, 300, 300);
         p.generalTab = Kit.TextButton(window, "GeneralTab", -170, 300, 300, 88, ButtonStyle.Secondary, "常规", "General");
         p.keysTab = Kit.TextButton(window, "KeysTab", 170, 300, 300, 88, ButtonStyle.Secondary, "按键", "Keys");
 
@@ -63,15 +73,12 @@ public static class SettingsLayouts
         p.windowBtn = Kit.TextButton(windowRow, "WindowBtn", 180, 0, 320, 88, ButtonStyle.Secondary, "窗口", "Window", IconKind.Restart);
 
         RowLabel(general, "QualityLabel", -130, "画质", "Graphics");
-        var marker = Kit.Panel(general, "QualityMarker", 0, -130, 226, 104, 22);
-        marker.Color = Palette.ButtonPrimaryTop;
-        marker.RaycastTarget = false;
-        p.qualityMarker = marker.Node;
+        p.qualityMarker = Marker(general, "QualityMarker", 0, -130, 210);
         var names = new[] { ("自动", "Auto"), ("低", "Low"), ("中", "Medium"), ("高", "High") };
         p.qualityBtns = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
             p.qualityBtns[i] = Kit.TextButton(general, "Quality" + i, -10 + i * 230, -130, 210, 88, ButtonStyle.Secondary, names[i].Item1, names[i].Item2, fontSize: Kit.Body);
-        marker.Node.LocalPosition = p.qualityBtns[0].Node.LocalPosition;
+        p.qualityMarker.GetComponent<RectTransform>()!.AnchoredPosition = p.qualityBtns[0].Node.GetComponent<RectTransform>()!.AnchoredPosition;
 
         p.email = Kit.Value(general, "Email", 0, -225, 1100, 50, "", Kit.Small, Palette.TextMuted);
         p.exitBtn = Kit.TextButton(general, "ExitBtn", -200, -300, 340, 88, ButtonStyle.Danger, "退出游戏", "Quit game");
