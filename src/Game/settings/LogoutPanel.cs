@@ -1,7 +1,7 @@
 namespace Shiftbot.Game;
 
 /// <summary>Asks whether to log out; the host application does the logging out.</summary>
-public sealed class LogoutPanel : BasePanel
+public sealed class LogoutPanel : HostDialogPanel
 {
     public Button? noBtn, yesBtn;
 
@@ -15,14 +15,12 @@ public sealed class LogoutPanel : BasePanel
     {
         PausedHide.BeforeShow(this);
         base.ShowPanel();
-        AdShow.AdCom();
     }
 
     public override void HidePanel(Action? cellBack)
     {
         base.HidePanel(cellBack);
         PausedHide.AfterHide(this);
-        AdShow.AdHome();
     }
 
     /// <summary>The confirmation and the settings behind it close first, so a host that starts over finds no dialog left open.</summary>

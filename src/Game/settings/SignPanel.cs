@@ -11,7 +11,7 @@ namespace Shiftbot.Game;
 /// unreadable one) is moved back so that today is the last day signed, so the calendar goes on from there
 /// and nothing is granted twice.
 /// </summary>
-public sealed class SignPanel : BasePanel
+public sealed class SignPanel : HostDialogPanel
 {
     public const int MakeUpChild = 3, SignChild = 4, SignedChild = 5;
 
@@ -43,18 +43,6 @@ public sealed class SignPanel : BasePanel
             Ui.OnClick(closeBtn, () => UIManager.Instance.HidePanel<SignPanel>(), sound: true);
         }
         Refresh();
-    }
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
     }
 
     /// <summary>Reads day 0, today's index and the seven states, and shows each day's state.</summary>

@@ -111,19 +111,29 @@ public static class SettingsLayouts
 
     static Node ExitPanel()
     {
-        var (root, p, window) = Dialog<ExitPanel>(900, 520, "退出游戏", "Quit");
-        Kit.Label(window, "Text", 0, 40, 760, 120, "确定要退出游戏吗？", "Leave the game now?", Kit.Body, Palette.TextLight);
-        p.noBtn = Kit.TextButton(window, "NoBtn", -200, -160, 320, 100, ButtonStyle.Secondary, "取消", "Stay");
-        p.yesBtn = Kit.TextButton(window, "YesBtn", 200, -160, 320, 100, ButtonStyle.Danger, "退出", "Quit");
+        var root = Confirmation<ExitPanel>("退出游戏", "Quit", "确定要退出游戏吗？", "Leave the game now?", "退出", "Quit", ButtonStyle.Danger, out var no, out var yes);
+        var p = root.GetComponent<ExitPanel>()!;
+        (p.noBtn, p.yesBtn) = (no, yes);
         return root;
     }
 
     static Node LogoutPanel()
     {
-        var (root, p, window) = Dialog<LogoutPanel>(900, 520, "退出登录", "Log out");
-        Kit.Label(window, "Text", 0, 40, 760, 120, "确定要退出登录吗？进度会保留。", "Log out now? Your progress is kept.", Kit.Body, Palette.TextLight);
-        p.noBtn = Kit.TextButton(window, "NoBtn", -200, -160, 320, 100, ButtonStyle.Secondary, "取消", "Stay");
-        p.yesBtn = Kit.TextButton(window, "YesBtn", 200, -160, 320, 100, ButtonStyle.Primary, "退出登录", "Log out");
+        var root = Confirmation<LogoutPanel>("退出登录", "Log out", "确定要退出登录吗？进度会保留。", "Log out now? Your progress is kept.",
+            "退出登录", "Log out", ButtonStyle.Primary, out var no, out var yes);
+        var p = root.GetComponent<LogoutPanel>()!;
+        (p.noBtn, p.yesBtn) = (no, yes);
+        return root;
+    }
+
+    /// <summary>A yes-or-no question: its text, a button to stay and one to go ahead.</summary>
+    static Node Confirmation<T>(string zhTitle, string enTitle, string zh, string en, string zhYes, string enYes, ButtonStyle yesStyle,
+        out Button no, out Button yes) where T : BasePanel, new()
+    {
+        var (root, _, window) = Dialog<T>(900, 520, zhTitle, enTitle);
+        Kit.Label(window, "Text", 0, 40, 760, 120, zh, en, Kit.Body, Palette.TextLight);
+        no = Kit.TextButton(window, "NoBtn", -200, -160, 320, 100, ButtonStyle.Secondary, "取消", "Stay");
+        yes = Kit.TextButton(window, "YesBtn", 200, -160, 320, 100, yesStyle, zhYes, enYes);
         return root;
     }
 
