@@ -128,9 +128,6 @@ public sealed class SettingPanel : BasePanel
 
     static bool InMission() => GameManager.instance is { IsDestroyed: false };
 
-    /// <summary>Whether game time was stopped by this panel; the desktop pause key leaves it alone meanwhile.</summary>
-    public bool HoldsTime => _pausedTime;
-
     void ShowSwitches()
     {
         if (soundRows is { ActiveSelf: false }) return;
