@@ -106,8 +106,8 @@ public class RealPhysicsCombatTests
         var atRobot = f.Pools.Spawn(bullets, new Vector3(0, 1.3f, 0), Quaternion.Identity)!;
         var atWall = f.Pools.Spawn(bullets, new Vector3(10, 1.3f, 0), Quaternion.Identity)!;
         f.Run(0.5f);
-        Assert.Equal(95f, f.Mission.playerHealth);
-        Assert.Equal(95f, f.HealthShown);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 5f, f.Mission.playerHealth);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 5f, f.HealthShown);
         Assert.False(atRobot.ActiveSelf);
         Assert.False(atWall.ActiveSelf);
     }
