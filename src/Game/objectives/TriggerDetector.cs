@@ -26,11 +26,18 @@ public sealed class TriggerDetector : Behaviour
 
     Vector3 _pushDirection;
     float _pushLeft;
+    /// <summary>The hazard the body is pressed against, if any: it hurts again once each grace period is over.</summary>
+    Node? _hazard;
 
     /// <summary>Whether a hazard contact now would be forgiven.</summary>
     public bool InHazardGrace => Time.GameTime < hazardGraceUntil;
 
     protected override void OnContactEnter(Contact contact) => HandleContactEnter(contact.Other, contact.Normal);
+
+    protected override void OnContactExit(Contact contact)
+    {
+        if (contact.Other == _hazard) _hazard = null;
+    }
     protected override void OnTriggerEnter(Node other) => HandleTriggerEnter(other);
     protected override void OnTriggerStay(Node other) => HandleTriggerStay(other);
     protected override void OnTriggerExit(Node other) => HandleTriggerExit(other);
@@ -38,7 +45,9 @@ public sealed class TriggerDetector : Behaviour
     /// <summary>A solid touched; <paramref name="away"/> points from it toward this body, when the contact knows it.</summary>
     internal void HandleContactEnter(Node other, Vector3 away = default)
     {
-        if (other.Tag != "Destroy" || InHazardGrace) return;
+        if (other.Tag != "Destroy") return;
+        _hazard = other;
+        if (InHazardGrace) return;
         hazardGraceUntil = Time.GameTime + HazardGraceSeconds;
         GameManager.instance?.ReducePlayerHealth(HazardDamage, MissionLoss.Hazard);
         other.GetComponent<HazardWarning>()?.Strike();
@@ -62,6 +71,8 @@ public sealed class TriggerDetector : Behaviour
 
     protected override void OnFixedTick()
     {
+        if (_hazard != null && (_hazard.IsDestroyed || !_hazard.IsLive || !_hazard.ActiveInHierarchy)) _hazard = null;
+        if (_hazard != null && !InHazardGrace) HandleContactEnter(_hazard);
         if (_pushLeft <= 0) return;
         float dt = Time.FixedDelta;
         float speed = pushSpeed * _pushLeft / pushSeconds;

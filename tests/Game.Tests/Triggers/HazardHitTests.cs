@@ -42,14 +42,14 @@ public class HazardHitTests
         float firstHit = -1, closest = float.MaxValue, after = 0;
         var hits = new List<float>();
         float last = full;
-        PressInto(f, fence.Position, 2.5f, t =>
+        PressInto(f, fence.Position, 3f, t =>
         {
             if (gm.playerHealth < last) { hits.Add(t); last = gm.playerHealth; if (firstHit < 0) firstHit = t; }
             if (firstHit >= 0 && t < firstHit + 0.3f) after = MathF.Max(after, f.Robot.Position.Z);
             closest = MathF.Min(closest, f.Robot.Position.Z);
         });
-        // Three touches in two and a half seconds of pressing on: at the start and after each second's grace.
-        Assert.Equal(3, hits.Count);
+        // Pressed on for three seconds, it pays for the first touch and then once after each second of grace.
+        Assert.True(hits.Count == 3, "hits at " + string.Join(", ", hits));
         for (int i = 1; i < hits.Count; i++) Assert.True(hits[i] - hits[i - 1] >= TriggerDetector.HazardGraceSeconds - 0.02f, "hits at " + string.Join(", ", hits));
         Assert.Equal(full - 3 * TriggerDetector.HazardDamage, gm.playerHealth);
         Assert.Equal(0.25f, TriggerDetector.HazardDamage / full);
@@ -74,7 +74,7 @@ public class HazardHitTests
         Assert.Equal(0f, flash.Strength);
 
         float glowBefore = 0;
-        PressInto(f, fence.Position, 3f, _ => { if (f.Gm.playerHealth == LevelStats.DefaultPlayerHealth) glowBefore = warning.Glow; });
+        PressInto(f, fence.Position, 5f, _ => { if (f.Gm.playerHealth == LevelStats.DefaultPlayerHealth) glowBefore = warning.Glow; });
         Assert.True(glowBefore > 0.6f, "glow just before the first touch " + glowBefore);
         Assert.True(mesh.Emissive);
         Assert.Contains(warning.sparks, s => s.ActiveSelf);
@@ -119,8 +119,9 @@ public class HazardHitTests
                     }
                     break;
                 default:
-                    var bullet = CombatPools.Current.Spawn(CombatTemplates.Current.EnemyBullet, Vector3.Zero, Quaternion.Identity)!;
-                    for (int i = 0; i < 20 && !gm.gameOver; i++) bullet.GetComponent<EnemyBulletMover>()!.HandleTrigger(f.Robot);
+                    for (int i = 0; i < 40 && !gm.gameOver; i++)
+                        CombatPools.Current.Spawn(CombatTemplates.Current.EnemyBullet, Vector3.Zero, Quaternion.Identity)!
+                            .GetComponent<EnemyBulletMover>()!.HandleTrigger(f.Robot);
                     break;
             }
             f.Run(3.2f);
