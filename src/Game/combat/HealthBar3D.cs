@@ -27,7 +27,8 @@ public sealed class HealthBar3D : Behaviour
         set
         {
             if (maxValue <= 0) maxValue = value > 0 ? value : 1f;
-            if (value < _value) StartFlash();
+            // A bar never set before shows a full bar, so the first hit flashes too.
+            if (value < (float.IsNaN(_value) ? maxValue : _value)) StartFlash();
             _value = value;
             if (fill == null) return;
             float k = Math.Clamp(value / maxValue, 0f, 1f);
