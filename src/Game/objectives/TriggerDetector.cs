@@ -47,7 +47,9 @@ public sealed class TriggerDetector : Behaviour
     {
         if (other.Tag != "Destroy") return;
         _hazard = other;
-        if (InHazardGrace) return;
+        // Once the mission is over a fence hurts no more: a robot that won must not die on the way out
+        // and have the lose panel put over the win panel.
+        if (InHazardGrace || GameManager.instance is { gameOver: true }) return;
         hazardGraceUntil = Time.GameTime + HazardGraceSeconds;
         GameManager.instance?.ReducePlayerHealth(HazardDamage, MissionLoss.Hazard);
         other.GetComponent<HazardWarning>()?.Strike();

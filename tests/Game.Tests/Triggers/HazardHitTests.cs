@@ -88,6 +88,30 @@ public class HazardHitTests
         Assert.False(flash.Node.GetComponent<Image>()!.Enabled);
     }
 
+    [Fact]
+    public void After_the_win_a_fence_on_the_way_out_costs_nothing_and_the_win_panel_stays()
+    {
+        using var f = new GamePlayFixture(0);
+        f.Run(0.6f);
+        var gm = f.Gm;
+        while (!gm.gameOver)
+        {
+            gm.updateOnce = true;
+            gm.updateObjective();
+        }
+        float health = gm.playerHealth;
+        var fence = new Node("Fence") { Tag = "Destroy" };
+        for (int i = 0; i < 5; i++)
+        {
+            f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(fence);
+            f.Run(TriggerDetector.HazardGraceSeconds + 0.05f);
+        }
+        f.Run(3.2f);
+        Assert.Equal(health, gm.playerHealth);
+        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
+        Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<LostPanel>());
+    }
+
     public static IEnumerable<object[]> WaysToLose() => new[]
     {
         new object[] { "time", MissionLoss.TimeRanOut, "Time ran out", "时间耗尽" },
