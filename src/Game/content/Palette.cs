@@ -72,6 +72,6 @@ public static class Palette
     public static readonly Color Smoke = Color.FromHex("#3A3F47");
     /// <summary>The screen edge when the player is hit: the enemy red, brighter.</summary>
     public static readonly Color HitFlash = Color.FromHex("#FF3B30");
-    /// <summary>The pale grey of a missile's smoke trail, lighter than an explosion's smoke.</summary>
-    public static readonly Color TrailSmoke = Color.FromHex("#D5D9E0");
+    /// <summary>The mid grey of a missile's smoke trail: lighter than an explosion's smoke, yet seen against a pale sky.</summary>
+    public static readonly Color TrailSmoke = Color.FromHex("#8C939E");
 }

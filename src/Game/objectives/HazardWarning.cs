@@ -97,7 +97,7 @@ public sealed class HazardWarning : Behaviour
             float x = (Next() * 2f - 1f) * half.X;
             float z = (Next() * 2f - 1f) * half.Z;
             sparks[i].LocalPosition = new Vector3(x, half.Y + 0.05f, z);
-            float s = 0.15f + 0.25f * Next() * Glow;
+            float s = 0.3f + 0.45f * Next() * Glow;
             sparks[i].LocalScale = new Vector3(s, s, s);
         }
     }

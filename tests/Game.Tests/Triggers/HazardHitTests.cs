@@ -82,10 +82,10 @@ public class HazardHitTests
 
         f.Gm.ReducePlayerHealth(10f);
         Assert.True(flash.Strength > 0.5f);
-        Assert.True(flash.Node.GetComponent<Image>()!.Enabled);
+        Assert.All(flash.Edges, e => Assert.True(e.Enabled && e.Color.A > 0.2f));
         f.Run(2f);
         Assert.Equal(0f, flash.Strength);
-        Assert.False(flash.Node.GetComponent<Image>()!.Enabled);
+        Assert.All(flash.Edges, e => Assert.False(e.Enabled));
     }
 
     [Fact]

@@ -85,11 +85,11 @@ public static class CombatEffectModels
         smoke.EmissionRate = 90f;
         smoke.StartSpeed = 1.5f;
         smoke.StartLifetime = 1.1f;
-        smoke.StartSize = 0.45f;
-        smoke.EndSizeFactor = 4f;
+        smoke.StartSize = 0.55f;
+        smoke.EndSizeFactor = 3.5f;
         smoke.ConeAngle = 25f;
         smoke.MaxParticles = 120;
-        smoke.StartColor = Palette.TrailSmoke.WithAlpha(0.85f);
+        smoke.StartColor = Palette.TrailSmoke.WithAlpha(0.95f);
         smoke.EndColor = Palette.TrailSmoke.WithAlpha(0f);
         node.AddComponent<SmokeTrail>();
     }

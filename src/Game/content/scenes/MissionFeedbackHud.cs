@@ -48,10 +48,7 @@ public static class MissionFeedbackHud
         readout.line = line;
         readout.distance = metres;
 
-        var flash = Kit.Fill(hud, "DamageFlash", Color.Clear);
-        flash.RaycastTarget = false;
-        flash.Enabled = false;
-        gm.damageFlash = flash.Node.AddComponent<DamageFlash>();
+        gm.damageFlash = Kit.Screen(hud, "DamageFlash").AddComponent<DamageFlash>();
 
         HitMarkerCross(hud);
     }
