@@ -17,14 +17,14 @@ public sealed class Debris : Behaviour
 
     Vector3 _position, _velocity, _spin;
     float _age;
-    uint _seed;
+    FastRandom _random = new(0x2545F491u);
 
     /// <summary>Whether the chunk has landed and lies still.</summary>
     public bool Resting { get; private set; }
 
     protected override void OnEnabled()
     {
-        _seed = _seed * 1664525u + 1013904223u + (uint)Node.SiblingIndex * 2654435761u;
+        _random.Stir((uint)Node.SiblingIndex);
         _age = 0;
         Resting = false;
         var parent = Node.Parent;
@@ -58,9 +58,5 @@ public sealed class Debris : Behaviour
         Node.LocalScale = new Vector3(MathF.Max(left, 1e-3f));
     }
 
-    float Next()
-    {
-        _seed = _seed * 1664525u + 1013904223u;
-        return (_seed >> 8) * (1f / 16777216f);
-    }
+    float Next() => _random.Next();
 }

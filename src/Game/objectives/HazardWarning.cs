@@ -26,7 +26,7 @@ public sealed class HazardWarning : Behaviour
     AudioClip? _zap;
     float _flare;
     float _sparkClock;
-    uint _seed = 0x9E3779B9u;
+    FastRandom _random = new(0x9E3779B9u);
 
     /// <summary>How strongly the hazard warns now: 0 far away, 1 at its surface or just after a hit.</summary>
     public float Glow { get; private set; }
@@ -116,10 +116,5 @@ public sealed class HazardWarning : Behaviour
             if (sparks[i].ActiveSelf != on) sparks[i].SetActive(on);
     }
 
-    /// <summary>A cheap random number from 0 to 1 that makes nothing.</summary>
-    float Next()
-    {
-        _seed = _seed * 1664525u + 1013904223u;
-        return (_seed >> 8) * (1f / 16777216f);
-    }
+    float Next() => _random.Next();
 }
