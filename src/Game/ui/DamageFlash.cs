@@ -5,16 +5,20 @@ namespace Shiftbot.Game;
 /// <summary>
 /// The red frame round the screen when the player is hit: it lights at once and fades over
 /// <see cref="seconds"/>, and burns a little longer and stronger the less health is left, so that a
-/// player who is about to die sees it. Sits on a stretched HUD node and draws the frame as four edge
-/// strips that fade toward the middle of the screen.
+/// player who is about to die sees it, with a thud from the node's sound source. Sits on a stretched
+/// HUD node and draws the frame as four edge strips that fade toward the middle of the screen.
 /// </summary>
 public sealed class DamageFlash : Behaviour
 {
+    public const string HurtSound = "Sounds/Hurt";
+
     public float seconds = 0.8f;
     /// <summary>How deep the frame reaches into the screen, in canvas units.</summary>
     public float width = 90f;
 
     readonly Image[] _edges = new Image[4];
+    AudioSource? _audio;
+    AudioClip? _thud;
     float _left, _length, _peak;
 
     /// <summary>How strongly the frame shows now, 0 to 1.</summary>
@@ -29,8 +33,14 @@ public sealed class DamageFlash : Behaviour
         _edges[0] = Edge("Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -width), Vector2.Zero, vertical: true, outerFirst: true);
         _edges[1] = Edge("Bottom", new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, width), vertical: true, outerFirst: false);
         _edges[2] = Edge("Left", new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(width, 0), vertical: false, outerFirst: true);
+        _audio = Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
         _edges[3] = Edge("Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(-width, 0), Vector2.Zero, vertical: false, outerFirst: false);
         Apply();
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (Engine.Resources.Exists(HurtSound)) _thud = Engine.Resources.Load<AudioClip>(HurtSound);
     }
 
     Image Edge(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, bool vertical, bool outerFirst)
@@ -57,6 +67,7 @@ public sealed class DamageFlash : Behaviour
         float danger = 1f - Math.Clamp(healthFraction, 0f, 1f);
         _peak = 0.6f + 0.4f * danger;
         _length = _left = seconds * (1f + danger);
+        if (_thud != null && _audio != null && _audio.IsActiveAndEnabled) _audio.PlayOneShot(_thud, 0.6f + 0.4f * danger);
         Apply();
     }
 

@@ -80,8 +80,10 @@ public class HazardHitTests
         Assert.Contains(warning.sparks, s => s.ActiveSelf);
         Assert.True(f.Gm.playerHealth < LevelStats.DefaultPlayerHealth);
 
+        int thuds = flash.Node.GetComponent<AudioSource>()!.OneShotCount;
         f.Gm.ReducePlayerHealth(10f);
         Assert.True(flash.Strength > 0.5f);
+        Assert.Equal(thuds + 1, flash.Node.GetComponent<AudioSource>()!.OneShotCount);
         Assert.All(flash.Edges, e => Assert.True(e.Enabled && e.Color.A > 0.2f));
         f.Run(2f);
         Assert.Equal(0f, flash.Strength);

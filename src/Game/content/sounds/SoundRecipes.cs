@@ -58,6 +58,10 @@ public static class SoundRecipes
         new(HazardWarning.ZapSound,
             new Tone(Wave.Noise, 0, 0.25f, 8000, 2000, 0.8f, 0.001f, 0.08f),
             new Tone(Wave.Saw, 0, 0.3f, 900, 120, 0.45f, 0.001f, 0.1f)),
+        // The player's own hit: a dull low thud under the hit frame.
+        new(DamageFlash.HurtSound,
+            new Tone(Wave.Sine, 0, 0.22f, 140, 55, 0.8f, 0.002f, 0.08f),
+            new Tone(Wave.Noise, 0, 0.08f, 900, 900, 0.35f, 0.001f, 0.03f)),
         // The short tick of a shot that landed, high enough to cut through the gun.
         new(HitMarker.HitSound,
             new Tone(Wave.Sine, 0, 0.06f, 2400, 1800, 0.45f, 0.001f, 0.02f),
