@@ -19,6 +19,9 @@ public sealed class DamageFlash : Behaviour
     readonly Image[] _edges = new Image[4];
     AudioSource? _audio;
     AudioClip? _thud;
+    float _quietUntil;
+    /// <summary>Seconds between two thuds: a burst of bullets is one thud, not a drum roll of stacked sounds.</summary>
+    public float thudGap = 0.25f;
     float _left, _length, _peak;
 
     /// <summary>How strongly the frame shows now, 0 to 1.</summary>
@@ -67,7 +70,11 @@ public sealed class DamageFlash : Behaviour
         float danger = 1f - Math.Clamp(healthFraction, 0f, 1f);
         _peak = 0.6f + 0.4f * danger;
         _length = _left = seconds * (1f + danger);
-        if (_thud != null && _audio != null && _audio.IsActiveAndEnabled) _audio.PlayOneShot(_thud, 0.6f + 0.4f * danger);
+        if (_thud != null && _audio != null && _audio.IsActiveAndEnabled && Time.GameTime >= _quietUntil)
+        {
+            _quietUntil = Time.GameTime + thudGap;
+            _audio.PlayOneShot(_thud, 0.6f + 0.4f * danger);
+        }
         Apply();
     }
 

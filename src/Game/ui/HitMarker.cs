@@ -20,6 +20,9 @@ public sealed class HitMarker : Behaviour
     float _left, _scale = 1f;
     AudioSource? _audio;
     AudioClip? _tick;
+    float _quietUntil;
+    /// <summary>Seconds between two ticks: the stream reports a hit every physics step, the ear wants fewer.</summary>
+    public float tickGap = 0.08f;
 
     public bool Showing => _left > 0;
     /// <summary>Hits shown since the mission started.</summary>
@@ -45,7 +48,11 @@ public sealed class HitMarker : Behaviour
         Hits++;
         _left = kill ? seconds * 1.6f : seconds;
         _scale = kill ? 1.5f : 1f;
-        if (_tick != null) _audio?.PlayOneShot(_tick, kill ? 1f : 0.7f);
+        if (_tick != null && _audio != null && (kill || Time.GameTime >= _quietUntil))
+        {
+            _quietUntil = Time.GameTime + tickGap;
+            _audio.PlayOneShot(_tick, kill ? 1f : 0.7f);
+        }
         Apply();
     }
 
