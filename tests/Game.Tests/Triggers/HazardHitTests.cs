@@ -80,6 +80,9 @@ public class HazardHitTests
         Assert.Contains(warning.sparks, s => s.ActiveSelf);
         Assert.True(f.Gm.playerHealth < LevelStats.DefaultPlayerHealth);
 
+        // Clear of the fence and of the last hit's sound, one more hit: the frame and one thud.
+        f.Robot.Position = new Vector3(9, 0, -80);
+        f.Run(0.5f);
         int thuds = flash.Node.GetComponent<AudioSource>()!.OneShotCount;
         f.Gm.ReducePlayerHealth(10f);
         Assert.True(flash.Strength > 0.5f);
