@@ -41,6 +41,7 @@ internal sealed class ParticleRenderer : IDisposable
         var rot = cam.Node.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
+        var eye = cam.Node.Position;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_soft.Id);
@@ -59,6 +60,15 @@ internal sealed class ParticleRenderer : IDisposable
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
                 var r = right * half; var u = up * half;
+                if (em.Stretch > 0 && Streak(p, em.Stretch, eye, half, out var tail, out var side))
+                {
+                    Vertex(tail - side, 0, 1);
+                    Vertex(tail + side, 1, 1);
+                    Vertex(p.Position + side, 1, 0);
+                    Vertex(p.Position - side, 0, 0);
+                    Drawn++;
+                    continue;
+                }
                 Vertex(p.Position - r - u, 0, 1);
                 Vertex(p.Position + r - u, 1, 1);
                 Vertex(p.Position + r + u, 1, 0);
@@ -70,6 +80,17 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A streak from where the particle was <paramref name="stretch"/> seconds ago to where it is, turned to face the eye.</summary>
+    static bool Streak(in Particle p, float stretch, Vector3 eye, float half, out Vector3 tail, out Vector3 side)
+    {
+        var along = p.Velocity * stretch;
+        tail = p.Position - along;
+        var across = Vector3.Cross(along, eye - p.Position);
+        float len = across.Length();
+        side = len > 1e-5f ? across / len * half : Vector3.Zero;
+        return len > 1e-5f;
     }
 
     static void Vertex(Vector3 v, float u, float t)

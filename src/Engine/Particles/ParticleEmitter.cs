@@ -34,6 +34,11 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     public int CollisionMask = PhysicsWorld.AllLayers;
     /// <summary>A particle dies when it hits something (otherwise it stops there).</summary>
     public bool KillOnCollision = true;
+    /// <summary>
+    /// Seconds of its flight a particle is drawn along, as a streak behind it (0: a round spot): fast
+    /// rounds read as tracers instead of dots.
+    /// </summary>
+    public float Stretch;
 
     Particle[] _particles = Array.Empty<Particle>();
     int _count;

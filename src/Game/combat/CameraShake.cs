@@ -47,6 +47,25 @@ public sealed class CameraShake : Behaviour
         for (int i = 0; i < all.Count; i++) all[i].Shake(amplitude, seconds);
     }
 
+    /// <summary>
+    /// Shakes every camera by how near it is to a blast at <paramref name="origin"/>: fully at the blast,
+    /// less with distance, not at all from <paramref name="radius"/> metres away.
+    /// </summary>
+    public static void ShakeAll(float amplitude, float seconds, Vector3 origin, float radius)
+    {
+        var all = _all.Value;
+        if (all == null || radius <= 0) return;
+        for (int i = 0; i < all.Count; i++)
+            all[i].Shake(amplitude * Falloff(Vector3.Distance(all[i].Node.Position, origin), radius), seconds);
+    }
+
+    /// <summary>The share of a blast's shake felt at <paramref name="distance"/>: 1 at the blast, falling to 0 at <paramref name="radius"/>.</summary>
+    public static float Falloff(float distance, float radius)
+    {
+        float k = 1f - Math.Clamp(distance / radius, 0f, 1f);
+        return k * k;
+    }
+
     protected override void OnLateTick()
     {
         if (_left <= 0) return;

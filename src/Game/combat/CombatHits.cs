@@ -11,14 +11,20 @@ public static class CombatHits
     {
         switch (hit.Tag)
         {
-            case "EnemyTerrorist":
-                hit.GetComponent<EnemyFireGrounded>()?.ReduceEnemyHealth(damage);
+            case "EnemyTerrorist" when hit.GetComponent<EnemyFireGrounded>() is { } shooter:
+                bool wasDown = shooter.dead;
+                shooter.ReduceEnemyHealth(damage);
+                if (!wasDown) HitMarker.Current?.Show(shooter.dead);
                 break;
-            case "EnemyCar":
-                hit.GetComponent<EnemyDamage>()?.ReduceEnemyHealth(damage);
+            case "EnemyCar" when hit.GetComponent<EnemyDamage>() is { } vehicle:
+                wasDown = vehicle.Dead;
+                vehicle.ReduceEnemyHealth(damage);
+                if (!wasDown) HitMarker.Current?.Show(vehicle.Dead);
                 break;
-            case "EnemyTank":
-                hit.GetComponent<EnemyHeliShooter>()?.ReduceEnemyHeliHealth(damage);
+            case "EnemyTank" when hit.GetComponent<EnemyHeliShooter>() is { } heli:
+                wasDown = heli.dead;
+                heli.ReduceEnemyHeliHealth(damage);
+                if (!wasDown) HitMarker.Current?.Show(heli.dead);
                 break;
         }
     }
@@ -30,6 +36,7 @@ public static class CombatHits
     public static bool HitShootTarget(Node hit)
     {
         if (hit.Tag != "ShootTarget" || hit.IsDestroyed) return false;
+        HitMarker.Current?.Show(kill: true);
         var mission = GameManager.instance;
         if (mission != null)
         {

@@ -41,9 +41,12 @@ public static class PlayerWeapons
         emitter.EmissionRate = 30f;
         emitter.StartSpeed = 120f;
         emitter.StartLifetime = 0.5f;
-        emitter.StartSize = 0.08f;
+        emitter.StartSize = 0.12f;
         emitter.ConeAngle = 1.5f;
         emitter.Collides = true;
+        // Each round is drawn as a streak of its last few metres: a tracer, not a dot.
+        emitter.Stretch = 0.035f;
+        emitter.EndColor = new Color(1f, 0.9f, 0.6f, 0.4f);
         return emitter;
     }
 }

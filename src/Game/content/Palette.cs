@@ -70,4 +70,8 @@ public static class Palette
     public static readonly Color Flash = Color.FromHex("#FFD35A");
     public static readonly Color Fire = Hazard;
     public static readonly Color Smoke = Color.FromHex("#3A3F47");
+    /// <summary>The screen edge when the player is hit: the enemy red, brighter.</summary>
+    public static readonly Color HitFlash = Color.FromHex("#FF3B30");
+    /// <summary>The mid grey of a missile's smoke trail: lighter than an explosion's smoke, yet seen against a pale sky.</summary>
+    public static readonly Color TrailSmoke = Color.FromHex("#8C939E");
 }

@@ -47,6 +47,10 @@ public sealed class GameManager : Behaviour
     public bool deadOnce = true;
     public float playerHealth = 100f;
     public Node? HealthSlider;
+    /// <summary>Why the mission is lost, once it is: the countdown unless a death says otherwise.</summary>
+    public MissionLoss lossCause = MissionLoss.TimeRanOut;
+    /// <summary>The HUD's screen-edge flash shown on every hit the player takes.</summary>
+    public DamageFlash? damageFlash;
     public Template? blast;
     /// <summary>The manager's own sound source.</summary>
     public Node? audioSource;
@@ -360,12 +364,18 @@ public sealed class GameManager : Behaviour
         if (!gameOver && objCount < objLength && !(levelStats?.updateVehicle ?? false)) setControllers();
     }
 
-    public void ReducePlayerHealth(float damage)
+    /// <summary>A hit from enemy fire, the damage source every caller but a hazard is.</summary>
+    public void ReducePlayerHealth(float damage) => ReducePlayerHealth(damage, MissionLoss.ShotDown);
+
+    /// <summary>A hit of <paramref name="damage"/>; if it is the first to end the player, <paramref name="cause"/> is why the mission is lost.</summary>
+    public void ReducePlayerHealth(float damage, MissionLoss cause)
     {
         playerHealth -= damage;
         if (HealthSlider?.GetComponent<Slider>() is { } bar) bar.Value = playerHealth;
+        damageFlash?.Flash(HealthFraction);
         if (playerHealth > 0 || !deadOnce) return;
         deadOnce = false;
+        lossCause = cause;
         Log.Info("ReducePlayerHealth");
         gameOver = true;
         var player = activePlayer;
@@ -381,6 +391,10 @@ public sealed class GameManager : Behaviour
         }
         Invoke(nameof(GameLoseDelay), 3f);
     }
+
+    /// <summary>The health left as a share of the bar's range (the health the mission started with).</summary>
+    public float HealthFraction => HealthSlider?.GetComponent<Slider>() is { MaxValue: > 0 } bar
+        ? Math.Clamp(playerHealth / bar.MaxValue, 0f, 1f) : 1f;
 
     public void GameWinDelay()
     {

@@ -6,6 +6,12 @@ public sealed class LevelStats : Component
     public Node[] objectives = Array.Empty<Node>();
     public Node[] objVehicles = Array.Empty<Node>();
     public float levelTime;
+    /// <summary>
+    /// The player's health at the start, which is also the health bar's range. Four hazard contacts of
+    /// 150 empty the bar, so one costs a clear quarter of it; enemy fire is weighed against it too.
+    /// </summary>
+    public float playerHealth = DefaultPlayerHealth;
+    public const float DefaultPlayerHealth = 600f;
     public bool loadVehicle;
     public bool updateVehicle;
     /// <summary>The opening story (mission 1) in Chinese and English.</summary>

@@ -1,6 +1,6 @@
 namespace Shiftbot.Game;
 
-/// <summary>Turns the objective arrow toward the current objective every frame.</summary>
+/// <summary>Turns the objective arrow toward the current objective every frame: toward its part in play when it has parts.</summary>
 public sealed class ArrowLookAt : Behaviour
 {
     /// <summary>Preference that, at 0 (its only value, as nothing writes it), makes the arrow follow the chain.</summary>
@@ -12,7 +12,7 @@ public sealed class ArrowLookAt : Behaviour
     {
         if (Engine.Prefs.GetInt(ModeKey) == 0)
             target = GameManager.instance?.activeObjective;
-        if (target != null && !target.IsDestroyed)
-            Node.LookAt(target.Position);
+        if (ObjectiveGuide.PointOf(target) is { } point)
+            Node.LookAt(point.Position);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
@@ -10,17 +11,75 @@ public sealed class TriggerDetector : Behaviour
 {
     /// <summary>Health a hazard takes on contact.</summary>
     public const float HazardDamage = 150f;
+    /// <summary>
+    /// Seconds after a hazard hit in which further hazard contacts cost nothing: a body pressed against a
+    /// fence touches it again step after step, and one touch must cost one share of the bar, not all of it.
+    /// </summary>
+    public const float HazardGraceSeconds = 1f;
 
     public bool doorOnce = true;
+    /// <summary>Speed in metres per second at which a hazard throws the body back; it dies away over <see cref="pushSeconds"/>.</summary>
+    public float pushSpeed = 7f;
+    public float pushSeconds = 0.3f;
+    /// <summary>Game-clock time until which hazard contacts are forgiven.</summary>
+    public float hazardGraceUntil = float.NegativeInfinity;
 
-    protected override void OnContactEnter(Contact contact) => HandleContactEnter(contact.Other);
+    Vector3 _pushDirection;
+    float _pushLeft;
+    /// <summary>The hazard the body is pressed against, if any: it hurts again once each grace period is over.</summary>
+    Node? _hazard;
+
+    /// <summary>Whether a hazard contact now would be forgiven.</summary>
+    public bool InHazardGrace => Time.GameTime < hazardGraceUntil;
+
+    protected override void OnContactEnter(Contact contact) => HandleContactEnter(contact.Other, contact.Normal);
+
+    protected override void OnContactExit(Contact contact)
+    {
+        if (contact.Other == _hazard) _hazard = null;
+    }
     protected override void OnTriggerEnter(Node other) => HandleTriggerEnter(other);
     protected override void OnTriggerStay(Node other) => HandleTriggerStay(other);
     protected override void OnTriggerExit(Node other) => HandleTriggerExit(other);
 
-    internal void HandleContactEnter(Node other)
+    /// <summary>A solid touched; <paramref name="away"/> points from it toward this body, when the contact knows it.</summary>
+    internal void HandleContactEnter(Node other, Vector3 away = default)
     {
-        if (other.Tag == "Destroy") GameManager.instance?.ReducePlayerHealth(HazardDamage);
+        if (other.Tag != "Destroy") return;
+        _hazard = other;
+        // Once the mission is over a fence hurts no more: a robot that won must not die on the way out
+        // and have the lose panel put over the win panel.
+        if (InHazardGrace || GameManager.instance is { gameOver: true }) return;
+        hazardGraceUntil = Time.GameTime + HazardGraceSeconds;
+        GameManager.instance?.ReducePlayerHealth(HazardDamage, MissionLoss.Hazard);
+        other.GetComponent<HazardWarning>()?.Strike();
+        PushBack(other, away);
+    }
+
+    /// <summary>Throws the body back from the hazard, level with the ground, so the player sees the hit and is clear of it.</summary>
+    void PushBack(Node hazard, Vector3 away)
+    {
+        var flat = new Vector3(away.X, 0, away.Z);
+        if (flat.LengthSquared() < 1e-4f) flat = new Vector3(Node.Position.X - hazard.Position.X, 0, Node.Position.Z - hazard.Position.Z);
+        if (flat.LengthSquared() < 1e-4f) flat = -Node.Forward;
+        _pushDirection = Vector3.Normalize(flat);
+        _pushLeft = pushSeconds;
+        if (Node.GetComponent<RigidBody>() is { IsKinematic: false } body)
+        {
+            body.AddForce(_pushDirection * pushSpeed * body.Mass, ForceMode.Impulse);
+            _pushLeft = 0;
+        }
+    }
+
+    protected override void OnFixedTick()
+    {
+        if (_hazard != null && (_hazard.IsDestroyed || !_hazard.IsLive || !_hazard.ActiveInHierarchy)) _hazard = null;
+        if (_hazard != null && !InHazardGrace) HandleContactEnter(_hazard);
+        if (_pushLeft <= 0) return;
+        float dt = Time.FixedDelta;
+        float speed = pushSpeed * _pushLeft / pushSeconds;
+        _pushLeft -= dt;
+        Node.GetComponent<CharacterMover>()?.Move(_pushDirection * speed * dt);
     }
 
     internal void HandleTriggerEnter(Node other)

@@ -99,7 +99,7 @@ public class CombatLevelTests
         var ui = f.Gm.Node.GetComponent<OriUIManager>()!;
         f.Run(20f);
         Assert.True(ui.instructionBox!.ActiveInHierarchy || (ui.StartingStory?.ActiveInHierarchy ?? false), "the briefing is still up");
-        Assert.Equal(100f, f.Gm.playerHealth);
+        Assert.Equal(LevelStats.DefaultPlayerHealth, f.Gm.playerHealth);
         Assert.False(f.Gm.gameOver);
     }
 }

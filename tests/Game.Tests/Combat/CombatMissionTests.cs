@@ -78,7 +78,9 @@ public class CombatMissionTests
         Assert.True(wave[0].startFire);
 
         var bullets = CombatPools.Current.PoolOf(wave[0].bullet!);
-        for (int i = 0; i < 10; i++)
+        float damage = wave[0].bullet!.Build().GetComponent<EnemyBulletMover>()!.damage;
+        int shots = (int)MathF.Ceiling(f.Gm.playerHealth / damage);
+        for (int i = 0; i < shots; i++)
         {
             var b = CombatPools.Current.Spawn(wave[0].bullet, Vector3.Zero, Quaternion.Identity)!;
             b.GetComponent<EnemyBulletMover>()!.HandleTrigger(player);

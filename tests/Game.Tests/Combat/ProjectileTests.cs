@@ -251,7 +251,7 @@ public class ProjectileTests
         }
         f.Run(0.02f);
         Assert.False(node.ActiveSelf);
-        float health = hurts ? 93f : 100f;
+        float health = LevelStats.DefaultPlayerHealth - (hurts ? 7f : 0f);
         Assert.Equal(health, f.Mission.playerHealth);
         Assert.Equal(health, f.HealthShown);
         Assert.Equal(kind == "rocket" ? 1 : 0, f.LiveCount("Explosion"));
@@ -270,8 +270,9 @@ public class ProjectileTests
         rocket.HandleContact(wall, new Vector3(0, 0, -4.5f));
         rocket.HandleContact(wall, new Vector3(0, 0, -4.5f));
         f.Run(0.02f);
-        Assert.Equal(hurts ? 90f : 100f, f.Mission.playerHealth);
-        Assert.Equal(hurts ? 90f : 100f, f.HealthShown);
+        float health = LevelStats.DefaultPlayerHealth - (hurts ? 10f : 0f);
+        Assert.Equal(health, f.Mission.playerHealth);
+        Assert.Equal(health, f.HealthShown);
         var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion");
         Assert.Equal(new Vector3(0, 0, -4.5f), boom.Position);
     }

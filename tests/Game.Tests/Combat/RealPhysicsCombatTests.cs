@@ -83,15 +83,15 @@ public class RealPhysicsCombatTests
         var pivot = shooter.WeaponsPivot[0];
         float toRobot = Vector3.Distance(pivot.Position, new Vector3(0, 1.2f, 0));
         Assert.InRange(toRobot, 95f, 101f);
-        for (int i = 0; i < 400 && f.Mission.playerHealth == 100f; i++)
+        for (int i = 0; i < 400 && f.Mission.playerHealth == LevelStats.DefaultPlayerHealth; i++)
         {
             f.Engine.Frame(0.02f);
             if (launches.Count == 0 && f.Pools.PoolOf(rockets).Built > 0) launches.Add(f.Engine.Time.GameTime);
         }
         // The ray meets the robot's capsule a little short of its centre line.
         Assert.InRange(launches[0] - attempt, (toRobot - 1.5f) * 0.018f - 0.03f, toRobot * 0.018f + 0.03f);
-        Assert.Equal(80f, f.Mission.playerHealth);
-        Assert.Equal(80f, f.HealthShown);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 20f, f.Mission.playerHealth);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 20f, f.HealthShown);
     }
 
     [Fact]
@@ -106,8 +106,8 @@ public class RealPhysicsCombatTests
         var atRobot = f.Pools.Spawn(bullets, new Vector3(0, 1.3f, 0), Quaternion.Identity)!;
         var atWall = f.Pools.Spawn(bullets, new Vector3(10, 1.3f, 0), Quaternion.Identity)!;
         f.Run(0.5f);
-        Assert.Equal(95f, f.Mission.playerHealth);
-        Assert.Equal(95f, f.HealthShown);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 5f, f.Mission.playerHealth);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 5f, f.HealthShown);
         Assert.False(atRobot.ActiveSelf);
         Assert.False(atWall.ActiveSelf);
     }

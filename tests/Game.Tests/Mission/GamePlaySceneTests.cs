@@ -141,7 +141,14 @@ public class GamePlaySceneTests
     public void A_hazard_kills_the_robot_and_the_mission_is_lost_three_seconds_later()
     {
         using var f = new GamePlayFixture(0);
-        f.Gm.ReducePlayerHealth(150); // what the robot's trigger detector does on a "Destroy" contact
+        var fence = new Node("Fence") { Tag = "Destroy" };
+        // Each contact after the grace period of the one before costs a quarter of the bar; the fourth ends it.
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.False(f.Gm.gameOver);
+            f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(fence);
+            if (i < 3) f.Run(TriggerDetector.HazardGraceSeconds + 0.1f);
+        }
         Assert.True(f.Gm.gameOver);
         f.Run(2.9f);
         Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<LostPanel>());
@@ -214,10 +221,11 @@ public class GamePlaySceneTests
         var health = gm.HealthSlider!.GetComponent<Slider>()!;
         var time = gm.TimerScript!.slider!.GetComponent<Slider>()!;
         var stick = gm.robotJoystick!.GetComponent<Image>()!;
-        Assert.Equal(100f, health.Value);
+        Assert.Equal(LevelStats.DefaultPlayerHealth, health.Value);
+        Assert.Equal(LevelStats.DefaultPlayerHealth, health.MaxValue);
         Assert.True(stick.Enabled);
         gm.ReducePlayerHealth(30);
-        Assert.Equal(70f, health.Value);
+        Assert.Equal(LevelStats.DefaultPlayerHealth - 30f, health.Value);
         f.Run(15f);
         Assert.InRange(time.Value, (150f - 15.5f) / 150f, (150f - 14.5f) / 150f);
         gm.updateObjective();

@@ -98,7 +98,7 @@ public class LevelOneEndToEndTests
         }
 
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.Equal(100f, gm.playerHealth);
+        Assert.Equal(LevelStats.DefaultPlayerHealth, gm.playerHealth);
         Assert.True(gm.TimerScript!.timeLeft > 150f / 4, "time left " + gm.TimerScript.timeLeft);
         Assert.Equal(1, e.Prefs.GetInt("OpenSelectedLevel1"));
 

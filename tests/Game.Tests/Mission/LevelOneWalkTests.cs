@@ -58,7 +58,7 @@ public class LevelOneWalkTests
             Assert.True(WalkTo(f, f.Gm.activePlayer!.Position, () => f.Gm.objCount > index, 3f), "rings objective " + k);
         }
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.Equal(100f, f.Gm.playerHealth); // no hazard touched on the way
+        Assert.Equal(LevelStats.DefaultPlayerHealth, f.Gm.playerHealth); // no hazard touched on the way
         Assert.True(f.Gm.TimerScript!.timeLeft > 150f * 0.25f, "time left " + f.Gm.TimerScript.timeLeft);
     }
 

@@ -22,12 +22,15 @@ internal sealed class MissionFixture : IDisposable
         Play = new GamePlayFixture(levelIndex, levelFile: LevelFile(levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle));
     }
 
-    /// <summary>A level file: players 40 m apart on a wide ground, their objectives 200 m ahead of them.</summary>
+    /// <summary>
+    /// A level file: players 40 m apart on a wide ground, their objectives 200 m ahead of them, and a
+    /// player with 100 health, so that one hazard contact ends the mission.
+    /// </summary>
     public static string LevelFile(int index, PlayerKind[] kinds, int[] subs, float levelTime, bool updateVehicle, bool loadVehicle)
     {
         var inv = CultureInfo.InvariantCulture;
         var json = new StringBuilder();
-        json.Append(inv, $"{{\"index\":{index},\"levelTime\":{levelTime.ToString(inv)},\"updateVehicle\":{Flag(updateVehicle)},\"loadVehicle\":{Flag(loadVehicle)},");
+        json.Append(inv, $"{{\"index\":{index},\"playerHealth\":100,\"levelTime\":{levelTime.ToString(inv)},\"updateVehicle\":{Flag(updateVehicle)},\"loadVehicle\":{Flag(loadVehicle)},");
         json.Append("\"title\":{\"zh\":\"测试\",\"en\":\"Test\"},\"story\":{\"zh\":\"故事\",\"en\":\"Story\"},\"instruction\":{\"zh\":\"任务\",\"en\":\"Go\"},");
         json.Append("\"ground\":{\"size\":[600,600]},\"carrier\":{\"position\":[-60,0,40]},\"players\":[");
         for (int k = 0; k < kinds.Length; k++)

@@ -50,6 +50,7 @@ public class RobotInGamePlayTests
         using var f = new GamePlayFixture(0);
         var animator = f.Robot.GetComponent<RobotAnimator>()!;
         var hips = f.Robot.FindDeep("Hips")!;
+        f.Gm.playerHealth = TriggerDetector.HazardDamage; // the last quarter of the bar
         f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(new Node("Fence") { Tag = "Destroy" });
         f.Run(0.5f);
         f.Robot.GetComponent<TriggerDetector>()!.HandleContactEnter(new Node("Fence") { Tag = "Destroy" });

@@ -57,6 +57,7 @@ public static class LevelBuilder
         var stats = level.AddComponent<LevelStats>();
         stats.source = root.File;
         stats.levelTime = root.Get("levelTime").Number(LevelLimits.MinLevelTime, LevelLimits.MaxLevelTime, " seconds");
+        stats.playerHealth = root.Num("playerHealth", LevelStats.DefaultPlayerHealth, 1f, LevelLimits.MaxHealth);
         stats.loadVehicle = root.Flag("loadVehicle", false);
         stats.updateVehicle = root.Flag("updateVehicle", false);
         if (root.Opt("story") is { } story) (stats.storyTxt, stats.storyTxtEn) = story.Texts();

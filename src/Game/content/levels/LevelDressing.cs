@@ -96,7 +96,7 @@ internal static class LevelDressing
             }
             case "hazard":
                 node.Tag = "Destroy";
-                Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(4, 2, 0.4f)), p, "hazard", solid: true);
+                Hazard(node, Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(4, 2, 0.4f)), p, "hazard", solid: true).Size);
                 break;
             case "door":
             {
@@ -134,6 +134,24 @@ internal static class LevelDressing
                 throw kindField.Error("unknown world piece \"" + kind + "\"");
         }
         LevelScripts.AttachListed(node, p.Opt("scripts"), p.Opt("fields"));
+    }
+
+    /// <summary>A hazard's warning: sparks along its top edge and a crackle that grow as the player nears.</summary>
+    static void Hazard(Node node, Vector3 size)
+    {
+        var warning = node.AddComponent<HazardWarning>();
+        warning.size = size;
+        warning.sparks = new Node[3];
+        for (int i = 0; i < warning.sparks.Length; i++)
+        {
+            var spark = new Node("Spark" + i.ToString(CultureInfo.InvariantCulture), node);
+            spark.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.Flash) { Emissive = true, CastShadows = false });
+            spark.SetActive(false);
+            warning.sparks[i] = spark;
+        }
+        var audio = node.AddComponent<AudioSource>();
+        audio.Spatial = true;
+        audio.MaxDistance = 25f;
     }
 
     /// <summary>The node's minimap marker: green for objectives, red for enemies and targets.</summary>

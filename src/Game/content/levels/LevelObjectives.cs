@@ -67,8 +67,22 @@ internal static class LevelObjectives
             default:
                 throw kindField.Error("unknown objective \"" + kind + "\"");
         }
+        Hint(o, node, kind);
+        // An objective of parts is marked on the map by its part in play (the mission's beacon), not by
+        // its own node, which stays where the first part was.
+        if (node.ChildCount > 0) node.GetComponent<MinimapItem>()?.Hide();
         LevelScripts.AttachListed(node, o.Opt("scripts"), o.Opt("fields"));
         return node;
+    }
+
+    /// <summary>The objective line of the HUD: the file's "hint" in both languages, or the wording of its kind.</summary>
+    static void Hint(LevelJson o, Node node, string kind)
+    {
+        var hint = node.AddComponent<ObjectiveHint>();
+        (hint.zh, hint.en) = o.Opt("hint") is { } words
+            ? words.Texts()
+            : ObjectiveHint.DefaultFor(kind, kind == "transform" ? o.Get("to").String() : null);
+        hint.countParts = kind is "rings" or "enemies";
     }
 
     /// <summary>A glowing flat trigger spot.</summary>

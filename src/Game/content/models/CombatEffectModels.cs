@@ -54,10 +54,17 @@ public static class CombatEffectModels
             .LocalRotation = MathX.Euler(90, 0, 0);
         Part(root, "Band", PrimitiveKind.Cylinder, Palette.PlayerBody, new Vector3(0, 0, 0.2f), new Vector3(0.26f, 0.2f, 0.26f))
             .LocalRotation = MathX.Euler(90, 0, 0);
-        var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.PlayerVisor, new Vector3(0, 0, 0.7f),
-            new Vector3(0.2f, 0.45f, 0.2f), shadows: false);
+        var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.PlayerVisor, new Vector3(0, 0, 0.75f),
+            new Vector3(0.3f, 0.7f, 0.3f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
         flame.GetComponent<MeshRenderer>()!.Emissive = true;
+        var glow = Part(root, "Glow", PrimitiveKind.Sphere, Palette.Flash, new Vector3(0, 0, 0.6f), new Vector3(0.45f), shadows: false);
+        glow.GetComponent<MeshRenderer>()!.Emissive = true;
+        Trail(new Node("Trail", root) { LocalPosition = new Vector3(0, 0, 0.8f) });
+        var whoosh = root.AddComponent<AudioSource>();
+        whoosh.Clip = Clip(MissileSound);
+        whoosh.PlayOnEnable = whoosh.Clip != null;
+        whoosh.Spatial = true;
         Body(root, 0.25f, trigger: false);
         var mover = root.AddComponent<MissileMover>();
         mover.Lifetime = 4;
@@ -65,6 +72,27 @@ public static class CombatEffectModels
         mover.collisionEffect = explosion;
         return root;
     });
+
+    /// <summary>
+    /// A missile's smoke trail: pale puffs left in the air behind it that swell and fade in about a second,
+    /// so the missile's path reads from behind the robot even when the missile itself is a speck.
+    /// </summary>
+    static void Trail(Node node)
+    {
+        // The emitter sprays backwards (its forward is the missile's back) slowly: the puffs hang where they were left.
+        node.LocalRotation = MathX.Euler(0, 180, 0);
+        var smoke = node.AddComponent<ParticleEmitter>();
+        smoke.EmissionRate = 90f;
+        smoke.StartSpeed = 1.5f;
+        smoke.StartLifetime = 1.1f;
+        smoke.StartSize = 0.55f;
+        smoke.EndSizeFactor = 3.5f;
+        smoke.ConeAngle = 25f;
+        smoke.MaxParticles = 120;
+        smoke.StartColor = Palette.TrailSmoke.WithAlpha(0.95f);
+        smoke.EndColor = Palette.TrailSmoke.WithAlpha(0f);
+        node.AddComponent<SmokeTrail>();
+    }
 
     /// <summary>A projectile's body: a sphere that flies straight (no gravity), detecting fast contacts.</summary>
     static void Body(Node root, float radius, bool trigger)
@@ -86,20 +114,62 @@ public static class CombatEffectModels
         var star = Part(root, "Star", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(0.5f), shadows: false);
         star.GetComponent<MeshRenderer>()!.Emissive = true;
         star.SetActive(false);
+        // Three rays across the star, turned anew at each hit by the flash, read as sparks flying off.
+        for (int i = 0; i < 3; i++)
+        {
+            var ray = Part(root, "Ray", PrimitiveKind.Cube, Palette.PlayerTrim, Vector3.Zero, new Vector3(1.1f, 0.06f, 0.06f), shadows: false);
+            ray.LocalRotation = MathX.Euler(i * 55f, 0, i * 60f);
+            ray.GetComponent<MeshRenderer>()!.Emissive = true;
+            ray.SetActive(false);
+        }
         return root;
     });
 
+    /// <summary>Chunks an explosion throws: dark metal and the enemy's red, in a few sizes.</summary>
+    const int DebrisCount = 7, SmokeCount = 3;
+
+    /// <summary>
+    /// An explosion: a fireball that bursts and shrinks, dark smoke that rises and fades, debris thrown
+    /// out that falls and lies on the ground, a bang, and a camera shake by distance. Everything in it
+    /// comes and goes with its pooled root.
+    /// </summary>
     public static Template Explosion(float size = 3f) => new("Explosion", () =>
     {
         var root = new Node("Explosion");
-        var core = Part(root, "Core", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(size * 0.6f), shadows: false);
+        var ball = new Node("Fireball", root);
+        var core = Part(ball, "Core", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(size * 0.6f), shadows: false);
         core.GetComponent<MeshRenderer>()!.Emissive = true;
-        Part(root, "Fire", PrimitiveKind.Sphere, Palette.Fire with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false)
+        Part(ball, "Fire", PrimitiveKind.Sphere, Palette.Fire with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false)
             .GetComponent<MeshRenderer>()!.Emissive = true;
-        Part(root, "Smoke", PrimitiveKind.Sphere, Palette.Smoke with { A = 0.6f }, new Vector3(0, size * 0.4f, 0),
-            new Vector3(size * 1.3f), shadows: false);
-        root.AddComponent<FireballGrowth>().size = size;
+        ball.AddComponent<FireballGrowth>().size = size;
+        for (int i = 0; i < SmokeCount; i++)
+        {
+            var puff = Part(root, "Smoke", PrimitiveKind.Sphere, Palette.Smoke with { A = 0.6f },
+                new Vector3((i - 1) * size * 0.25f, size * 0.3f, (i % 2) * size * 0.2f), new Vector3(size * 0.7f), shadows: false);
+            var smoke = puff.AddComponent<SmokePuff>();
+            smoke.delay = 0.15f + 0.15f * i;
+        }
+        for (int i = 0; i < DebrisCount; i++)
+        {
+            float s = size * (0.08f + 0.03f * (i % 3));
+            var chunk = Part(root, "Debris", PrimitiveKind.Cube, i % 3 == 0 ? Palette.EnemyBody : Palette.EnemyTrim, Vector3.Zero,
+                new Vector3(s, s * 0.6f, s * 1.3f));
+            chunk.AddComponent<Debris>().speed = 6f + size;
+        }
+        var bang = root.AddComponent<AudioSource>();
+        bang.Clip = Clip(ExplosionSound);
+        bang.PlayOnEnable = bang.Clip != null;
+        bang.Spatial = true;
         root.AddComponent<ExplosionShake>();
         return root;
     });
+
+    public const string ExplosionSound = "Sounds/Explosion", MissileSound = "Sounds/Missile";
+
+    /// <summary>A sound of the running engine's resources, or none where sounds are not registered.</summary>
+    static AudioClip? Clip(string path)
+    {
+        var resources = Engine.Current?.Resources;
+        return resources != null && resources.Exists(path) ? resources.Load<AudioClip>(path) : null;
+    }
 }

@@ -11,6 +11,11 @@ public sealed class CombatTemplates
     public static CombatTemplates Current => _current.GetOrCreate(static () => new CombatTemplates());
 
     public const float PlayerMissileDamage = 17f;
+    /// <summary>
+    /// What enemy fire takes from the player, weighed against the player's starting health of 600: a
+    /// bullet a twentieth of the bar, a rocket a tenth.
+    /// </summary>
+    public const float EnemyBulletDamage = LevelStats.DefaultPlayerHealth / 20f, RocketDamage = LevelStats.DefaultPlayerHealth / 10f;
 
     public readonly Template Explosion;
     public readonly Template EnemyBullet;
@@ -22,8 +27,8 @@ public sealed class CombatTemplates
     CombatTemplates()
     {
         Explosion = CombatEffectModels.Explosion();
-        EnemyBullet = CombatEffectModels.EnemyBullet();
-        Rocket = CombatEffectModels.Rocket(Explosion);
+        EnemyBullet = CombatEffectModels.EnemyBullet(EnemyBulletDamage);
+        Rocket = CombatEffectModels.Rocket(Explosion, RocketDamage);
         // Three missiles bring a helicopter down: with the missile's four-second cooldown a fight lasts about
         // twelve seconds, which a robot in the open survives.
         PlayerMissile = CombatEffectModels.PlayerMissile(Explosion, PlayerMissileDamage);

@@ -35,7 +35,7 @@ public static class RobotModel
         bullets.AddComponent<AudioSource>();
         PlayerWeapons.AddStream(bullets).StartColor = Palette.PlayerVisor;
         bullets.AddComponent<BulletScript>().damage = BulletDamage;
-        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.22f, 0.22f, 0.22f), Vector3.Zero);
+        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.34f, 0.34f, 0.5f), Vector3.Zero);
 
         var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
         Mesh(hips, PrimitiveKind.Cube, Dark, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);

@@ -22,6 +22,7 @@ public static class GamePlayScene
             if (LevelCatalog.Read(LevelCatalog.FileName(i)) is { } file) yield return file;
         yield return LevelCatalog.Read(LevelCatalog.ComingSoonFile) ?? "";
         yield return "任务即将推出。走进绿色区域完成本关。「」0123456789";
+        foreach (var text in MissionFeedbackHud.Texts()) yield return text;
         yield return ControlsZh;
         yield return ControlsEn;
         yield return "暂停继续重新开始主页确定设置即将推出任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
@@ -46,6 +47,11 @@ public static class GamePlayScene
     /// <summary>The same, with a line of small print under the buttons.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, (string Zh, string En)? note,
         params (string Field, string Zh, string En)[] buttons)
+        where T : BasePanel, new() => RegisterPanel<T>(engine, zhTitle, enTitle, note, null, buttons);
+
+    /// <summary>The same, with a line under the title that the panel fills in itself, held in the field <paramref name="lead"/>.</summary>
+    static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, (string Zh, string En)? note, string? lead,
+        params (string Field, string Zh, string En)[] buttons)
         where T : BasePanel, new()
     {
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + typeof(T).Name, () =>
@@ -56,14 +62,21 @@ public static class GamePlayScene
             dim.Color = new Color(0, 0, 0, Palette.ModalDim);
             var panel = root.AddComponent<T>();
             var content = Content(root);
-            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 90);
+            float leadHeight = lead == null ? 0 : 80;
+            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 90) + leadHeight;
             float width = note == null ? 760 : 1100;
             var box = Kit.Window(content, "Box", 0, 0, width, height, zhTitle, enTitle);
+            if (lead != null)
+            {
+                var line = Kit.At(Kit.Value(box, lead, 0, 0, width - 80, 64, "", Kit.Body, Palette.TextLight), Top, new Vector2(0, -130));
+                line.Bold = true;
+                typeof(T).GetField(lead)!.SetValue(panel, line.Node);
+            }
             for (int i = 0; i < buttons.Length; i++)
             {
                 var (field, zh, en) = buttons[i];
                 var b = Kit.TextButton(box, field, 0, 0, 520, 96, i == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary, zh, en).Node;
-                Kit.At(b, Top, new Vector2(0, -150 - i * 120));
+                Kit.At(b, Top, new Vector2(0, -150 - leadHeight - i * 120));
                 typeof(T).GetField(field)!.SetValue(panel, b);
                 panel.buttons.Add(b);
             }
@@ -92,7 +105,7 @@ public static class GamePlayScene
             ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete",
             ("nextBtn", "下一关", "Next"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
-        RegisterPanel<LostPanel>(engine, "任务失败", "Mission failed",
+        RegisterPanel<LostPanel>(engine, "任务失败", "Mission failed", null, nameof(LostPanel.reason),
             ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + nameof(GamePanel), () =>
         {
@@ -194,6 +207,7 @@ public static class GamePlayScene
 
         var hud = Kit.Screen(mission, "Hud");
         // Each bar and its label sit on a dark panel of their own: bare white type is lost on a pale sky.
+        gm.playerHealth = level.GetComponent<LevelStats>()!.playerHealth;
         var healthBox = HudBox(hud, "HealthBox", "生命", "Health", "HealthLabel", new Vector2(24, -16));
         var health = HudBar(Kit.Bar(healthBox, "HealthBar", 0, 0, 420, 36, Palette.Objective, Palette.ObjectiveDark, out _), gm.playerHealth);
         gm.HealthSlider = health.Node;
@@ -256,6 +270,7 @@ public static class GamePlayScene
         music.AddComponent<AudioSource>().Loop = true;
         ui.stopAudios = new Node?[] { music };
         ui.myAudio = mgrNode;
+        MissionFeedbackHud.Build(scene, hud, gm);
         RobotScene.Wire(gm, hud.Find("CrossHair"));
         RobotScene.AddIntroCamera(scene, start);
     }

@@ -49,6 +49,23 @@ public static class SoundRecipes
             new Tone(Wave.Sine, 0, 0.6f, 1320, 1320, 0.5f, 0.002f, 0.2f, 0.1f),
             new Tone(Wave.Sine, 0, 0.6f, 1980, 1980, 0.25f, 0.002f, 0.12f, 0.1f),
             new Tone(Wave.Sine, 0.08f, 0.5f, 2640, 2640, 0.15f, 0.002f, 0.1f, 0.1f)),
+        // An electrified fence hums and spits while the player is close, and snaps when touched.
+        new(HazardWarning.CrackleSound,
+            new Tone(Wave.Square, 0, 1f, 100, 100, 0.12f, 0, 0, 0),
+            new Tone(Wave.Noise, 0, 1f, 2500, 2500, 0.1f, 0, 0, 0),
+            new Tone(Wave.Noise, 0.13f, 0.03f, 7000, 7000, 0.3f, 0.001f, 0.01f),
+            new Tone(Wave.Noise, 0.58f, 0.02f, 7000, 7000, 0.25f, 0.001f, 0.01f)) { Loopable = true },
+        new(HazardWarning.ZapSound,
+            new Tone(Wave.Noise, 0, 0.25f, 8000, 2000, 0.8f, 0.001f, 0.08f),
+            new Tone(Wave.Saw, 0, 0.3f, 900, 120, 0.45f, 0.001f, 0.1f)),
+        // The player's own hit: a dull low thud under the hit frame.
+        new(DamageFlash.HurtSound,
+            new Tone(Wave.Sine, 0, 0.22f, 140, 55, 0.8f, 0.002f, 0.08f),
+            new Tone(Wave.Noise, 0, 0.08f, 900, 900, 0.35f, 0.001f, 0.03f)),
+        // The short tick of a shot that landed, high enough to cut through the gun.
+        new(HitMarker.HitSound,
+            new Tone(Wave.Sine, 0, 0.06f, 2400, 1800, 0.45f, 0.001f, 0.02f),
+            new Tone(Wave.Square, 0, 0.03f, 3600, 3600, 0.12f, 0.001f, 0.01f)),
         new("Sounds/Transform",
             new Tone(Wave.Saw, 0, 0.5f, 200, 800, 0.3f, 0.01f, 0, 0.05f),
             new Tone(Wave.Square, 0.3f, 0.3f, 400, 1600, 0.2f, 0.005f, 0.2f),

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// A puff of an explosion's smoke: after <see cref="delay"/> it rises, swells and fades out by the end of
+/// the explosion's life. Restarts whenever its explosion is taken from the pool again.
+/// </summary>
+public sealed class SmokePuff : Behaviour
+{
+    public float delay;
+    public float riseSpeed = 1.6f;
+    public float startSize = 1f, endSize = 3.2f;
+    public float startAlpha = 0.65f;
+    public float lifeSeconds = CombatHits.EffectSeconds;
+
+    Vector3 _start;
+    float _age;
+    MeshRenderer? _mesh;
+
+    protected override void OnEnabled()
+    {
+        _mesh ??= Node.GetComponent<MeshRenderer>();
+        if (_age > 0 || _start == default) _start = Node.LocalPosition;
+        Node.LocalPosition = _start;
+        _age = 0;
+        Apply();
+    }
+
+    protected override void OnTick()
+    {
+        _age += Time.Delta;
+        Apply();
+    }
+
+    void Apply()
+    {
+        float t = MathX.Clamp01((_age - delay) / MathF.Max(lifeSeconds - delay, 1e-3f));
+        bool on = _age >= delay && t < 1f;
+        if (_mesh != null)
+        {
+            _mesh.Enabled = on;
+            _mesh.Color = _mesh.Color.WithAlpha(startAlpha * (1f - t));
+        }
+        Node.LocalPosition = _start + new Vector3(0, riseSpeed * MathF.Max(0, _age - delay), 0);
+        Node.LocalScale = new Vector3(MathF.Max(startSize + (endSize - startSize) * t, 1e-3f));
+    }
+}

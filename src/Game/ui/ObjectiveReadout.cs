@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Shiftbot.Game;
+
+/// <summary>
+/// The HUD's objective line: what to do next in the player's language (with the parts left, "2/3"), and
+/// the metres to the beacon beside it. Texts change only when what they say does, and each distance's
+/// text is made once, so the frame loop builds no strings.
+/// </summary>
+public sealed class ObjectiveReadout : Behaviour
+{
+    public ObjectiveBeacon? beacon;
+    public Text? line;
+    public Text? distance;
+
+    static readonly string?[] Metres = new string?[1000];
+    Node? _objective;
+    int _parts = -1, _total, _metres = -2;
+
+    /// <summary>The text of a whole number of metres: "42 m".</summary>
+    public static string MetresText(int metres)
+    {
+        if ((uint)metres >= Metres.Length) return metres.ToString(CultureInfo.InvariantCulture) + " m";
+        return Metres[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
+    }
+
+    protected override void OnLateTick()
+    {
+        var mission = GameManager.instance;
+        var objective = mission == null || mission.gameOver ? null : mission.activeObjective;
+        int parts = objective == null ? 0 : PartsLeft(objective);
+        if (objective != _objective)
+        {
+            _objective = objective;
+            _total = parts;
+            _parts = -1;
+        }
+        if (parts != _parts)
+        {
+            _parts = parts;
+            if (line != null) line.Content = LineFor(objective, parts, _total);
+        }
+        int metres = beacon == null || beacon.Distance < 0 ? -1 : (int)MathF.Round(beacon.Distance);
+        if (metres == _metres) return;
+        _metres = metres;
+        if (distance != null) distance.Content = metres < 0 ? "" : MetresText(metres);
+    }
+
+    static int PartsLeft(Node objective)
+    {
+        int n = 0;
+        var children = objective.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) n++;
+        return n;
+    }
+
+    /// <summary>The objective line for an objective with <paramref name="left"/> of its <paramref name="total"/> parts to go.</summary>
+    public static string LineFor(Node? objective, int left, int total)
+    {
+        if (objective?.GetComponent<ObjectiveHint>() is not { } hint) return "";
+        string text = AdShow.AdFanYi(hint.zh, hint.en);
+        if (!hint.countParts || total <= 1 || left <= 0) return text;
+        int current = total - left + 1;
+        return text + "  " + current.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+    }
+}
