@@ -149,9 +149,17 @@ public sealed class PlayerController : Behaviour
         anime.SetBool("Aim", on);
     }
 
-    /// <summary>The camera's follow: the package's smooth follow, or the mission's chase camera that stands in for it.</summary>
+    /// <summary>
+    /// The camera's follow: the robot camera, which owns the package's smooth follow beside it, or the smooth
+    /// follow alone, or the mission's chase camera that stands in for it.
+    /// </summary>
     static void SetFollowEnabled(Node camera, bool on)
     {
+        if (camera.GetComponent<RobotCamera>() is { } orbit)
+        {
+            orbit.Enabled = on;
+            return;
+        }
         var follow = camera.GetComponent<SmoothFollow>();
         if (follow != null) follow.Enabled = on;
         var chase = camera.GetComponent<ChaseCamera>();

@@ -74,7 +74,25 @@ public sealed class GameManager : Behaviour
         ActivateLevel();
         ActivatePlayer();
         setControllers();
-        StartTimerNow();
+        // The mission starts when its dialogs have been read: until then the countdown shows the full
+        // allowance without running, and the player stands still with the controls hidden.
+        if (uiMan?.DialogUp == true) HoldForDialogs();
+        else StartTimerNow();
+    }
+
+    /// <summary>The countdown is running (or has run out): the mission has started.</summary>
+    public bool MissionStarted => TimerScript == null || TimerScript.Started;
+
+    void HoldForDialogs()
+    {
+        TimerScript?.Hold(TargetTime);
+        deActiveControllers();
+        SetWalking(activePlayer, false);
+    }
+
+    static void SetWalking(Node? player, bool on)
+    {
+        if (player?.GetComponent<ThirdPersonUserControl>() is { } walk) walk.Enabled = on;
     }
 
     // ---- start sequence ----
@@ -289,9 +307,17 @@ public sealed class GameManager : Behaviour
         activePlayer.SetActive(true);
     }
 
+    /// <summary>
+    /// Starts the mission's countdown with the full allowance, once: closing the mission dialog again later
+    /// (it also brings back the controls) neither restarts it nor gives time back.
+    /// </summary>
     public void StartTimerNow()
     {
-        TimerScript?.StartTimer(TargetTime);
+        if (TimerScript != null && !TimerScript.Started)
+        {
+            TimerScript.StartTimer(TargetTime);
+            SetWalking(activePlayer, true);
+        }
         uiMan?.ResumeAllAudios();
         carAudio = true;
     }
@@ -448,8 +474,15 @@ public sealed class GameManager : Behaviour
         {
             case PlayerKind.Robot:
                 EnableCam(PlayerKind.Robot);
-                if (char_cam?.GetComponent<SmoothFollow>() is { } follow && PlayerNodes.RobotFollowPoint(next) is { } point)
-                    follow.Target = point;
+                if (PlayerNodes.RobotFollowPoint(next) is { } point)
+                {
+                    if (char_cam?.GetComponent<SmoothFollow>() is { } follow) follow.Target = point;
+                    if (char_cam?.GetComponent<RobotCamera>() is { } orbit)
+                    {
+                        orbit.Target = point;
+                        orbit.Robot = next;
+                    }
+                }
                 next.GetComponent<ThirdPersonUserControl>()!.Enabled = true;
                 break;
             case PlayerKind.Car:

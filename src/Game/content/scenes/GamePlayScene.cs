@@ -150,6 +150,7 @@ public static class GamePlayScene
         var timer = mgrNode.AddComponent<LevelTimer>();
         var ui = mgrNode.AddComponent<OriUIManager>();
         mgrNode.AddComponent<GameScene>();
+        mgrNode.AddComponent<PointerCapture>();
         mgrNode.AddComponent<AudioSource>();
         gm.levels = levels;
         gm.audioSource = mgrNode;
@@ -243,13 +244,20 @@ public static class GamePlayScene
         ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
         ui.textbox = instruction;
         ui.textbox.AddComponent<AudioSource>();
-        Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
-        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
+        Ui.OnClick(storyClose.GetComponent<Button>(), ui.StoryContinue, sound: false);
+        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.MissionDialogContinue, sound: false);
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
             pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
-        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
+        var orbit = gm.char_cam.AddComponent<RobotCamera>();
+        orbit.Stick = gm.robotJoystick.GetChild(0).GetComponent<OnScreenStick>();
+        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot)
+        {
+            follow.Target = pivot.GetChild(0);
+            orbit.Target = pivot.GetChild(0);
+            orbit.Robot = start;
+        }
         Ui.OnClick(mode.GetComponent<Button>(), gm.GroundShootingMode, sound: false);
 
         var music = new Node("Music", mgrNode);
