@@ -130,12 +130,19 @@ public sealed class OriUIManager : Behaviour
         StartingStory?.SetActive(false);
         var stats = GameManager.instance?.levelStats;
         if (stats != null && (stats.instruction.Length > 0 || stats.instructionEn.Length > 0)) showInstructions();
+        // A level without a mission dialog starts with the story's close.
+        else StartMission();
     }
 
     public void CloseMissionDialog()
     {
         StopRoutine(_typing);
         instructionBox?.SetActive(false);
+        StartMission();
+    }
+
+    static void StartMission()
+    {
         var gm = GameManager.instance;
         if (gm == null) return;
         gm.setControllers();

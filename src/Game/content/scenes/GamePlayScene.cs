@@ -199,8 +199,11 @@ public static class GamePlayScene
         var health = HudBar(Kit.Bar(healthBox, "HealthBar", 0, 0, 420, 36, Palette.Objective, Palette.ObjectiveDark, out _), gm.playerHealth);
         gm.HealthSlider = health.Node;
         var timeBox = HudBox(hud, "TimeBox", "时间", "Time", "TimeLabel", new Vector2(500, -16));
-        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out _), 1f);
+        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out var timeFill), 1f);
         timer.slider = time.Node;
+        var warning = time.Node.AddComponent<TimeWarning>();
+        warning.timer = timer;
+        warning.fill = timeFill;
         var seconds = Kit.Value(time.Node, "SecondsLeft", 0, 0, 420, 36, "", 30, Palette.TextLight);
         seconds.Bold = true;
         var readout = seconds.Node.AddComponent<TimeReadout>();
