@@ -16,7 +16,7 @@ public sealed class PointerCapture : Behaviour
         if (gm.uiMan is { DialogUp: true }) return false;
         if (gm.char_cam?.GetComponent<RobotCamera>() is { TouchMode: true } && gm.char_cam.ActiveSelf) return false;
         foreach (var panel in UIManager.Instance.panelDic.Values)
-            if (panel is not GamePanel && !panel.IsDestroyed && panel.Node.ActiveSelf) return false;
+            if (panel is not GamePanel && !panel.IsDestroyed && !panel.IsHiding && panel.Node.ActiveSelf) return false;
         return true;
     }
 
