@@ -163,4 +163,37 @@ public class SteeringAndCameraTests
         f.Engine.Frame(1f / 60f);
         Assert.False(capture(), "lost");
     }
+
+    [Fact]
+    public void Over_the_shoulder_the_first_target_of_the_shooting_level_is_in_sight_beside_the_robot()
+    {
+        using var f = new GamePlayFixture(PlayerController.FireOnlyLevel);
+        UIManager.Instance.HidePanel<MsgPanel>();
+        f.Run(1f);
+        f.Engine.RawInput.SetKey(Key.Tab, true);
+        f.Run(0.1f);
+        f.Engine.RawInput.SetKey(Key.Tab, false);
+        var pc = f.Robot.GetComponent<PlayerController>()!;
+        Assert.True(pc.shootingMode);
+        var eye = f.Gm.char_cam!.Position;
+        var target = f.Gm.levelStats!.objectives[0].GetChild(0).Position + new Vector3(0, 1.3f, 0);
+        // The sight line from the camera to the target passes clear of the robot's body (its axis from hips to head).
+        var robot = f.Robot.Position;
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= 200; i++)
+        {
+            var p = Vector3.Lerp(eye, target, i / 200f);
+            if (p.Y < robot.Y + 0.5f || p.Y > robot.Y + 2.1f) continue;
+            nearest = MathF.Min(nearest, new Vector2(p.X - robot.X, p.Z - robot.Z).Length());
+        }
+        Assert.True(nearest > 0.6f, "the sight line passes " + nearest + " m from the robot's axis");
+        // And the robot stands beside the line of fire: aimed straight ahead, the cross-hair's line misses it too.
+        var ahead = eye + f.Gm.char_cam.Forward * 30f;
+        for (int i = 0; i <= 200; i++)
+        {
+            var p = Vector3.Lerp(eye, ahead, i / 200f);
+            if (p.Y >= robot.Y + 0.5f && p.Y <= robot.Y + 2.1f)
+                Assert.True(new Vector2(p.X - robot.X, p.Z - robot.Z).Length() > 0.6f, "the cross-hair's line crosses the robot");
+        }
+    }
 }
