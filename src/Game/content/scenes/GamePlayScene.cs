@@ -36,8 +36,8 @@ public static class GamePlayScene
     }
 
     /// <summary>The pause panel's list of the desktop controls.</summary>
-    internal const string ControlsZh = "行走 WASD/方向键 · 瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
-    internal const string ControlsEn = "Walk WASD/arrows · Aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
+    internal const string ControlsZh = "行走 WASD/方向键 · 视角/瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
+    internal const string ControlsEn = "Walk WASD/arrows · Look/aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
 
     /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, params (string Field, string Zh, string En)[] buttons)
