@@ -113,6 +113,23 @@ public class SteeringAndCameraTests
         Assert.InRange(MathF.Abs(MathX.DeltaAngle(Yaw(f.Robot), Yaw(f.Gm.char_cam))), 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_right_stick_turns_the_camera_at_its_rate_whatever_the_frame_rate(int fps)
+    {
+        using var f = Playing();
+        var raw = f.Engine.RawInput;
+        float yaw0 = Yaw(f.Gm.char_cam!);
+        raw.GamepadConnected = true;
+        raw.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        Frames(f.Engine, 0.5f, 1f / fps);
+        raw.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        Frames(f.Engine, 0.1f, 1f / fps);
+        // Full over to the right for half a second: half the stick's turn rate, to the right.
+        Assert.Equal(-RobotCamera.StickDegreesPerSecond * 0.5f, MathX.DeltaAngle(yaw0, Yaw(f.Gm.char_cam!)), 1.5f);
+    }
+
     [Fact]
     public void The_pointer_is_captured_only_while_the_mission_is_played()
     {
