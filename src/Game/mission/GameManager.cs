@@ -87,12 +87,17 @@ public sealed class GameManager : Behaviour
     {
         TimerScript?.Hold(TargetTime);
         deActiveControllers();
-        SetWalking(activePlayer, false);
+        SetHeld(activePlayer, true);
     }
 
-    static void SetWalking(Node? player, bool on)
+    /// <summary>Holds the player still while the dialogs are read (its keys and pad do nothing), or lets it go.</summary>
+    static void SetHeld(Node? player, bool held)
     {
-        if (player?.GetComponent<ThirdPersonUserControl>() is { } walk) walk.Enabled = on;
+        if (player == null) return;
+        if (player.GetComponent<ThirdPersonUserControl>() is { } walk) walk.Enabled = !held;
+        if (player.GetComponent<CarController>() is { } car) car.CanControl = !held;
+        if (player.GetComponent<BikeController>() is { } bike) bike.CanControl = !held;
+        if (player.GetComponent<AeroplaneUserInput>() is { } plane) plane.Enabled = !held;
     }
 
     // ---- start sequence ----
@@ -316,7 +321,7 @@ public sealed class GameManager : Behaviour
         if (TimerScript != null && !TimerScript.Started)
         {
             TimerScript.StartTimer(TargetTime);
-            SetWalking(activePlayer, true);
+            SetHeld(activePlayer, false);
         }
         uiMan?.ResumeAllAudios();
         carAudio = true;

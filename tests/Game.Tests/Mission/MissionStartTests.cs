@@ -117,4 +117,26 @@ public class MissionStartTests
         Assert.False(warning.Warning);
         Assert.Equal(calm, fill.GradientBottom);
     }
+
+    [Theory]
+    [InlineData(PlayerKind.Robot)]
+    [InlineData(PlayerKind.Car)]
+    [InlineData(PlayerKind.Bike)]
+    public void The_player_is_held_still_while_the_mission_dialog_is_up(PlayerKind kind)
+    {
+        using var f = new MissionFixture(levelIndex: 1, players: new[] { kind }, startMission: false);
+        f.Run(0.6f);
+        var player = f.Gm.activePlayer!;
+        bool Free() => kind switch
+        {
+            PlayerKind.Robot => player.GetComponent<Shiftbot.Packages.ThirdPersonUserControl>()!.Enabled,
+            PlayerKind.Car => player.GetComponent<Shiftbot.Packages.CarController>()!.CanControl,
+            _ => player.GetComponent<Shiftbot.Packages.BikeController>()!.CanControl,
+        };
+        Assert.True(f.Ui.instructionBox!.ActiveSelf);
+        Assert.False(Free());
+        f.Ui.CloseMissionDialog();
+        Assert.True(Free());
+        Assert.False(f.Timer.stop);
+    }
 }
