@@ -38,6 +38,8 @@ public sealed class RobotCamera : Behaviour
     public float SettleRate = 1.5f;
     public string LookX = "Mouse X", LookY = "Mouse Y";
     public string MoveX = "Horizontal", MoveY = "Vertical";
+    /// <summary>Room kept between the camera and a wall it is pulled in front of, and the nearest it comes.</summary>
+    public const float WallMargin = 0.3f, NearestDistance = 1.2f;
 
     /// <summary>Heading of the camera in degrees (the engine's yaw: positive turns left).</summary>
     public float Yaw { get; set; }
@@ -137,11 +139,18 @@ public sealed class RobotCamera : Behaviour
         if (!touch) Yaw = HeadingOf(Node.Forward);
     }
 
-    /// <summary>Puts the camera on its orbit round the target and aims it at the target.</summary>
+    /// <summary>
+    /// Puts the camera on its orbit round the target and aims it at the target; a wall or building between
+    /// them pulls it in, so the view never shows the inside of a wall instead of the robot.
+    /// </summary>
     public void Place()
     {
         if (Target == null) return;
         var rotation = MathX.Euler(-Pitch, Yaw, 0f);
-        Node.SetWorldPlacement(Target.Position + Vector3.Transform(new Vector3(0, 0, Distance), rotation), rotation);
+        var back = Vector3.Transform(Vector3.UnitZ, rotation);
+        float distance = Distance;
+        if (Engine.Physics.RayCast(Target.Position, back, out var hit, Distance + WallMargin, ignore: Robot))
+            distance = MathF.Max(hit.Distance - WallMargin, NearestDistance);
+        Node.SetWorldPlacement(Target.Position + back * distance, rotation);
     }
 }

@@ -131,6 +131,31 @@ public class SteeringAndCameraTests
     }
 
     [Fact]
+    public void A_wall_behind_the_robot_pulls_the_camera_in_front_of_it()
+    {
+        using var f = Playing();
+        var camera = f.Gm.char_cam!;
+        var orbit = camera.GetComponent<RobotCamera>()!;
+        var pivot = orbit.Target!.Position;
+        float free = Vector3.Distance(pivot, camera.Position);
+        Assert.Equal(orbit.Distance, free, 0.05f);
+        // A wall across the view 3 m behind the robot's head.
+        var back = camera.Position - pivot;
+        back.Y = 0;
+        back = Vector3.Normalize(back);
+        var wall = f.Engine.Scenes.Active.Add(new Node("Wall") { Position = pivot + back * 3f });
+        wall.LookAt(pivot);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 10, 0.2f);
+        f.Run(0.1f);
+        float pulled = Vector3.Distance(pivot, camera.Position);
+        Assert.InRange(pulled, RobotCamera.NearestDistance, 3f / MathF.Cos(orbit.Pitch * MathF.PI / 180f) - 0.1f);
+        // The robot's own body never pulls it in: with the wall gone the camera is back on its orbit.
+        f.Engine.Destroy(wall);
+        f.Run(0.1f);
+        Assert.Equal(orbit.Distance, Vector3.Distance(pivot, camera.Position), 0.05f);
+    }
+
+    [Fact]
     public void The_pointer_is_captured_only_while_the_mission_is_played()
     {
         using var f = new GamePlayFixture(0, startMission: false);
