@@ -14,8 +14,10 @@ public sealed class TimeWarning : Behaviour
 
     public LevelTimer? timer;
     public Image? fill;
+    /// <summary>The bar's track: it pulses too, as the fill is a sliver by then.</summary>
+    public Image? track;
 
-    Color _top, _bottom;
+    Color _top, _bottom, _trackColor, _trackBorder;
     int _lastTick = -1;
 
     /// <summary>The warning is showing.</summary>
@@ -26,6 +28,11 @@ public sealed class TimeWarning : Behaviour
 
     protected override void OnFirstRun()
     {
+        if (track != null)
+        {
+            _trackColor = track.Color;
+            _trackBorder = track.BorderColor;
+        }
         if (fill == null) return;
         _top = fill.GradientTop;
         _bottom = fill.GradientBottom;
@@ -41,6 +48,11 @@ public sealed class TimeWarning : Behaviour
             float pulse = 0.5f + 0.5f * MathF.Sin(Time.RealTime * PulseRate * 2f * MathF.PI);
             fill.GradientTop = Color.Lerp(WarningBottom, WarningTop, pulse);
             fill.GradientBottom = Color.Lerp(WarningBottom, WarningTop, pulse * 0.4f);
+            if (track != null)
+            {
+                track.Color = Color.Lerp(_trackColor, WarningBottom.WithAlpha(_trackColor.A), 0.25f + 0.45f * pulse);
+                track.BorderColor = Color.Lerp(_trackBorder, WarningBottom, 0.6f + 0.4f * pulse);
+            }
             int shown = TimeReadout.SecondsShown(timer.timeLeft);
             if (shown != _lastTick)
             {
@@ -52,6 +64,11 @@ public sealed class TimeWarning : Behaviour
         {
             fill.GradientTop = _top;
             fill.GradientBottom = _bottom;
+            if (track != null)
+            {
+                track.Color = _trackColor;
+                track.BorderColor = _trackBorder;
+            }
         }
         Warning = warn;
     }

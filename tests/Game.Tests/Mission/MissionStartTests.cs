@@ -84,6 +84,8 @@ public class MissionStartTests
         var warning = timer.slider!.GetComponent<TimeWarning>()!;
         var fill = warning.fill!;
         var calm = fill.GradientBottom;
+        var track = warning.track!;
+        var calmBorder = track.BorderColor;
         var ticks = new HashSet<Node>();
         void CountTicks()
         {
@@ -107,6 +109,7 @@ public class MissionStartTests
         }
         Assert.True(warning.Warning);
         Assert.True(fill.GradientBottom.R > 2 * fill.GradientBottom.G, "red: " + fill.GradientBottom);
+        Assert.True(track.BorderColor.R > calmBorder.R + 0.2f && track.BorderColor.R > 2 * track.BorderColor.G, "red rim: " + track.BorderColor);
         Assert.True(shades.Count > 10, "the fill pulses");
         // From 10.5 s down to 5.5 s: the seconds 10 to 6 shown, a tick for each.
         Assert.Equal(5, ticks.Count);
@@ -116,6 +119,7 @@ public class MissionStartTests
         Assert.True(f.Gm.gameOver);
         Assert.False(warning.Warning);
         Assert.Equal(calm, fill.GradientBottom);
+        Assert.Equal(calmBorder, track.BorderColor);
     }
 
     [Theory]

@@ -204,6 +204,7 @@ public static class GamePlayScene
         var warning = time.Node.AddComponent<TimeWarning>();
         warning.timer = timer;
         warning.fill = timeFill;
+        warning.track = time.Node.GetComponent<Image>();
         var seconds = Kit.Value(time.Node, "SecondsLeft", 0, 0, 420, 36, "", 30, Palette.TextLight);
         seconds.Bold = true;
         var readout = seconds.Node.AddComponent<TimeReadout>();
