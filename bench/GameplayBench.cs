@@ -6,7 +6,8 @@ namespace Shiftbot.Bench;
 
 /// <summary>
 /// Level 1 in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
-/// scripted input (walk keys held, the mouse swept) while the robot walks the level's route.
+/// scripted input (walk keys held, the mouse swept and turning the camera) while the robot walks the level's route,
+/// the mission started past its dialogs.
 /// </summary>
 public sealed class GameplayBench : IBenchScenario
 {
@@ -31,12 +32,14 @@ public sealed class GameplayBench : IBenchScenario
         engine.Scenes.LoadNow(GamePlayScene.Name); // the first build also compiles the code paths
         engine.Frame(Dt);
         double coldMs = cold.Elapsed.TotalMilliseconds;
+        StartMission();
         // A whole warm-up run first, so that the figures leave out the code compiled on the way.
         Play(engine, new double[Frames], out _);
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(GamePlayScene.Name);
         engine.Frame(Dt); // the start sequence: level, objective, player, controls, countdown
         double buildMs = sw.Elapsed.TotalMilliseconds;
+        StartMission();
 
         var times = new double[Frames];
         Play(engine, times, out long bytes);
@@ -51,6 +54,14 @@ public sealed class GameplayBench : IBenchScenario
         Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
         Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
         Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
+    }
+
+    /// <summary>Reads past the story and the mission dialog, as a player does: the countdown starts.</summary>
+    static void StartMission()
+    {
+        var ui = GameManager.instance.uiMan!;
+        if (ui.StartingStory is { ActiveSelf: true }) ui.CloseStoryBox();
+        if (ui.instructionBox is { ActiveSelf: true }) ui.CloseMissionDialog();
     }
 
     /// <summary>60 s of play in the loaded level; frame times into <paramref name="times"/>, bytes allocated in the steady part.</summary>

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The mission in a window under a virtual X server, driven like a player with xdotool: level 1 starts
-# (story, mission dialog, HUD) and pauses; the coming-soon level is won by walking into its zone. A
+# (story, mission dialog, HUD) and pauses with Esc; the coming-soon level is won by walking into its zone. A
 # picture of the mission start, the pause panel and the win panel is taken with F12 (copied to
 # $MISSION_SHOTS when set). Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
@@ -39,9 +39,12 @@ pid=$!
 sleep 6
 click() { xdotool mousemove "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.8; }
 shot() { xdotool key --delay 200 F12; sleep 1; }
+press() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; sleep 0.8; }
+# The first click on a text still being typed shows all of it, the next goes on. Once the mission runs the
+# pointer is captured, so the pause comes from Esc.
 case $plan in
-  level1) click 640 425; click 640 419; click 771 643; shot; click 1227 240; sleep 1; shot ;;
-  win) click 640 419; click 771 643; xdotool keydown w; sleep 6; xdotool keyup w; sleep 2; shot ;;
+  level1) click 640 425; click 640 419; click 640 419; click 771 643; shot; press Escape; sleep 1; shot ;;
+  win) click 640 419; click 640 419; click 771 643; xdotool keydown w; sleep 6; xdotool keyup w; sleep 2; shot ;;
 esac
 kill $pid
 DRIVE

@@ -47,6 +47,12 @@ if command -v xdotool >/dev/null; then
   check f12-screenshot $?
 fi
 
+# The same key from an input script: a scripted F12 saves a picture into the data folder as the real key does.
+printf '1.0 key F12\n2.0 end\n' >"$work/f12.txt"
+HOME="$work/home" timeout 60 xvfb-run -a -s "-screen 0 1280x720x24" \
+  "$exe" --scene Demo --data-dir "$work/data5" --input-script "$work/f12.txt" >/dev/null 2>&1
+ls "$work"/data5/screenshots/*.png >/dev/null 2>&1; check f12-scripted-screenshot $?
+
 out="$work/headless.txt"
 "$exe" --headless --frames 120 --scene Demo --data-dir "$work/data2" >"$out" 2>&1
 rc=$?

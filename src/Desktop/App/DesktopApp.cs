@@ -7,7 +7,8 @@ namespace Shiftbot.Desktop;
 
 /// <summary>
 /// The window and its loop: one engine frame per rendered frame, then the world and the widgets drawn.
-/// F11 toggles full screen, F12 saves a screenshot into the data folder.
+/// F11 toggles full screen, F12 (pressed or scripted) saves a screenshot into the data folder; the pointer
+/// is captured while the game asks for it.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -86,6 +87,7 @@ internal sealed class DesktopApp
             if (dt <= 0) dt = 1f / 60f;
             long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(dt);
+            _input.Capture(_engine.Platform.PointerCaptured);
             long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
@@ -97,7 +99,9 @@ internal sealed class DesktopApp
             if (frames == 1 && _options.Frames != null)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after process start"));
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            // A scripted F12 arrives in the engine's device state only; raylib takes its own picture of a real one.
+            bool realF12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool f12 = realF12 || _engine.RawInput.GetKeyDown(Key.F12);
             if (ownShotPending)
             {
                 Screenshot.Save(Screenshot.InDataFolder(_engine.DataDir!), _engine.Log);
@@ -108,7 +112,7 @@ internal sealed class DesktopApp
                 exitCode = 1;
             Raylib.EndDrawing();
             long t3 = Stopwatch.GetTimestamp();
-            if (f12 && !Screenshot.AdoptRaylibCapture(_engine.DataDir!, _engine.Log)) ownShotPending = true;
+            if (f12 && !(realF12 && Screenshot.AdoptRaylibCapture(_engine.DataDir!, _engine.Log))) ownShotPending = true;
             engineTicks += t1 - t0; drawTicks += t2 - t1; presentTicks += t3 - t2;
             font.Refresh();
             if (last) break;

@@ -16,7 +16,13 @@ public sealed class HostOverlay : Behaviour
     int _shownSeconds = -1;
     string? _shownToast, _shownPolicy;
     RectTransform? _toastRect;
-    const float ToastY = 482;
+    /// <summary>Top edge of a shown toast below the top of the screen (design units).</summary>
+    public const float ToastTop = 140;
+    /// <summary>
+    /// Narrow enough to pass between the HUD boxes and the minimap column of a 4:3 window, below the
+    /// counters, the bars and the top-corner buttons and above the dialogs' title bars; long texts wrap.
+    /// </summary>
+    public const float ToastWidth = 820, ToastHeight = 110;
 
     public static HostOverlay Build(Engine engine, DesktopHost host)
     {
@@ -38,9 +44,8 @@ public sealed class HostOverlay : Behaviour
         advert.SetActive(false);
         overlay._advert = advert;
 
-        // High in the top band, above the dialog windows' title bars, so a toast never hides a title.
-        var toast = Kit.Chip(canvas, "Toast", 0, ToastY, 1400, 84);
-        overlay._toastText = Kit.Value(toast, "Text", 0, 0, 1340, 80, "", Kit.Body, Palette.TextLight);
+        var toast = Kit.At(Kit.Chip(canvas, "Toast", 0, 0, ToastWidth, ToastHeight), new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0, -ToastTop));
+        overlay._toastText = Kit.Value(toast, "Text", 0, 0, ToastWidth - 50, ToastHeight - 10, "", Kit.Body, Palette.TextLight);
         overlay._toastRect = toast.GetComponent<RectTransform>();
         toast.SetActive(false);
         overlay._toast = toast;
@@ -84,7 +89,7 @@ public sealed class HostOverlay : Behaviour
             // Slides in from the top over the first 0.25 s and out over the last 0.25 s.
             float shown = host.Settings.toastSeconds - host.ToastSecondsLeft;
             float t = MathF.Min(1, MathF.Min(shown, host.ToastSecondsLeft) / 0.25f);
-            if (_toastRect != null) _toastRect.AnchoredPosition = new System.Numerics.Vector2(0, ToastY + (1 - t) * 160);
+            if (_toastRect != null) _toastRect.AnchoredPosition = new System.Numerics.Vector2(0, -ToastTop + (1 - t) * (ToastTop + ToastHeight));
         }
 
         bool policy = host.PolicyShown != null;

@@ -10,13 +10,33 @@ internal sealed class RaylibInput
     readonly TouchTracker _touches = new();
     readonly StringBuilder _typed = new();
 
+    /// <summary>Where a captured pointer is reported: off the window, so that no widget is under it.</summary>
+    public static readonly Vector2 CapturedPosition = new(-100_000f, -100_000f);
+
+    bool _captured;
+    bool _skipDelta;
+
+    /// <summary>
+    /// Hides and holds the pointer (its motion still read) or gives it back. The frame after a change reads
+    /// no motion: the jump of the cursor to or from the held place is not the player's.
+    /// </summary>
+    public void Capture(bool on)
+    {
+        if (on == _captured) return;
+        _captured = on;
+        _skipDelta = true;
+        if (on) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
     public void Poll(InputState input, int width, int height)
     {
         input.BeginFrame();
         input.ScreenSize = new Vector2(width, height);
         for (var k = Key.A; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.ToRaylib(k)));
-        input.MousePosition = Raylib.GetMousePosition();
-        input.MouseDelta = Raylib.GetMouseDelta();
+        input.MousePosition = _captured ? CapturedPosition : Raylib.GetMousePosition();
+        input.MouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        _skipDelta = false;
         input.MouseWheel = Raylib.GetMouseWheelMove();
         for (var b = MouseButton.Left; b < MouseButton.Count; b++) input.SetMouseButton(b, Raylib.IsMouseButtonDown(KeyMap.ToRaylib(b)));
 
@@ -38,7 +58,8 @@ internal sealed class RaylibInput
 
         // On a desktop raylib reports the held left button as touch point 0; touch screens add real fingers.
         _touches.Begin();
-        int n = Raylib.GetTouchPointCount();
+        // A captured pointer's button is a trigger, not a finger on the screen.
+        int n = _captured ? 0 : Raylib.GetTouchPointCount();
         for (int i = 0; i < n; i++) _touches.Point(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         _touches.End(input);
     }

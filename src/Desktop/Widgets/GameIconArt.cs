@@ -36,5 +36,32 @@ internal static class GameIconArt
             p.Box(-0.9f, -0.6f, 0.35f, 0.6f, c);
             p.Tri(0.4f, 0, 0.95f, 0.5f, 0.95f, -0.5f, c);
         };
+        art[GameIcons.Weapon] = static (p, c) =>
+        {
+            p.Box(-0.95f, 0.05f, 0.85f, 0.45f, c);
+            p.Box(0.85f, 0.15f, 0.98f, 0.35f, c);
+            p.Quad(-0.75f, 0.05f, -0.3f, 0.05f, -0.45f, -0.85f, -0.9f, -0.85f, c);
+            p.Box(-0.3f, -0.25f, 0.05f, -0.15f, c);
+            p.Box(-0.05f, -0.25f, 0.05f, 0.05f, c);
+        };
+        art[GameIcons.Wheel] = static (p, c) =>
+        {
+            p.Arc(0, -0.1f, 0.6f, 0.8f, 0, MathF.Tau, c, 32);
+            for (int i = 0; i < 3; i++)
+            {
+                float a = i * MathF.PI / 3;
+                p.Line(-MathF.Cos(a) * 0.6f, -0.1f - MathF.Sin(a) * 0.6f, MathF.Cos(a) * 0.6f, -0.1f + MathF.Sin(a) * 0.6f, 0.1f, c);
+            }
+            p.Disc(0, -0.1f, 0.16f, c.Darker(0.3f));
+            p.Tri(-0.18f, 0.98f, 0.18f, 0.98f, 0, 0.62f, c);
+        };
+        art[GameIcons.Dice] = static (p, c) =>
+        {
+            p.Box(-0.8f, -0.8f, 0.8f, 0.8f, c);
+            var pip = c.Darker(0.6f);
+            p.Disc(-0.42f, 0.42f, 0.14f, pip);
+            p.Disc(0, 0, 0.14f, pip);
+            p.Disc(0.42f, -0.42f, 0.14f, pip);
+        };
     }
 }

@@ -28,6 +28,9 @@ public sealed class OnScreenStick : Behaviour, IPointerDownHandler, IInitializeP
 
     public Vector2 Value { get; private set; }
 
+    /// <summary>A pointer holds the knob.</summary>
+    public bool IsHeld => _held;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         var parent = Node.Parent?.GetComponent<RectTransform>();

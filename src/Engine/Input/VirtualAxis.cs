@@ -67,6 +67,12 @@ public sealed class VirtualAxis
 
     float FrameMotion => Strongest(_hasFrameValue ? _frameValue : 0f, _bindingMotion);
 
+    /// <summary>This frame's pointer travel alone (a swipe, mouse motion), for frame readers that turn by distance.</summary>
+    public float Motion => Read(FrameMotion);
+
+    /// <summary>The held level alone (a stick, keys, a pad axis), for frame readers that turn at a rate.</summary>
+    public float Level => Read(Strongest(_hasFrameValue ? 0f : _virtual, _binding));
+
     static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 
     /// <summary>The on-screen value, kept until written again (a stick).</summary>

@@ -34,8 +34,9 @@ public sealed partial class PhysicsWorld
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
     /// <paramref name="maxDistance"/> (unlimited by default). Triggers are ignored unless asked for.
     /// </summary>
+    /// <param name="ignore">colliders on this node and below are passed through (a camera's own subject)</param>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = false)
+        int layerMask = AllLayers, bool hitTriggers = false, Node? ignore = null)
     {
         hit = default;
         float len = direction.Length();
@@ -45,13 +46,14 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryExclude = null;
-        _queryExcludeTree = null;
+        _queryExcludeTree = ignore;
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? _world.DynamicTree.RayCast(origin, dir, _rayPre, null, out proxy, out normal, out lambda)
             : _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+        _queryExcludeTree = null;
         if (!found || proxy is not ColliderShape cs) return false;
         hit = new RayHit { Collider = cs.Collider, Point = origin + dir * lambda, Normal = normal, Distance = lambda };
         return true;

@@ -7,6 +7,12 @@ public sealed class PlatformServices
 
     internal PlatformServices(Log log) => _log = log;
 
+    /// <summary>
+    /// The game wants the pointer captured: hidden and held in the window, its motion read as look input.
+    /// The desktop back end applies it each frame and reports the pointer away from every widget meanwhile.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
+
     /// <summary>Opens an address in the user's browser; set by the desktop back end. Headless, nothing opens.</summary>
     public Action<Uri>? OpenBrowser { get; set; }
 

@@ -106,6 +106,8 @@ public sealed class PlayerController : Behaviour
             }
         }
         SetPlaying(muzzle, false);
+        ConvergeOnCrossHair(bullets);
+        ConvergeOnCrossHair(bulletSpawnPoint);
         gunMesh?.SetActive(true);
         crossHair?.SetActive(true);
         int level = LevelNo;
@@ -133,6 +135,24 @@ public sealed class PlayerController : Behaviour
         SetImageEnabled(touchPannal, false);
         if (dummyUperRotation != null) dummyUperRotation.LocalRotation = Quaternion.Identity;
         if (bullets != null) bullets.LocalRotation = Quaternion.Identity;
+        if (bulletSpawnPoint != null && bulletSpawnPoint.Parent == dummyUperRotation) bulletSpawnPoint.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>How far ahead of the shoulder camera the shots cross its line of sight, metres.</summary>
+    public const float ConvergeDistance = 30f;
+
+    /// <summary>
+    /// Turns a muzzle on the aim pivot so that its shots cross the camera's line of sight at
+    /// <see cref="ConvergeDistance"/>: the camera sits beside and above the gun, and shots parallel to its
+    /// view would pass a metre wide of the cross-hair.
+    /// </summary>
+    void ConvergeOnCrossHair(Node? muzzleNode)
+    {
+        if (muzzleNode == null || shoulderCam == null || muzzleNode.Parent != dummyUperRotation || shoulderCam.Parent != dummyUperRotation) return;
+        var eye = shoulderCam.LocalPosition;
+        var aimPoint = new Vector3(eye.X, eye.Y, eye.Z - ConvergeDistance);
+        var direction = aimPoint - muzzleNode.LocalPosition;
+        if (direction.LengthSquared() > 1e-6f) muzzleNode.LocalRotation = MathX.LookRotation(Vector3.Normalize(direction));
     }
 
     /// <summary>A light exit: only the mode flag and the animation; the next toggle performs the full exit.</summary>
@@ -149,9 +169,17 @@ public sealed class PlayerController : Behaviour
         anime.SetBool("Aim", on);
     }
 
-    /// <summary>The camera's follow: the package's smooth follow, or the mission's chase camera that stands in for it.</summary>
+    /// <summary>
+    /// The camera's follow: the robot camera, which owns the package's smooth follow beside it, or the smooth
+    /// follow alone, or the mission's chase camera that stands in for it.
+    /// </summary>
     static void SetFollowEnabled(Node camera, bool on)
     {
+        if (camera.GetComponent<RobotCamera>() is { } orbit)
+        {
+            orbit.Enabled = on;
+            return;
+        }
         var follow = camera.GetComponent<SmoothFollow>();
         if (follow != null) follow.Enabled = on;
         var chase = camera.GetComponent<ChaseCamera>();

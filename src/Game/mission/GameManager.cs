@@ -78,7 +78,30 @@ public sealed class GameManager : Behaviour
         ActivateLevel();
         ActivatePlayer();
         setControllers();
-        StartTimerNow();
+        // The mission starts when its dialogs have been read: until then the countdown shows the full
+        // allowance without running, and the player stands still with the controls hidden.
+        if (uiMan?.DialogUp == true) HoldForDialogs();
+        else StartTimerNow();
+    }
+
+    /// <summary>The countdown is running (or has run out): the mission has started.</summary>
+    public bool MissionStarted => TimerScript == null || TimerScript.Started;
+
+    void HoldForDialogs()
+    {
+        TimerScript?.Hold(TargetTime);
+        deActiveControllers();
+        SetHeld(activePlayer, true);
+    }
+
+    /// <summary>Holds the player still while the dialogs are read (its keys and pad do nothing), or lets it go.</summary>
+    static void SetHeld(Node? player, bool held)
+    {
+        if (player == null) return;
+        if (player.GetComponent<ThirdPersonUserControl>() is { } walk) walk.Enabled = !held;
+        if (player.GetComponent<CarController>() is { } car) car.CanControl = !held;
+        if (player.GetComponent<BikeController>() is { } bike) bike.CanControl = !held;
+        if (player.GetComponent<AeroplaneUserInput>() is { } plane) plane.Enabled = !held;
     }
 
     // ---- start sequence ----
@@ -293,9 +316,17 @@ public sealed class GameManager : Behaviour
         activePlayer.SetActive(true);
     }
 
+    /// <summary>
+    /// Starts the mission's countdown with the full allowance, once: closing the mission dialog again later
+    /// (it also brings back the controls) neither restarts it nor gives time back.
+    /// </summary>
     public void StartTimerNow()
     {
-        TimerScript?.StartTimer(TargetTime);
+        if (TimerScript != null && !TimerScript.Started)
+        {
+            TimerScript.StartTimer(TargetTime);
+            SetHeld(activePlayer, false);
+        }
         uiMan?.ResumeAllAudios();
         carAudio = true;
     }
@@ -462,8 +493,15 @@ public sealed class GameManager : Behaviour
         {
             case PlayerKind.Robot:
                 EnableCam(PlayerKind.Robot);
-                if (char_cam?.GetComponent<SmoothFollow>() is { } follow && PlayerNodes.RobotFollowPoint(next) is { } point)
-                    follow.Target = point;
+                if (PlayerNodes.RobotFollowPoint(next) is { } point)
+                {
+                    if (char_cam?.GetComponent<SmoothFollow>() is { } follow) follow.Target = point;
+                    if (char_cam?.GetComponent<RobotCamera>() is { } orbit)
+                    {
+                        orbit.Target = point;
+                        orbit.Robot = next;
+                    }
+                }
                 next.GetComponent<ThirdPersonUserControl>()!.Enabled = true;
                 break;
             case PlayerKind.Car:

@@ -8,8 +8,22 @@ public sealed class LevelTimer : Behaviour
     public Node? slider;
     public float totalTime;
 
+    /// <summary>The countdown has been started in this mission (it is started once).</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>Shows the full allowance on the bar without running it: the mission has not started yet.</summary>
+    public void Hold(float from)
+    {
+        if (Started) return;
+        stop = true;
+        timeLeft = from;
+        totalTime = from;
+        if (slider?.GetComponent<Slider>() is { } bar) bar.Value = 1f;
+    }
+
     public void StartTimer(float from)
     {
+        Started = true;
         stop = false;
         timeLeft = from;
         totalTime = from;

@@ -27,6 +27,16 @@ public sealed class OriUIManager : Behaviour
     public Node? StoryText;
     public Node? textbox;
 
+    Routine? _typing;
+    Node? _typingWidget;
+    string _typingText = "";
+
+    /// <summary>The story box or the mission dialog is on screen: the mission has not started yet.</summary>
+    public bool DialogUp => StartingStory is { ActiveSelf: true } || instructionBox is { ActiveSelf: true };
+
+    /// <summary>A dialog's text is still being typed.</summary>
+    public bool Typing => _typing is { IsFinished: false };
+
     protected override void OnCreated()
     {
         DeActiveAllScreens();
@@ -57,8 +67,7 @@ public sealed class OriUIManager : Behaviour
         var stats = GameManager.instance?.levelStats;
         if (StartingStory == null || stats == null) return;
         StartingStory.SetActive(true);
-        SetText(StoryText, "");
-        StartRoutine(Typer(AdShow.AdFanYi(stats.storyTxt, stats.storyTxtEn), StoryText));
+        TypeInto(StoryText, AdShow.AdFanYi(stats.storyTxt, stats.storyTxtEn));
     }
 
     /// <summary>Shows the mission dialog and types the level's instruction into it.</summary>
@@ -66,9 +75,41 @@ public sealed class OriUIManager : Behaviour
     {
         var stats = GameManager.instance?.levelStats;
         if (instructionBox == null || stats == null) return;
+        // One dialog at a time: the mission dialog waits for the story box to be closed.
+        StartingStory?.SetActive(false);
         instructionBox.SetActive(true);
-        SetText(textbox, "");
-        StartRoutine(Typer(AdShow.AdFanYi(stats.instruction, stats.instructionEn), textbox));
+        TypeInto(textbox, AdShow.AdFanYi(stats.instruction, stats.instructionEn));
+    }
+
+    void TypeInto(Node? widget, string text)
+    {
+        StopRoutine(_typing);
+        SetText(widget, "");
+        _typingWidget = widget;
+        _typingText = text;
+        _typing = StartRoutine(Typer(text, widget));
+    }
+
+    /// <summary>Shows the whole text being typed at once; false when nothing was being typed.</summary>
+    public bool CompleteTyping()
+    {
+        if (!Typing) return false;
+        StopRoutine(_typing);
+        _typing = null;
+        SetText(_typingWidget, _typingText);
+        return true;
+    }
+
+    /// <summary>The story box's button: a first press shows the rest of a text still being typed, the next closes the box.</summary>
+    public void StoryContinue()
+    {
+        if (!CompleteTyping()) CloseStoryBox();
+    }
+
+    /// <summary>The mission dialog's button: a first press shows the rest of a text still being typed, the next starts the mission.</summary>
+    public void MissionDialogContinue()
+    {
+        if (!CompleteTyping()) CloseMissionDialog();
     }
 
     public IEnumerator Typer(string text, Node? widget)
@@ -85,14 +126,23 @@ public sealed class OriUIManager : Behaviour
     /// <summary>Closes the story box; the mission dialog with the level's instruction follows it.</summary>
     public void CloseStoryBox()
     {
+        StopRoutine(_typing);
         StartingStory?.SetActive(false);
         var stats = GameManager.instance?.levelStats;
         if (stats != null && (stats.instruction.Length > 0 || stats.instructionEn.Length > 0)) showInstructions();
+        // A level without a mission dialog starts with the story's close.
+        else StartMission();
     }
 
     public void CloseMissionDialog()
     {
+        StopRoutine(_typing);
         instructionBox?.SetActive(false);
+        StartMission();
+    }
+
+    static void StartMission()
+    {
         var gm = GameManager.instance;
         if (gm == null) return;
         gm.setControllers();

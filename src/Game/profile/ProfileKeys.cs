@@ -24,6 +24,10 @@ public static class ProfileKeys
     public const string CheckInRecordPrefix = "CheckInRecord";
     public const string GirdBoxPrefix = "GirdBox";
     public const string GunPrefix = "KelmarGun";
+    /// <summary>The mouse and look-stick sensitivity of the robot camera (float, 1 = default).</summary>
+    public const string LookSensitivity = "LookSensitivity";
+    /// <summary>1: moving the mouse up looks down (int, default 0).</summary>
+    public const string LookInvertY = "LookInvertY";
     public const string PrivacyPolicy = "Agree to the privacy policy";
     public const string PrivacyAgreed = "Agreed";
 

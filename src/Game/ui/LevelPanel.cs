@@ -72,7 +72,7 @@ public sealed class LevelPanel : BasePanel
         for (int i = 0; i < levelButtons.Length; i++)
         {
             Ui.SetInteractable(levelButtons[i], false);
-            if (levelButtons[i].ChildCount > 1) levelButtons[i].GetChild(1).SetActive(true);
+            ShowLock(levelButtons[i], true);
         }
     }
 
@@ -83,8 +83,16 @@ public sealed class LevelPanel : BasePanel
         {
             if (!profile.IsLevelUnlocked(i)) continue;
             Ui.SetInteractable(levelButtons[i], true);
-            if (levelButtons[i].ChildCount > 1) levelButtons[i].GetChild(1).SetActive(false);
+            ShowLock(levelButtons[i], false);
         }
+    }
+
+    /// <summary>A locked tile shows its padlock alone: its number and cost would show faintly through the shade.</summary>
+    static void ShowLock(Node button, bool locked)
+    {
+        if (button.ChildCount > 1) button.GetChild(1).SetActive(locked);
+        button.Find("Number")?.SetActive(!locked);
+        button.Find("Cost")?.SetActive(!locked);
     }
 
     public void PagePrev()

@@ -14,14 +14,17 @@ public class RayCastTests
     [InlineData(0f, 1f, float.PositiveInfinity, -1, true, "zone", 4f)]    // triggers only when asked
     [InlineData(0f, 1f, float.PositiveInfinity, ~(1 << 3), false, "far", 19f)] // the wall's layer masked out
     [InlineData(25f, 1f, float.PositiveInfinity, -1, false, "", 0f)]      // starting past everything
-    public void Ray_casts_report_the_nearest_accepted_collider_with_its_distance(float originX, float dirLength, float max, int mask, bool triggers, string expected, float distance)
+    [InlineData(0f, 1f, float.PositiveInfinity, -1, false, "far", 19f, "wall")] // the wall's node passed through
+    [InlineData(10f, 1f, float.PositiveInfinity, -1, false, "far", 9f, "wall")]  // also from inside it
+    public void Ray_casts_report_the_nearest_accepted_collider_with_its_distance(float originX, float dirLength, float max, int mask, bool triggers, string expected, float distance, string? ignore = null)
     {
         using var e = new Engine();
         Box(e, "zone", new Vector3(5, 0, 0), new Vector3(2, 2, 2), trigger: true);
         Box(e, "wall", new Vector3(10, 0, 0), new Vector3(2, 2, 2)).Layer = 3;
         Box(e, "far", new Vector3(20, 0, 0), new Vector3(2, 2, 2));
         e.Frame(Step);
-        bool hit = e.Physics.RayCast(new Vector3(originX, 0, 0), new Vector3(dirLength, 0, 0), out var h, max, mask, triggers);
+        var ignored = ignore == null ? null : e.FindNode(ignore);
+        bool hit = e.Physics.RayCast(new Vector3(originX, 0, 0), new Vector3(dirLength, 0, 0), out var h, max, mask, triggers, ignored);
         Assert.Equal(expected != "", hit);
         if (!hit) return;
         Assert.Equal(expected, h.Node.Name);

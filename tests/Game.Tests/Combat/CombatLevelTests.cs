@@ -95,7 +95,7 @@ public class CombatLevelTests
     [InlineData(7)]
     public void A_player_reading_the_briefing_for_twenty_seconds_loses_no_health(int index)
     {
-        using var f = new GamePlayFixture(index);
+        using var f = new GamePlayFixture(index, startMission: false);
         var ui = f.Gm.Node.GetComponent<OriUIManager>()!;
         f.Run(20f);
         Assert.True(ui.instructionBox!.ActiveInHierarchy || (ui.StartingStory?.ActiveInHierarchy ?? false), "the briefing is still up");

@@ -8,7 +8,9 @@ internal sealed class GamePlayFixture : IDisposable
     public readonly Engine Engine;
     public readonly ScriptedHost Host;
 
-    public GamePlayFixture(int level, int energy = 5, int levels = 1, Language language = Language.English, string? levelFile = null)
+    /// <param name="startMission">close the story and the mission dialog as the player does, so the mission runs</param>
+    public GamePlayFixture(int level, int energy = 5, int levels = 1, Language language = Language.English, string? levelFile = null,
+        bool startMission = true)
     {
         (Engine, Host, _) = ScriptedHost.Start(language);
         Engine.RawInput.ScreenSize = new System.Numerics.Vector2(1920, 1080);
@@ -27,6 +29,17 @@ internal sealed class GamePlayFixture : IDisposable
         Engine.Add(music);
         Engine.Scenes.LoadNow("GamePlay");
         Engine.RunFrames(2);
+        if (startMission) StartMission();
+    }
+
+    /// <summary>Closes whichever of the story box and the mission dialog is up, in their order.</summary>
+    public void StartMission()
+    {
+        // A level file that was refused has taken the player home: there is no mission to start.
+        if (GameManager.instance?.uiMan is not { } ui) return;
+        if (ui.StartingStory is { ActiveSelf: true }) ui.CloseStoryBox();
+        if (ui.instructionBox is { ActiveSelf: true }) ui.CloseMissionDialog();
+        Engine.RunFrames(1);
     }
 
     public readonly BKMusic Music;

@@ -38,29 +38,36 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void Level_one_starts_with_story_panels_controls_and_countdown()
+    public void Level_one_starts_with_the_story_alone_and_the_mission_after_its_dialogs()
     {
-        using var f = new GamePlayFixture(0);
+        using var f = new GamePlayFixture(0, startMission: false);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<GamePanel>());
-        var msg = UIManager.Instance.GetPanel<MsgPanel>()!;
-        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<MsgPanel>());
-        Assert.Equal("Find a place to escape! Get out of here!", Text(msg.message));
         var ui = f.Gm.uiMan!;
         Assert.True(ui.StartingStory!.ActiveInHierarchy);
         Assert.False(ui.instructionBox!.ActiveSelf);
+        // One dialog at a time: the opening message waits for the story and the mission dialog.
+        Assert.NotEqual(PanelState.Shown, UIManager.Instance.StateOf<MsgPanel>());
         Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(f.Gm.activePlayer));
-        Assert.True(f.Gm.controllers[0]!.ActiveSelf);
+        Assert.False(f.Gm.controllers[0]!.ActiveSelf);
         Assert.True(f.Gm.char_cam!.ActiveSelf);
-        Assert.False(f.Gm.TimerScript!.stop);
-        Assert.Equal(150f, f.Gm.TimerScript.totalTime);
+        Assert.True(f.Gm.TimerScript!.stop);
         f.Run(10f);
         Assert.Equal(f.Gm.levelStats!.storyTxtEn, Text(ui.StoryText));
+
+        f.StartMission();
+        Assert.False(ui.StartingStory.ActiveSelf || ui.instructionBox.ActiveSelf);
+        Assert.True(f.Gm.controllers[0]!.ActiveSelf);
+        Assert.False(f.Gm.TimerScript.stop);
+        Assert.Equal(150f, f.Gm.TimerScript.totalTime);
+        var msg = UIManager.Instance.GetPanel<MsgPanel>()!;
+        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<MsgPanel>());
+        Assert.Equal("Find a place to escape! Get out of here!", Text(msg.message));
     }
 
     [Fact]
     public void Story_and_dialog_type_in_chinese_for_a_chinese_player()
     {
-        using var f = new GamePlayFixture(0, language: Language.Chinese);
+        using var f = new GamePlayFixture(0, language: Language.Chinese, startMission: false);
         f.Run(10f);
         var ui = f.Gm.uiMan!;
         Assert.Equal(f.Gm.levelStats!.storyTxt, Text(ui.StoryText));

@@ -65,10 +65,15 @@ public class LevelOneEndToEndTests
         var ui = gm.uiMan!;
         Assert.Equal(0, gm.levelno);
         Assert.True(ui.StartingStory!.ActiveInHierarchy);
+        // The first click shows the rest of the story being typed, the second goes on to the mission dialog.
+        d.Click(ui.StartingStory.Find("StoryClose")!);
+        Assert.True(ui.StartingStory.ActiveInHierarchy);
         d.Click(ui.StartingStory.Find("StoryClose")!);
         Assert.True(ui.instructionBox!.ActiveInHierarchy);
         d.Click(ui.instructionBox.Find("MissionOk")!);
+        d.Click(ui.instructionBox.Find("MissionOk")!);
         Assert.False(ui.instructionBox.ActiveSelf);
+        d.RunSeconds(0.5f);
         d.Click(UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!);
 
         var stats = gm.levelStats!;

@@ -15,11 +15,12 @@ internal sealed class MissionFixture : IDisposable
 
     /// <param name="subObjectives">rings under each objective</param>
     public MissionFixture(int levelIndex = 0, PlayerKind[]? players = null, int[]? subObjectives = null,
-        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false)
+        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false, bool startMission = true)
     {
         players ??= new[] { PlayerKind.Robot };
         subObjectives ??= new int[players.Length];
-        Play = new GamePlayFixture(levelIndex, levelFile: LevelFile(levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle));
+        Play = new GamePlayFixture(levelIndex, levelFile: LevelFile(levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle),
+            startMission: startMission);
     }
 
     /// <summary>

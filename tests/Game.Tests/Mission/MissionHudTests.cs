@@ -161,30 +161,49 @@ public class MissionHudTests
     // The screen adaptation fits a narrow window by its width, but a window that opens narrow keeps the
     // canvases' own height match until it changes shape: both must look intended.
     [Theory]
+    [InlineData(800, 600, 0f)]
+    [InlineData(800, 600, 1f)]
+    [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1f)]
-    [InlineData(1024, 768, 0f)]
-    [InlineData(1024, 768, 1f)]
-    [InlineData(1680, 1050, 0f)]
-    [InlineData(1680, 1050, 1f)]
     [InlineData(2560, 1080, 1f)]
-    public void The_hud_and_the_mission_texts_stay_on_screen_and_clear_of_each_other_in_every_window_shape(int w, int h, float match)
+    [InlineData(1680, 1050, 0f)]
+    public void The_hud_the_dialogs_and_a_toast_stay_on_screen_and_clear_of_each_other_in_every_window_shape(int w, int h, float match)
     {
-        using var f = new GamePlayFixture(0);
+        using var f = new GamePlayFixture(0, startMission: false);
+        var toasts = new Shiftbot.Desktop.DesktopHost(f.Engine, new Shiftbot.Desktop.HostSettings(), null);
+        f.Engine.AddSystem(toasts);
+        var overlay = Shiftbot.Desktop.HostOverlay.Build(f.Engine, toasts);
         f.Engine.RawInput.ScreenSize = new System.Numerics.Vector2(w, h);
-        // Past the panels' slide-in.
-        f.Run(1f);
-        foreach (var scaler in f.Engine.FindAll<CanvasScaler>(true)) scaler.MatchWidthOrHeight = match;
-        f.Engine.RunFrames(1);
+        void Settle(float seconds)
+        {
+            f.Run(seconds);
+            foreach (var scaler in f.Engine.FindAll<CanvasScaler>(true)) scaler.MatchWidthOrHeight = match;
+            f.Engine.RunFrames(1);
+        }
         var game = UIManager.Instance.GetPanel<GamePanel>()!;
-        var widgets = new[]
+        // The fire controls are hidden in this level, but a shooting level shows them beside the same texts.
+        var hud = new[]
         {
             f.Engine.FindNode("HealthBox")!, f.Engine.FindNode("TimeBox")!, f.Gm.miniMap!, game.pauseBtn!, game.settingBtn!,
-            f.Engine.FindNode("StoryBox")!, f.Gm.robotJoystick!, UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.Parent!,
+            f.Gm.robotJoystick!, f.Engine.FindNode("FireBullets")!, f.Engine.FindNode("FireMissile")!, f.Engine.FindNode("ShootingMode")!,
         };
-        // The fire controls are hidden in this level, but a shooting level shows them beside the same texts.
-        var fire = new[] { "FireBullets", "FireMissile", "ShootingMode" }.Select(n => f.Engine.FindNode(n)!);
-        foreach (var shown in widgets) Assert.True(shown.ActiveInHierarchy, shown.Name + " is shown");
-        widgets = widgets.Concat(fire).ToArray();
+        var ui = f.Gm.uiMan!;
+        Settle(1f);
+        AssertApart(w, h, hud.Append(ui.StartingStory!));
+        ui.CloseStoryBox();
+        Settle(0.5f);
+        AssertApart(w, h, hud.Append(ui.instructionBox!));
+        ui.CloseMissionDialog();
+        toasts.Call(ClientIde.Alert, "Congratulations! You have successfully unlocked the next three levels!");
+        Settle(1f);
+        var toast = overlay.Node.Find("Toast")!;
+        Assert.True(toast.ActiveInHierarchy);
+        AssertApart(w, h, hud.Append(UIManager.Instance.GetPanel<MsgPanel>()!.okBtm!.Parent!).Append(toast));
+    }
+
+    static void AssertApart(int w, int h, IEnumerable<Node> shown)
+    {
+        var widgets = shown.ToArray();
         var screen = new Rect(0, 0, w, h);
         var rects = widgets.Select(OnScreen).ToArray();
         for (int i = 0; i < rects.Length; i++)
@@ -192,7 +211,7 @@ public class MissionHudTests
             Assert.True(screen.Contains(rects[i].Min) && screen.Contains(rects[i].Max), widgets[i].Name + " is on screen: " + rects[i]);
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.True(rects[i].Intersect(rects[j]).Width <= 0 || rects[i].Intersect(rects[j]).Height <= 0,
-                    widgets[i].Name + " overlaps " + widgets[j].Name);
+                    widgets[i].Name + " overlaps " + widgets[j].Name + ": " + rects[i] + " " + rects[j]);
         }
     }
 }

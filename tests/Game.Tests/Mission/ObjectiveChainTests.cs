@@ -33,7 +33,7 @@ public class ObjectiveChainTests
     [InlineData(14, false)]
     public void Level_zero_shows_the_story_the_others_the_instructions(int level, bool story)
     {
-        using var f = new MissionFixture(levelIndex: level);
+        using var f = new MissionFixture(levelIndex: level, startMission: false);
         f.Engine.RunFrames(1);
         Assert.Equal(story, f.Ui.StartingStory!.ActiveSelf);
         Assert.Equal(!story, f.Ui.instructionBox!.ActiveSelf);
@@ -42,7 +42,7 @@ public class ObjectiveChainTests
     [Fact]
     public void Story_is_typed_one_character_per_step_in_the_chosen_language()
     {
-        using var f = new MissionFixture(levelIndex: 0);
+        using var f = new MissionFixture(levelIndex: 0, startMission: false);
         // A letter every 0.04 s after a first wait of 0.04 s, each wait ending on the next frame of 1/60 s.
         f.Run(0.1f);
         Assert.Equal("St", Text(f.Ui.StoryText));

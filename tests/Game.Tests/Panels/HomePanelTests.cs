@@ -157,4 +157,15 @@ public class HomePanelTests
         Assert.Equal(4, BrawnManager.instance.Brawns);
         Assert.Equal(6, d.Engine.Prefs.GetInt("OpenSelectedLevel"));
     }
+
+    [Fact]
+    public void Every_home_button_wears_an_icon_of_its_own()
+    {
+        var (d, home) = Home(5, 10);
+        using var _ = d;
+        var buttons = new[] { home.playOneBtn, home.playTwoBtn, home.settingBtn, home.signBtn, home.packBtn, home.girdBtn, home.shopBtn, home.turnBtn, home.drawBtn };
+        var kinds = buttons.Select(b => b!.Node.GetComponentInChildren<Icon>(includeInactive: true)!.Kind).ToList();
+        Assert.All(kinds, k => Assert.NotEqual(IconKind.None, k));
+        Assert.Equal(kinds.Count, kinds.Distinct().Count());
+    }
 }

@@ -42,7 +42,13 @@ public class LevelSelectionTests
     {
         var (d, p) = Levels(10, more: e => { foreach (var f in flags) e.Prefs.SetInt("OpenSelectedLevel" + f, 1); e.Prefs.SetInt("OpenSelectedLevel5", 2); });
         using var _ = d;
-        for (int i = 0; i < 15; i++) Assert.Equal(!open.Contains(i), Locked(p, i));
+        for (int i = 0; i < 15; i++)
+        {
+            Assert.Equal(!open.Contains(i), Locked(p, i));
+            // A locked tile shows its padlock alone, an open one its number and cost.
+            Assert.Equal(open.Contains(i), p.levelButtons[i].Find("Number")!.ActiveSelf);
+            Assert.Equal(open.Contains(i), p.levelButtons[i].Find("Cost")!.ActiveSelf);
+        }
     }
 
     [Theory]

@@ -49,7 +49,8 @@ sealed class RobotFixture : IDisposable
 
     public InputLayer Input => Engine.Input;
     public RobotAnimator Animator => Robot.anime!;
-    public bool Following => Camera.GetComponent<SmoothFollow>()!.Enabled;
+    /// <summary>A camera follows the robot: the robot camera, or the smooth follow when it stands alone.</summary>
+    public bool Following => Camera.GetComponent<RobotCamera>() is { } orbit ? orbit.Enabled : Camera.GetComponent<SmoothFollow>()!.Enabled;
     public bool SwipeTakesPointers => Robot.touchPannal!.GetComponent<Image>()!.Enabled;
     public bool WalksSideways => Robot.Node.GetComponent<ThirdPersonUserControl>()!.HorizontalInput;
 

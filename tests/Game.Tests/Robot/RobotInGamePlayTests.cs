@@ -41,7 +41,7 @@ public class RobotInGamePlayTests
         Assert.False(f.Engine.Input.GetButton("FireBullets"));
         Assert.False(robot.touchPannal.GetComponent<Image>()!.Enabled);
         Assert.NotSame(robot.shoulderCam, f.Gm.char_cam.Parent);
-        Assert.True(f.Gm.char_cam.GetComponent<Shiftbot.Packages.SmoothFollow>()!.Enabled);
+        Assert.True(f.Gm.char_cam.GetComponent<RobotCamera>()!.Enabled);
     }
 
     [Fact]

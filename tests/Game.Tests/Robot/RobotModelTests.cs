@@ -156,7 +156,9 @@ public class RobotModelTests
         var missile = e.Scenes.Active.Roots.Single(n => n.Name == "Missile");
         Assert.True(missile.ActiveSelf);
         Assert.InRange(-missile.Position.Z, 20f, 60f);
-        Assert.InRange(MathF.Abs(missile.Position.X), 0f, 1f);
+        // Along the aim, seen from above (the robot falls through this empty world): near the shoulder
+        // camera's line of sight, where the cross-hair is, not along the robot's own axis.
+        Assert.InRange(MathF.Abs(missile.Position.X - pc.shoulderCam!.Position.X), 0f, 1f);
         Run(e, RobotMissile.Lifetime);
         Assert.False(missile.ActiveSelf);
     }

@@ -29,7 +29,9 @@ public static class RobotModel
         // The aim pivot is the robot's first child: the mission manager's follow camera takes its first child.
         var aim = Bone("Aim", robot, new Vector3(0, AimHeight, 0));
         new Node("FollowPoint", aim) { LocalPosition = new Vector3(0, 0.25f, 0) };
-        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(0.95f, 0.45f, 3.3f) };
+        // High and wide over the right shoulder: the robot stands low at the left of the view, beside the
+        // line of fire, so a target straight ahead is never behind its body.
+        new Node("ShoulderCam", aim) { LocalPosition = new Vector3(1.35f, 0.85f, 3.4f) };
         var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
         var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
         bullets.AddComponent<AudioSource>();

@@ -91,9 +91,9 @@ public static class PanelLayouts
         p.signBtn = Kit.SideButton(content, "SignBtn", -800, 150, IconKind.Star, "每日签到", "Daily");
         p.packBtn = Kit.SideButton(content, "PackBtn", -800, -60, GameIcons.Gift, "礼包", "Gift pack");
         p.girdBtn = Kit.SideButton(content, "GirdBtn", -800, -270, IconKind.Check, "九宫格", "Nine-grid");
-        p.shopBtn = Kit.SideButton(content, "ShopBtn", 800, 150, IconKind.Star, "武器", "Weapons");
-        p.turnBtn = Kit.SideButton(content, "TurnBtn", 800, -60, IconKind.Restart, "转盘", "Wheel");
-        p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, GameIcons.Gift, "抽奖", "Lucky draw");
+        p.shopBtn = Kit.SideButton(content, "ShopBtn", 800, 150, GameIcons.Weapon, "武器", "Weapons");
+        p.turnBtn = Kit.SideButton(content, "TurnBtn", 800, -60, GameIcons.Wheel, "转盘", "Wheel");
+        p.drawBtn = Kit.SideButton(content, "DrawBtn", 800, -270, GameIcons.Dice, "抽奖", "Lucky draw");
         // The lucky draw has no panel of its own yet; the tap still answers.
         p.drawBtn.OnClick.AddListener(Shiftbot.Game.MainPanel.ComingSoon);
         p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);

@@ -37,8 +37,8 @@ public static class GamePlayScene
     }
 
     /// <summary>The pause panel's list of the desktop controls.</summary>
-    internal const string ControlsZh = "行走 WASD/方向键 · 瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
-    internal const string ControlsEn = "Walk WASD/arrows · Aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
+    internal const string ControlsZh = "行走 WASD/方向键 · 视角/瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
+    internal const string ControlsEn = "Walk WASD/arrows · Look/aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
 
     /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, params (string Field, string Zh, string En)[] buttons)
@@ -163,6 +163,7 @@ public static class GamePlayScene
         var timer = mgrNode.AddComponent<LevelTimer>();
         var ui = mgrNode.AddComponent<OriUIManager>();
         mgrNode.AddComponent<GameScene>();
+        mgrNode.AddComponent<PointerCapture>();
         mgrNode.AddComponent<AudioSource>();
         gm.levels = levels;
         gm.audioSource = mgrNode;
@@ -212,8 +213,12 @@ public static class GamePlayScene
         var health = HudBar(Kit.Bar(healthBox, "HealthBar", 0, 0, 420, 36, Palette.Objective, Palette.ObjectiveDark, out _), gm.playerHealth);
         gm.HealthSlider = health.Node;
         var timeBox = HudBox(hud, "TimeBox", "时间", "Time", "TimeLabel", new Vector2(500, -16));
-        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out _), 1f);
+        var time = HudBar(Kit.Bar(timeBox, "TimeBar", 0, 0, 420, 36, out var timeFill), 1f);
         timer.slider = time.Node;
+        var warning = time.Node.AddComponent<TimeWarning>();
+        warning.timer = timer;
+        warning.fill = timeFill;
+        warning.track = time.Node.GetComponent<Image>();
         var seconds = Kit.Value(time.Node, "SecondsLeft", 0, 0, 420, 36, "", 30, Palette.TextLight);
         seconds.Bold = true;
         var readout = seconds.Node.AddComponent<TimeReadout>();
@@ -257,13 +262,20 @@ public static class GamePlayScene
         ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
         ui.textbox = instruction;
         ui.textbox.AddComponent<AudioSource>();
-        Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
-        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
+        Ui.OnClick(storyClose.GetComponent<Button>(), ui.StoryContinue, sound: false);
+        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.MissionDialogContinue, sound: false);
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
             pc.Node.GetComponent<ThirdPersonUserControl>()!.CameraNode = gm.char_cam;
-        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot) follow.Target = pivot.GetChild(0);
+        var orbit = gm.char_cam.AddComponent<RobotCamera>();
+        orbit.Stick = gm.robotJoystick.GetChild(0).GetComponent<OnScreenStick>();
+        if (start.GetComponent<PlayerController>()?.dummyUperRotation is { ChildCount: > 0 } pivot)
+        {
+            follow.Target = pivot.GetChild(0);
+            orbit.Target = pivot.GetChild(0);
+            orbit.Robot = start;
+        }
         Ui.OnClick(mode.GetComponent<Button>(), gm.GroundShootingMode, sound: false);
 
         var music = new Node("Music", mgrNode);
