@@ -352,7 +352,9 @@ public sealed class GameManager : Behaviour
 
     public void updateObjective()
     {
-        if (!updateOnce) return;
+        // A mission already lost (or won) stays so: a robot that dies on a fence and then stumbles into
+        // the gate zone must not put the win panel over the lose panel.
+        if (!updateOnce || gameOver) return;
         updateOnce = false;
         objCount++;
         // With no player listed for the next objective the current one keeps playing, controls and all.

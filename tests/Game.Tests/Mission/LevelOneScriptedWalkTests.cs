@@ -16,11 +16,12 @@ public class LevelOneScriptedWalkTests
         Assert.True(Shiftbot.Game.InputScript.TryLoad(path, out var script, out var error), error);
         var player = f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
         var gm = f.Gm;
+        float fullHealth = gm.playerHealth;
         for (int frame = 0; frame < 60 * 70 && !player.EndRequested; frame++) f.Engine.Frame(1f / 60f);
 
         Assert.True(gm.gameOver, "the mission ended; robot at " + gm.activePlayer!.Position + ", objective " + gm.objCount);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.Equal(100f, gm.playerHealth);
+        Assert.Equal(fullHealth, gm.playerHealth);
         // Started once with the full allowance when the mission dialog closed: the dialogs cost no time.
         Assert.Equal(150f, gm.TimerScript!.totalTime);
         Assert.InRange(gm.TimerScript.timeLeft, 100f, 112f);

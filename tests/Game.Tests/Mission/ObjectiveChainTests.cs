@@ -153,6 +153,22 @@ public class ObjectiveChainTests
     }
 
     [Fact]
+    public void An_objective_completed_after_the_player_died_does_not_win_the_lost_mission()
+    {
+        using var f = new MissionFixture(levelIndex: 0);
+        f.Engine.RunFrames(1);
+        f.Gm.ReducePlayerHealth(f.Gm.playerHealth);
+        Assert.True(f.Gm.gameOver);
+        f.Gm.updateOnce = true;
+        f.Gm.updateObjective();
+        Assert.Equal(0, f.Gm.objCount);
+        Assert.False(f.Play.Shown<WinPanel>());
+        f.Run(3.1f);
+        Assert.True(f.Play.Shown<LostPanel>());
+        Assert.False(f.Play.Shown<WinPanel>());
+    }
+
+    [Fact]
     public void Vehicle_death_shows_the_blast_for_two_seconds()
     {
         using var f = new MissionFixture(players: new[] { PlayerKind.Car });
