@@ -37,6 +37,8 @@ public sealed class AeroplaneController : Behaviour
     public float TrimAngle = 3f, PitchStability = 1.2f;
     public float WheelBrake = 5000f;
     public int GroundMask = PhysicsWorld.AllLayers;
+    /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
+    public Node? Propeller;
 
     const float AirDensity = 1.225f;
     AeroplaneUserInput? _input;
@@ -52,7 +54,20 @@ public sealed class AeroplaneController : Behaviour
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed => Body == null ? 0f : Body.Velocity.Length() * 3.6f;
 
-    protected override void OnFirstRun() => _input = Node.GetComponent<AeroplaneUserInput>();
+    protected override void OnFirstRun()
+    {
+        _input = Node.GetComponent<AeroplaneUserInput>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the plane on its wheels on the ground under it, if there is ground within reach.</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.PlaneRideHeight);
+
+    protected override void OnTick()
+    {
+        if (Propeller == null || Throttle <= 0f) return;
+        Propeller.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (8f + 40f * Throttle) * Time.Delta);
+    }
 
     protected override void OnFixedTick()
     {

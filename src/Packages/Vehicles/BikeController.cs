@@ -43,7 +43,14 @@ public sealed class BikeController : Behaviour
     public float Throttle => _throttle;
     public float SteerInput => _steerInput;
 
-    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+    protected override void OnFirstRun()
+    {
+        _body = Node.GetComponent<RigidBody>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.BikeRideHeight);
 
     protected override void OnFixedTick()
     {

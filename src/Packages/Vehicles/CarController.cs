@@ -75,7 +75,14 @@ public sealed class CarController : Behaviour
         return w;
     }
 
-    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+    protected override void OnFirstRun()
+    {
+        _body = Node.GetComponent<RigidBody>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.CarRideHeight);
 
     protected override void OnFixedTick()
     {

@@ -47,6 +47,7 @@ public sealed class VehicleYard : IDisposable
     {
         var node = new Node("plane") { LocalPosition = at + new Vector3(0, VehicleRig.PlaneRideHeight, 0), LocalRotation = MathX.Euler(0, yaw, 0) };
         var plane = VehicleRig.Aeroplane(node, parked: false);
+        plane.Body = node.GetComponent<RigidBody>();
         node.AddComponent<AeroplaneUserInput>();
         E.Add(node);
         return plane;
