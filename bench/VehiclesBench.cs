@@ -7,7 +7,7 @@ namespace Shiftbot.Bench;
 /// <summary>
 /// One fixed step (one frame of 0.02 s, single thread) of 20 cars, 10 motorbikes and 3 aeroplanes on a
 /// level's ground among 100 buildings: cars and bikes weave with throttle and steering, the planes
-/// circle overhead. Prints the mean step and the managed bytes a step allocates once warmed up.
+/// fly across overhead; whatever leaves the town starts again where it began. Prints the mean step and the managed bytes a step allocates once warmed up.
 /// </summary>
 public sealed class VehiclesBench : IBenchScenario
 {
@@ -30,6 +30,7 @@ public sealed class VehiclesBench : IBenchScenario
             Block(e, "building" + i, new Vector3(x, h / 2, z), new Vector3(18, h, 18));
         }
         var cars = new List<CarController>();
+        var all = new List<(RigidBody Body, Vector3 Start, Quaternion Turn, Vector3 Velocity)>();
         for (int i = 0; i < 20; i++)
         {
             var n = new Node("car" + i) { LocalPosition = new Vector3(-200 + (i % 10) * 50, VehicleRig.CarRideHeight, -175 + (i / 10) * 100) };
@@ -37,12 +38,14 @@ public sealed class VehiclesBench : IBenchScenario
             car.CanControl = true;
             e.Add(n);
             cars.Add(car);
+            all.Add((n.GetComponent<RigidBody>()!, n.Position, n.Rotation, Vector3.Zero));
         }
         for (int i = 0; i < 10; i++)
         {
             var n = new Node("bike" + i) { LocalPosition = new Vector3(-200 + i * 50, VehicleRig.BikeRideHeight, 125) };
             VehicleRig.Bike(n).CanControl = true;
             e.Add(n);
+            all.Add((n.GetComponent<RigidBody>()!, n.Position, n.Rotation, Vector3.Zero));
         }
         for (int i = 0; i < 3; i++)
         {
@@ -53,6 +56,7 @@ public sealed class VehiclesBench : IBenchScenario
             n.AddComponent<AeroplaneUserInput>();
             e.Add(n);
             plane.Body!.Velocity = n.Forward * 45f;
+            all.Add((plane.Body, n.Position, n.Rotation, n.Forward * 45f));
         }
 
         const float dt = 0.02f;
@@ -62,13 +66,23 @@ public sealed class VehiclesBench : IBenchScenario
             // every vehicle reads the same virtual axes: a weave that keeps them all moving and turning
             float phase = frame * dt;
             e.Input.SetAxis("Vertical", 0.8f);
-            e.Input.SetAxis("Horizontal", MathF.Sin(phase * 0.5f) * 0.12f);
+            e.Input.SetAxis("Horizontal", MathF.Sin(phase * 0.7f) * 0.05f);
             e.Input.SetAxis("Yaw", 0f);
             e.Input.SetAxis("Throttle", 0f);
             e.Frame(dt);
             frame++;
+            // a vehicle that has left the town starts its lap again, so that all of them stay among the buildings
+            foreach (var (body, start, turn, velocity) in all)
+            {
+                var p = body.Position;
+                if (p.X * p.X + p.Z * p.Z < 300f * 300f && p.Y > -5f) continue;
+                body.Teleport(start, turn);
+                body.Velocity = velocity;
+                body.AngularVelocity = Vector3.Zero;
+            }
         }
-        for (int i = 0; i < 500; i++) Step();
+        // long enough for the runtime to finish compiling the hot paths at full optimisation
+        for (int i = 0; i < 3000; i++) Step();
 
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         double solve0 = e.Physics.SolveSeconds;
@@ -77,7 +91,7 @@ public sealed class VehiclesBench : IBenchScenario
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         int moving = 0;
-        foreach (var c in cars) if (c.Speed > 5f) moving++;
+        foreach (var c in cars) if (c.Speed > 5f && MathF.Abs(c.Node.Position.Y - VehicleRig.CarRideHeight) < 0.3f) moving++;
 
         Console.WriteLine($"vehicles.step_ms {sw.Elapsed.TotalMilliseconds / steps:F3} ms");
         Console.WriteLine($"vehicles.bytes_per_step {bytes / (double)steps:F1} bytes");
