@@ -42,7 +42,7 @@ public sealed class AeroplaneController : Behaviour
 
     const float AirDensity = 1.225f;
     AeroplaneUserInput? _input;
-    int _idleSteps;
+    readonly IdleSleep _sleep = new();
 
     /// <summary>The throttle as it is held, 0 closed to 1 open.</summary>
     public float Throttle { get; set; }
@@ -78,11 +78,7 @@ public sealed class AeroplaneController : Behaviour
         float roll = input?.Roll ?? 0f, pitch = input?.Pitch ?? 0f, yaw = input?.Yaw ?? 0f;
         Throttle = MathX.Clamp01(Throttle + (input?.Throttle ?? 0f) * ThrottleRate * dt);
         bool wantsToMove = Throttle > 0.01f || roll != 0f || pitch != 0f || yaw != 0f;
-        if (body.IsSleeping)
-        {
-            if (!wantsToMove) return;
-            body.WakeUp();
-        }
+        if (IdleSleep.KeepsSleeping(body, wantsToMove)) return;
 
         var v = body.Velocity;
         var w = body.AngularVelocity;
@@ -112,7 +108,7 @@ public sealed class AeroplaneController : Behaviour
         body.AddForceAtPosition(force, com);
 
         Steer(body, rot, fwd, v, speed, roll, pitch, yaw, dt);
-        SleepWhenIdle(body, wantsToMove, v, w);
+        _sleep.Step(body, OnGround && !wantsToMove, v, w);
     }
 
     /// <summary>
@@ -174,16 +170,5 @@ public sealed class AeroplaneController : Behaviour
             body.AddForceAtPosition(up * wheel.Load + tyre, point);
             wheel.Turn(dt, wheel.RollingSpeed);
         }
-    }
-
-    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
-    {
-        bool still = OnGround && !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f;
-        _idleSteps = still ? _idleSteps + 1 : 0;
-        if (_idleSteps < 25) return;
-        _idleSteps = 0;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Sleep();
     }
 }
