@@ -123,6 +123,9 @@ public static class PlayerVehicleModels
         var wheels = new Node?[] { Wheel(wheelsRoot, "Nose", 0.3f, 0.16f), Wheel(wheelsRoot, "MainLeft", 0.3f, 0.2f), Wheel(wheelsRoot, "MainRight", 0.3f, 0.2f) };
         var controller = VehicleRig.Aeroplane(plane, parked: true, wheels);
         controller.Propeller = prop;
+        var audio = plane.AddComponent<AeroplaneAudio>();
+        audio.EngineSource = Sound(plane, "Engine", "Sounds/EngineHum");
+        audio.WindSource = Sound(plane, "Wind", "Sounds/Wind");
         plane.AddComponent(new BlobShadow { Radius = 3f, MaxHeight = 20f });
         return plane;
     }
@@ -137,6 +140,14 @@ public static class PlayerVehicleModels
         // a spoke across the hub shows the wheel turning
         Part(hub, "Spoke", PrimitiveKind.Cube, Palette.PlayerBodyDark, Vector3.Zero, new Vector3(radius * 1.5f, width + 0.04f, 0.08f), shadows: false);
         return wheel;
+    }
+
+    static AudioSource Sound(Node owner, string name, string clip)
+    {
+        var source = new Node(name, owner).AddComponent<AudioSource>();
+        source.Loop = true;
+        source.Clip = owner.Engine.Resources.Load<AudioClip>(clip);
+        return source;
     }
 
     static Node Glow(Node parent, string name, Color color, Vector3 position, Vector3 size)
