@@ -114,14 +114,14 @@ public sealed class BikeController : Behaviour
 
         Balance(body, fwdH, forwardSpeed, dt);
         foreach (var wheel in Wheels) wheel.Turn(dt, wheel.Grounded ? wheel.RollingSpeed : 0f);
-        bool allDown = MathF.Abs(Lean) < 3f;
+        bool allDown = upright;
         foreach (var wheel in Wheels) allDown &= wheel.Grounded;
         _sleep.Step(body, !wantsToMove && allDown, v, w);
     }
 
     /// <summary>
     /// The rider: the lean that balances the turn (tan lean = sideways acceleration / g) is reached by
-    /// steering the body's roll rate, and tipping forward or back is damped the same way.
+    /// steering the body's roll rate, and the turn itself is held to what the front wheel draws.
     /// </summary>
     void Balance(RigidBody body, Vector3 fwdH, float forwardSpeed, float dt)
     {
@@ -163,6 +163,9 @@ public sealed class BikeController : Behaviour
     float Brake(float forwardSpeed)
     {
         float pedal = _in.PedalBrake(forwardSpeed, BrakeForce);
-        return pedal > 0f ? pedal : _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
+        if (pedal > 0f) return pedal;
+        // switched off, nobody is riding: the bike rolls to a stop within a few seconds
+        if (!CanControl) return BrakeForce * 0.25f;
+        return _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
     }
 }
