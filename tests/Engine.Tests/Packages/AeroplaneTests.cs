@@ -118,6 +118,27 @@ public class AeroplaneTests
     }
 
     [Fact]
+    public void Its_engine_sound_rises_with_the_throttle_and_its_wind_with_the_airspeed()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 20f, throttle: 0f);
+        var audio = plane.Node.AddComponent<AeroplaneAudio>();
+        audio.EngineSource = new Node("Engine", plane.Node).AddComponent<AudioSource>();
+        audio.WindSource = new Node("Wind", plane.Node).AddComponent<AudioSource>();
+        y.Run(0.2f);
+        float idlePitch = audio.EngineSource.Pitch, slowWind = audio.WindSource.Volume;
+
+        plane.Throttle = 1f;
+        plane.Body!.Velocity = new Vector3(0, 0, -55f);
+        y.Run(0.2f);
+        Assert.True(audio.EngineSource.Pitch > idlePitch + 0.5f, $"pitch {idlePitch} -> {audio.EngineSource.Pitch}");
+        Assert.True(audio.WindSource.Volume > slowWind + 0.4f, $"wind {slowWind} -> {audio.WindSource.Volume}");
+
+        audio.SetMuted(true);
+        Assert.True(audio.EngineSource.Mute && audio.WindSource.Mute);
+    }
+
+    [Fact]
     public void A_plane_held_on_a_kinematic_body_or_with_its_input_disabled_does_not_answer_the_controls()
     {
         using var y = new VehicleYard(3000);
