@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) up to
     /// <paramref name="maxDistance"/> (unlimited by default). Triggers are ignored unless asked for.
     /// </summary>
-    /// <param name="ignore">colliders on this node and below are passed through (a camera's own subject)</param>
+    /// <param name="ignore">colliders on this node and below are passed through (a camera's own subject, a vehicle's own wheel rays)</param>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, bool hitTriggers = false, Node? ignore = null)
     {

@@ -24,6 +24,7 @@ public static class GameContent
         SaveFailureNotice.Install(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
+        engine.Scenes.Register(VehicleTestScene.Name, VehicleTestScene.Build);
         // The player's key table and language, kept from the last start, over the defaults.
         KeyRebinding.Install(engine);
         LanguageChoice.Apply(engine);

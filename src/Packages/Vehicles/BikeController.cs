@@ -1,8 +1,140 @@
+using System.Numerics;
+
 namespace Shiftbot.Packages;
 
-/// <summary>A motorbike ridden from its control panel; its input switch decides whether it obeys the panel.</summary>
-public sealed class BikeController : Component
+/// <summary>
+/// A motorbike on two ray-cast wheels. It reads the same controls as the car ("Vertical", "Horizontal",
+/// "Handbrake") only while its input switch <see cref="CanControl"/> is on. The rider keeps it upright:
+/// every step the controller steers the body's lean toward the angle that balances the turn being made
+/// (none when going straight or standing), so steering leans the bike into the turn and can never lay it
+/// down. The rays point straight down rather than along the leaning frame, and the tyre and spring forces
+/// act in the bike's upright middle plane, so the lean is the controller's alone.
+/// </summary>
+public sealed class BikeController : WheeledVehicle
 {
-    /// <summary>The input switch: on, the bike obeys the bike control panel; off, it ignores it.</summary>
-    public bool CanControl;
+    /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
+    public float MaxLean = 42f, LeanResponse = 6f;
+    /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
+    public float CorneringGrip = 0.65f;
+    /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
+    public float YawHold = 12f;
+
+    public BikeController()
+    {
+        EngineForce = 2200f;
+        TopSpeed = 140f;
+        ReverseSpeed = 12f;
+        BrakeForce = 3000f;
+        LowSpeedSteer = 30f;
+        HighSpeedSteer = 6f;
+        SteerRate = 120f;
+        AirDrag = 0.22f;
+    }
+
+    protected override float RideHeight => VehicleRig.BikeRideHeight;
+
+    /// <summary>The bike's lean from upright (degrees, right positive).</summary>
+    public float Lean { get; private set; }
+
+    protected override void Drive(RigidBody body, float dt)
+    {
+        bool wantsToMove = Controls.WantsToMove;
+        var rot = Node.Rotation;
+        var upBody = Vector3.Transform(Vector3.UnitY, rot);
+        var nose = Vector3.Transform(-Vector3.UnitZ, rot);
+        var fwdH = nose;
+        fwdH.Y = 0;
+        fwdH = fwdH.LengthSquared() > 1e-6f ? Vector3.Normalize(fwdH) : -Vector3.UnitZ;
+        var rightH = Vector3.Cross(fwdH, Vector3.UnitY);
+        Lean = MathF.Atan2(Vector3.Dot(upBody, rightH), upBody.Y) * MathX.Rad2Deg;
+        bool upright = MathF.Abs(Lean) < 3f;
+        if (IdleSleep.KeepsSleeping(body, wantsToMove || !upright)) return;
+
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var com = body.Position;
+        float forwardSpeed = Vector3.Dot(v, fwdH);
+        float speedKmh = v.Length() * 3.6f;
+        float massShare = body.Mass / Wheels.Count;
+
+        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.7f, 1f));
+        lockAngle = MathF.Min(lockAngle, GripLimitedSteer(forwardSpeed));
+        foreach (var wheel in Wheels)
+            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, Controls.Steer * lockAngle, SteerRate * dt) : 0f;
+
+        var physics = Engine.Physics;
+        var down = -Vector3.UnitY;
+        foreach (var wheel in Wheels)
+        {
+            // the mount in the upright middle plane: it pitches with the frame (so the springs hold the
+            // pitch) but does not swing sideways with the lean
+            var local = wheel.Mount;
+            var mount = com + nose * -local.Z + Vector3.UnitY * local.Y;
+            wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask);
+        }
+        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / DrivenWheelsDown();
+        // switched off, nobody is riding: the bike rolls to a stop within a few seconds
+        float brake = BrakeFor(forwardSpeed, 0.25f);
+        foreach (var wheel in Wheels)
+        {
+            if (!wheel.Grounded) { wheel.Lift(); continue; }
+            var local = wheel.Mount;
+            // tyre forces act at the height of the centre of mass, so they turn the bike without rolling it
+            var point = com + nose * -local.Z;
+            var pv = v + Vector3.Cross(w, point - com);
+            var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
+            float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
+            if (Controls.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
+            var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven ? drive : 0f, wheelBrake, 1f, massShare, dt);
+            body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
+        }
+        var horizontal = new Vector3(v.X, 0, v.Z);
+        float s = horizontal.Length();
+        if (s > 0.01f) body.AddForceAtPosition(-horizontal * (AirDrag * s), com);
+
+        Balance(body, fwdH, forwardSpeed, dt);
+        foreach (var wheel in Wheels) wheel.Turn(dt, wheel.Grounded ? wheel.RollingSpeed : 0f);
+        SleepIfIdle(body, !wantsToMove && upright, v, w);
+    }
+
+    /// <summary>
+    /// The rider: the lean that balances the turn (tan lean = sideways acceleration / g) is reached by
+    /// steering the body's roll rate, and the turn itself is held to what the front wheel draws.
+    /// </summary>
+    void Balance(RigidBody body, Vector3 fwdH, float forwardSpeed, float dt)
+    {
+        // read after the wheels pushed: their spin must not be overwritten
+        var w = body.AngularVelocity;
+        float turnRate = -w.Y; // right turns positive
+        float wanted = MathF.Atan(forwardSpeed * turnRate / 9.81f) * MathX.Rad2Deg;
+        wanted = Math.Clamp(wanted, -MaxLean, MaxLean);
+        float rollRate = Vector3.Dot(w, fwdH);
+        float wantedRate = Math.Clamp((wanted - Lean) * MathX.Deg2Rad * LeanResponse, -3f, 3f);
+        float t = MathX.Clamp01(LeanResponse * 2f * dt);
+        var newW = w + fwdH * ((wantedRate - rollRate) * t);
+        // the rider also holds the tail in line: the turn is eased toward what the front wheel's angle
+        // draws at this speed, so a sliding rear tyre cannot spin the bike round
+        if (Wheels.Count >= 2 && MathF.Abs(forwardSpeed) > 2f)
+        {
+            float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+            float geometric = -forwardSpeed * MathF.Tan(Wheels[0].SteerAngle * MathX.Deg2Rad) / MathF.Max(wheelbase, 0.1f);
+            float gripMax = CorneringGrip * 9.81f / MathF.Abs(forwardSpeed);
+            geometric = Math.Clamp(geometric, -gripMax, gripMax);
+            newW.Y += (geometric - newW.Y) * MathX.Clamp01(YawHold * dt);
+        }
+        body.AngularVelocity = newW;
+    }
+
+    /// <summary>
+    /// The steering angle whose turn the tyres can still hold at this speed (sideways acceleration
+    /// v² / radius within <see cref="CorneringGrip"/> g): past it a full lock would only skid.
+    /// </summary>
+    float GripLimitedSteer(float forwardSpeed)
+    {
+        if (Wheels.Count < 2) return 90f;
+        float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+        float v2 = forwardSpeed * forwardSpeed;
+        if (v2 < 1f) return 90f;
+        return MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg;
+    }
 }

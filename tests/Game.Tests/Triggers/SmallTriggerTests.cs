@@ -105,8 +105,9 @@ public class SmallTriggerTests
         var view = PlayerNodes.CarViewpoint(car)!;
         Assert.False(camera.Enabled);
         Assert.Equal(view.Position, f.CarCam.Position);
+        var pinned = f.CarCam.Position;
         f.Run(0.5f);
-        Assert.Equal(view.Position, f.CarCam.Position);
+        Assert.Equal(pinned, f.CarCam.Position);
 
         zone.HandleTriggerExit(collider);
         Assert.True(camera.Enabled);

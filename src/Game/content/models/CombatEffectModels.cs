@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 using static Shiftbot.Game.EnemyModelKit;
 
 namespace Shiftbot.Game;
@@ -161,6 +162,8 @@ public static class CombatEffectModels
         bang.PlayOnEnable = bang.Clip != null;
         bang.Spatial = true;
         root.AddComponent<ExplosionShake>();
+        // the vehicle cameras keep out of the fire
+        root.AddComponent(new CameraBlocker { Radius = size * 0.55f });
         return root;
     });
 
