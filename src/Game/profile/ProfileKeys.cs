@@ -24,6 +24,8 @@ public static class ProfileKeys
     public const string CheckInRecordPrefix = "CheckInRecord";
     public const string GirdBoxPrefix = "GirdBox";
     public const string GunPrefix = "KelmarGun";
+    /// <summary>Number of the weapon the robot carries into missions.</summary>
+    public const string CurrentGun = "CurrentKelmarGunNum";
     public const string PrivacyPolicy = "Agree to the privacy policy";
     public const string PrivacyAgreed = "Agreed";
 

@@ -39,14 +39,16 @@ internal static class PlayerStandIns
         _ => true,
     };
 
+    /// <summary>A stand-in vehicle in the colours of the skin in use.</summary>
     static Node BuildVehicle(PlayerKind kind, Node root)
     {
+        var skin = RobotSkins.InUse();
         var n = new Node(kind.ToString(), root);
         switch (kind)
         {
             case PlayerKind.Car:
             {
-                LevelDressing.Piece(new Node("Body", n), LevelShape.Box, new Vector3(2, 1, 4.2f), Palette.PlayerBody, solid: true).Node.LocalPosition = new Vector3(0, 0.7f, 0);
+                LevelDressing.Piece(new Node("Body", n), LevelShape.Box, new Vector3(2, 1, 4.2f), skin.Body, solid: true).Node.LocalPosition = new Vector3(0, 0.7f, 0);
                 var driving = new Node("Driving", n);
                 new Node("DrivingOn", driving).SetActive(false);
                 new Node("FixedView", n).LocalPosition = new Vector3(0, 6, 10);
@@ -56,7 +58,7 @@ internal static class PlayerStandIns
             case PlayerKind.Bike:
             {
                 var body = new Node("Body", n);
-                LevelDressing.Piece(new Node("Frame", body), LevelShape.Box, new Vector3(0.5f, 0.8f, 2), Palette.PlayerBody, solid: true).Node.LocalPosition = new Vector3(0, 0.6f, 0);
+                LevelDressing.Piece(new Node("Frame", body), LevelShape.Box, new Vector3(0.5f, 0.8f, 2), skin.Body, solid: true).Node.LocalPosition = new Vector3(0, 0.6f, 0);
                 var fork = new Node("Fork", body);
                 new Node("Rider", fork).SetActive(false);
                 new Node("EngineSound", body);
@@ -68,8 +70,8 @@ internal static class PlayerStandIns
             {
                 new Node("CameraPoint", n).LocalPosition = new Vector3(0, 3, 12);
                 new Node("FirstPlayer", n).SetActive(false);
-                LevelDressing.Piece(new Node("Fuselage", n), LevelShape.Box, new Vector3(1.6f, 1.6f, 9), Palette.PlayerBody, solid: true);
-                LevelDressing.Piece(new Node("Wings", n), LevelShape.Box, new Vector3(11, 0.2f, 2), Palette.PlayerTrim, solid: false);
+                LevelDressing.Piece(new Node("Fuselage", n), LevelShape.Box, new Vector3(1.6f, 1.6f, 9), skin.Body, solid: true);
+                LevelDressing.Piece(new Node("Wings", n), LevelShape.Box, new Vector3(11, 0.2f, 2), skin.Trim, solid: false);
                 break;
             }
         }
