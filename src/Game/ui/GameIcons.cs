@@ -8,4 +8,6 @@ public static class GameIcons
     public static readonly IconKind Gift = new(IconKind.FirstGameId + 2, "Gift");
     /// <summary>A rewarded advert: watch a video, get the reward.</summary>
     public static readonly IconKind Video = new(IconKind.FirstGameId + 3, "Video");
+    /// <summary>The skin shop: the robot's head with its visor and antenna.</summary>
+    public static readonly IconKind Skin = new(IconKind.FirstGameId + 4, "Skin");
 }
