@@ -13,11 +13,21 @@ public static class ShopLayouts
     public static void Register(Engine engine)
     {
         var r = engine.Resources;
-        r.RegisterTemplate("UI/GetCoinsPanel", GetCoinsPanel);
-        r.RegisterTemplate("UI/PackPanel", PackPanel);
-        r.RegisterTemplate("UI/ShopPanel", ShopPanel);
-        r.RegisterTemplate("UI/SkinShopPanel", SkinShopPanel);
-        r.RegisterTemplate("UI/GunShopPanel", GunShopPanel);
+        r.RegisterTemplate("UI/GetCoinsPanel", CoinsDialog);
+        r.RegisterTemplate("UI/PackPanel", PackDialog);
+        r.RegisterTemplate("UI/ShopPanel", RoleShop);
+        r.RegisterTemplate("UI/SkinShopPanel", SkinShop);
+        r.RegisterTemplate("UI/GunShopPanel", GunShop);
+    }
+
+    /// <summary>The shops' texts that no label carries: toasts, messages, price texts and weapon names, both languages.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        yield return GetCoinsPanel.ToastZh + GetCoinsPanel.ToastEn + GetCoinsPanel.FailZh + GetCoinsPanel.FailEn;
+        yield return PackPanel.FailZh + PackPanel.FailEn;
+        yield return GunShopPanel.OwnedZh + GunShopPanel.OwnedEn + GunShopPanel.CoinsZh + GunShopPanel.CoinsEn + GunShopPanel.BoughtZh + GunShopPanel.BoughtEn;
+        foreach (var w in Weapons.All) yield return w.NameZh + w.NameEn;
+        foreach (var s in RobotSkins.All) yield return s.NameZh + s.NameEn;
     }
 
     /// <summary>Where the stages stand: far below the world, apart from each other.</summary>
@@ -29,7 +39,7 @@ public static class ShopLayouts
 
     // ---- reward dialogs ----
 
-    static Node GetCoinsPanel()
+    static Node CoinsDialog()
     {
         var (root, p, window) = PanelLayouts.RewardDialog<GetCoinsPanel>("金币", "Coins", "CoinIcon", 180, GameIcons.Coin, Palette.Coin,
             800, "观看视频，免费领取2000金币", "Watch a short video to get 2000 coins");
@@ -39,7 +49,7 @@ public static class ShopLayouts
         return root;
     }
 
-    static Node PackPanel()
+    static Node PackDialog()
     {
         var (root, p, window) = PanelLayouts.RewardDialog<PackPanel>("新手礼包", "Gift pack", "GiftIcon", 170, GameIcons.Gift, Palette.Coin,
             820, "观看视频，领取10体力（每个存档仅限一次）", "Watch a short video for 10 energy (once per profile)");
@@ -51,7 +61,7 @@ public static class ShopLayouts
         return root;
     }
 
-    static Node ShopPanel()
+    static Node RoleShop()
     {
         var (root, p, window) = ShopWindow<ShopPanel>("角色商店", "Role shop", 1100, 600, out var coins, out _);
         p.coins = coins;
@@ -62,7 +72,7 @@ public static class ShopLayouts
 
     // ---- the skin shop ----
 
-    static Node SkinShopPanel()
+    static Node SkinShop()
     {
         const float w = 1760, h = 940;
         var (root, p, window) = ShopWindow<SkinShopPanel>("皮肤商店", "Skin shop", w, h, out var coins, out var getCoins);
@@ -124,7 +134,7 @@ public static class ShopLayouts
 
     // ---- the weapon shop ----
 
-    static Node GunShopPanel()
+    static Node GunShop()
     {
         const float w = 1760, h = 940;
         var (root, p, window) = ShopWindow<GunShopPanel>("武器商店", "Weapon shop", w, h, out var coins, out var getCoins);
@@ -149,8 +159,8 @@ public static class ShopLayouts
             var holder = new Node("Gun" + weapon.Id.ToString(CultureInfo.InvariantCulture), turntable);
             var model = WeaponModels.Build(weapon, holder);
             // The model's grip is its origin; turned about its middle it stays in view.
-            model.LocalScale = new Vector3(2.4f, 2.4f, 2.4f);
-            model.LocalPosition = new Vector3(0, 0, 0.55f);
+            model.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+            model.LocalPosition = new Vector3(0, 0, 0.4f);
             PreviewStage.OnStage(holder);
             var item = holder.AddComponent<GunsItem>();
             item.Set(weapon);
@@ -196,9 +206,7 @@ public static class ShopLayouts
         fill.RaycastTarget = false;
         fill.BorderWidth = 0;
         fill.ShadowColor = Color.Clear;
-        fill.UseGradient = true;
-        fill.GradientTop = Palette.Objective;
-        fill.GradientBottom = Palette.ObjectiveDark;
+        fill.Color = Palette.Objective;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
