@@ -9,7 +9,7 @@ namespace Shiftbot.Game;
 /// weapon the robot carries into missions is stored under "CurrentKelmarGunNum": a purchase puts the new
 /// weapon in the robot's hands, and the equip button switches between the weapons owned.
 /// </summary>
-public sealed class GunShopPanel : BasePanel
+public sealed class GunShopPanel : HostedDialog
 {
     public const string OwnedZh = "已拥有", OwnedEn = "Owned";
     public const string CoinsZh = " 金币", CoinsEn = " Coins";
@@ -44,26 +44,14 @@ public sealed class GunShopPanel : BasePanel
         Ui.OnClick(equipBtn, () => Equip(selectGunId), sound: true);
     }
 
-    public override void ShowPanel()
+    /// <summary>Each showing starts again at weapon 0.</summary>
+    protected override void OnShowing()
     {
-        base.ShowPanel();
         GetGun(0);
         ChangeCoins();
-        AdShow.AdCom();
     }
 
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
-
-    GunsItem? Entry(int id)
-    {
-        if (id >= 0 && id < gunsItems.Length && gunsItems[id] != null) return gunsItems[id];
-        Log.Warning("No weapon " + id.ToString(CultureInfo.InvariantCulture) + " in the shop");
-        return null;
-    }
+    GunsItem? Entry(int id) => ShopEntries.At(gunsItems, id, Log, "weapon");
 
     /// <summary>Shows weapon <paramref name="id"/>: its model alone on the turntable, its name, bars and price.</summary>
     public void GetGun(int id)

@@ -23,12 +23,7 @@ public sealed class PackPanel : RewardPanel
         RefreshClaimButton();
     }
 
-    public override void ShowPanel()
-    {
-        PanelFadeIn();
-        RefreshClaimButton();
-        AdShow.AdCom();
-    }
+    protected override void OnShowing() => RefreshClaimButton();
 
     void RefreshClaimButton() => getPackBtn?.Node.SetActive(Engine.Prefs.GetInt(SavePackGetState) <= 0);
 

@@ -1,29 +1,16 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// A dialog that grants something after a rewarded video. Showing it tells the host that a dialog covers
-/// the screen and hiding it that the home screen is back, so the host can move its advert views; a video
-/// not watched grants nothing and says so in a toast.
+/// A dialog that grants something after a rewarded video; a video not watched grants nothing and says so
+/// in a toast.
 /// </summary>
-public abstract class RewardPanel : BasePanel
+public abstract class RewardPanel : HostedDialog
 {
     /// <summary>The toast when the player did not watch the video to its end.</summary>
     protected abstract (string Zh, string En) FailureToast { get; }
 
     /// <summary>What a watched video grants.</summary>
     protected abstract void Grant();
-
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
 
     /// <summary>Asks the host for a rewarded video under <paramref name="tag"/> (the host's test slot).</summary>
     protected void RequestVideo(string tag) => ClientIdeSystem.Control(ClientIde.Video, tag, true, OnVideo);

@@ -8,7 +8,7 @@ namespace Shiftbot.Game;
 /// player model reads when a mission builds it. Skin 0 is owned and in use from the start. The turntable
 /// shows the skin in use, or the card the player tapped last.
 /// </summary>
-public sealed class SkinShopPanel : BasePanel
+public sealed class SkinShopPanel : HostedDialog
 {
     public Text? coins;
     public Button? CloseBtn, GetCoinsBtn;
@@ -45,25 +45,7 @@ public sealed class SkinShopPanel : BasePanel
         Preview(RobotSkins.InUse(prefs).Id);
     }
 
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom();
-    }
-
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome();
-    }
-
-    /// <summary>The entry of skin <paramref name="id"/>, or null (and a log line) for a number the shop does not sell.</summary>
-    SkinItem? Entry(int id)
-    {
-        if (id >= 0 && id < skinItems.Length && skinItems[id] != null) return skinItems[id];
-        Log.Warning("No skin " + id.ToString(CultureInfo.InvariantCulture) + " in the shop");
-        return null;
-    }
+    SkinItem? Entry(int id) => ShopEntries.At(skinItems, id, Log, "skin");
 
     public void Buy(int id)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -41,16 +39,8 @@ public static class RobotSkins
     /// <summary>The skin in use of the current engine's profile, or the default where there is none.</summary>
     public static RobotSkin InUse() => Engine.Current is { } e ? InUse(e.Prefs) : Default;
 
-    static readonly string[] _stateKeys = MakeKeys();
-
-    static string[] MakeKeys()
-    {
-        var keys = new string[All.Length];
-        for (int i = 0; i < keys.Length; i++) keys[i] = ProfileKeys.SkinPrefix + i.ToString(CultureInfo.InvariantCulture);
-        return keys;
-    }
+    static readonly NumberedKeys _stateKeys = new(ProfileKeys.SkinPrefix, All.Length);
 
     /// <summary>The state key of skin <paramref name="id"/> ("VeskoItemSkin2").</summary>
-    public static string StateKey(int id) =>
-        id >= 0 && id < _stateKeys.Length ? _stateKeys[id] : ProfileKeys.SkinPrefix + id.ToString(CultureInfo.InvariantCulture);
+    public static string StateKey(int id) => _stateKeys[id];
 }

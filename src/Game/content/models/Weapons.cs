@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -21,18 +19,10 @@ public static class Weapons
 
     public static Weapon Get(int id) => id >= 0 && id < All.Length ? All[id] : All[0];
 
-    static readonly string[] _ownKeys = MakeKeys();
-
-    static string[] MakeKeys()
-    {
-        var keys = new string[All.Length];
-        for (int i = 0; i < keys.Length; i++) keys[i] = ProfileKeys.GunPrefix + i.ToString(CultureInfo.InvariantCulture);
-        return keys;
-    }
+    static readonly NumberedKeys _ownKeys = new(ProfileKeys.GunPrefix, All.Length);
 
     /// <summary>The ownership key of weapon <paramref name="id"/> ("KelmarGun3").</summary>
-    public static string OwnKey(int id) =>
-        id >= 0 && id < _ownKeys.Length ? _ownKeys[id] : ProfileKeys.GunPrefix + id.ToString(CultureInfo.InvariantCulture);
+    public static string OwnKey(int id) => _ownKeys[id];
 
     public static bool Owned(Preferences prefs, int id) => id == 0 || prefs.GetInt(OwnKey(id)) == 1;
 

@@ -74,16 +74,9 @@ public static class ShopLayouts
 
     static Node SkinShop()
     {
-        const float w = 1760, h = 940;
-        var (root, p, window) = ShopWindow<SkinShopPanel>("皮肤商店", "Skin shop", w, h, out var coins, out var getCoins);
-        p.coins = coins;
-        p.GetCoinsBtn = getCoins;
-        p.CloseBtn = Close(window, w, h);
-
-        var stage = Kit.Panel(window, "StageBack", -470, -40, 720, 760).Node;
-        var (camera, turntable) = PreviewStage.Build(root, "SkinStage", SkinStage, 6.2f, 1.05f);
-        View(stage, camera);
-        p.turntable = turntable;
+        var (root, p, window, shop) = StageShop<SkinShopPanel>("皮肤商店", "Skin shop", -40, 760, SkinStage, 6.2f, 1.05f);
+        (p.coins, p.GetCoinsBtn, p.CloseBtn, p.turntable) = (shop.Coins, shop.GetCoins, shop.Close, shop.Turntable);
+        var stage = shop.StageBack;
         p.previewName = Kit.Value(stage, "PreviewName", 0, -330, 600, 70, "", Kit.ButtonSize, Palette.TextLight);
         p.previewName.Bold = true;
         Kit.Label(stage, "Hint", 0, 330, 640, 50, "点击皮肤卡片预览", "Tap a card to preview it", Kit.Small, Palette.TextMuted);
@@ -136,15 +129,10 @@ public static class ShopLayouts
 
     static Node GunShop()
     {
-        const float w = 1760, h = 940;
-        var (root, p, window) = ShopWindow<GunShopPanel>("武器商店", "Weapon shop", w, h, out var coins, out var getCoins);
-        p.coins = coins;
-        p.coinsBtn = getCoins;
-        p.closeBtn = Close(window, w, h);
-
-        var stage = Kit.Panel(window, "StageBack", -470, 10, 720, 660).Node;
-        var (camera, turntable) = PreviewStage.Build(root, "GunStage", GunStage, 3.4f, 0f);
-        View(stage, camera);
+        var (root, p, window, shop) = StageShop<GunShopPanel>("武器商店", "Weapon shop", 10, 660, GunStage, 3.4f, 0f);
+        (p.coins, p.coinsBtn, p.closeBtn) = (shop.Coins, shop.GetCoins, shop.Close);
+        var stage = shop.StageBack;
+        var turntable = shop.Turntable;
         var prev = Kit.RoundButton(stage, "PrevBtn", -290, 0, 96, IconKind.Play, ButtonStyle.Secondary);
         prev.Node.GetChild(0).LocalEulerAngles = new Vector3(0, 0, 180);
         var next = Kit.RoundButton(stage, "NextBtn", 290, 0, 96, IconKind.Play, ButtonStyle.Secondary);
@@ -214,6 +202,22 @@ public static class ShopLayouts
     }
 
     // ---- shared ----
+
+    /// <summary>What every shop with a turning model has: the purse, the way out, the stage's backing and its turntable.</summary>
+    readonly record struct ShopParts(Text Coins, Button GetCoins, Button Close, Node StageBack, Node Turntable);
+
+    /// <summary>A full shop window with the model stage in its left half, <paramref name="stageY"/> up and <paramref name="stageH"/> tall.</summary>
+    static (Node Root, T Panel, Node Window, ShopParts Parts) StageShop<T>(string zh, string en, float stageY, float stageH,
+        Vector3 stageAt, float distance, float lookHeight) where T : BasePanel, new()
+    {
+        const float w = 1760, h = 940;
+        var (root, p, window) = ShopWindow<T>(zh, en, w, h, out var coins, out var getCoins);
+        var close = Close(window, w, h);
+        var back = Kit.Panel(window, "StageBack", -470, stageY, 720, stageH).Node;
+        var (camera, turntable) = PreviewStage.Build(root, typeof(T).Name + "Stage", stageAt, distance, lookHeight);
+        View(back, camera);
+        return (root, p, window, new ShopParts(coins, getCoins, close, back, turntable));
+    }
 
     /// <summary>A shop window over a dim, with the coin counter and its get-more button in the title bar.</summary>
     static (Node Root, T Panel, Node Window) ShopWindow<T>(string zh, string en, float w, float h, out Text coins, out Button getCoins)
