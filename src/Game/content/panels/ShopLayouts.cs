@@ -133,6 +133,8 @@ public static class ShopLayouts
         (p.coins, p.coinsBtn, p.closeBtn) = (shop.Coins, shop.GetCoins, shop.Close);
         var stage = shop.StageBack;
         var turntable = shop.Turntable;
+        // A weapon reads best from the side: it turns from there.
+        turntable.GetComponent<Turntable>()!.Angle = 100f;
         var prev = Kit.RoundButton(stage, "PrevBtn", -290, 0, 96, IconKind.Play, ButtonStyle.Secondary);
         prev.Node.GetChild(0).LocalEulerAngles = new Vector3(0, 0, 180);
         var next = Kit.RoundButton(stage, "NextBtn", 290, 0, 96, IconKind.Play, ButtonStyle.Secondary);
@@ -147,8 +149,8 @@ public static class ShopLayouts
             var holder = new Node("Gun" + weapon.Id.ToString(CultureInfo.InvariantCulture), turntable);
             var model = WeaponModels.Build(weapon, holder);
             // The model's grip is its origin; turned about its middle it stays in view.
-            model.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
-            model.LocalPosition = new Vector3(0, 0, 0.4f);
+            model.LocalScale = new Vector3(2f, 2f, 2f);
+            model.LocalPosition = new Vector3(0, 0, 0.5f);
             PreviewStage.OnStage(holder);
             var item = holder.AddComponent<GunsItem>();
             item.Set(weapon);
