@@ -64,7 +64,7 @@ public sealed class GunShopPanel : HostedDialog
             g.Node.SetActive(false);
             if (g.id == id) g.Node.SetActive(true);
         }
-        Ui.SetText(GunName, AdShow.AdFanYi(item.nameCh, item.name));
+        Ui.SetWording(GunName, item.nameCh, item.name);
         Fill(0, damageBar, item.Damage);
         Fill(1, accuracyBar, item.Accuracy);
         Fill(2, fireRateBar, item.FireRate);
@@ -79,7 +79,12 @@ public sealed class GunShopPanel : HostedDialog
             prefs.Save();
         }
         bool owned = item.state == 1;
-        Ui.SetText(GunPrice, owned ? AdShow.AdFanYi(OwnedZh, OwnedEn) : item.price.ToString(CultureInfo.InvariantCulture) + AdShow.AdFanYi(CoinsZh, CoinsEn));
+        if (owned) Ui.SetWording(GunPrice, OwnedZh, OwnedEn);
+        else
+        {
+            var price = item.price.ToString(CultureInfo.InvariantCulture);
+            Ui.SetWording(GunPrice, price + CoinsZh, price + CoinsEn);
+        }
         buyBtn?.Node.SetActive(!owned);
         bool inUse = owned && Weapons.InUse(prefs).Id == id;
         equipBtn?.Node.SetActive(owned && !inUse);

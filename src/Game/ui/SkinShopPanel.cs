@@ -96,7 +96,7 @@ public sealed class SkinShopPanel : HostedDialog
     public void Preview(int id)
     {
         var skin = RobotSkins.Get(id);
-        Ui.SetText(previewName, AdShow.AdFanYi(skin.NameZh, skin.NameEn));
+        Ui.SetWording(previewName, skin.NameZh, skin.NameEn);
         if (skin.Id == previewSkin || turntable == null) return;
         previewSkin = skin.Id;
         for (int i = turntable.ChildCount - 1; i >= 0; i--)

@@ -32,6 +32,17 @@ public class GunShopTests
         Assert.False(shop.equipBtn!.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void The_name_and_price_follow_a_change_of_language_at_once()
+    {
+        using var d = ShopHome.Open(0);
+        var shop = Open(d);
+        shop.GetGun(4);
+        LanguageManager.mLanguage = Language.Chinese;
+        d.Engine.FindFirst<LanguageManager>(true)!.ChangLanguge();
+        Assert.Equal(("加特林", "3000 金币"), (shop.GunName!.Content, shop.GunPrice!.Content));
+    }
+
     [Theory]
     // coins, weapon -> bought, coins left
     [InlineData(800, 1, true, 0)]
