@@ -25,6 +25,10 @@ public sealed class GetCoinsPanel : RewardPanel
         // Through the registry: a home or shop panel that is not there yet is made hidden and shows the sum when it opens.
         UIManager.Instance.GetPanel<MainPanel>()?.ChangeCoins();
         UIManager.Instance.GetPanel<ShopPanel>()?.ChangeCoins();
+        // A shop the dialog was opened from shows the new purse at once, not the old one until it is reopened;
+        // a shop that is not open is not made for it.
+        if (UIManager.Instance.StateOf<SkinShopPanel>() != PanelState.Absent) UIManager.Instance.GetPanel<SkinShopPanel>()?.ChangeCoins();
+        if (UIManager.Instance.StateOf<GunShopPanel>() != PanelState.Absent) UIManager.Instance.GetPanel<GunShopPanel>()?.ChangeCoins();
         UIManager.Instance.HidePanel<GetCoinsPanel>();
         AdShow.AdAlert(ToastZh, ToastEn);
     }

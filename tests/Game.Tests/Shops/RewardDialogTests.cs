@@ -38,6 +38,22 @@ public class RewardDialogTests
         Assert.Equal("2000", home.coins!.Content);
     }
 
+    [Fact]
+    public void Coins_won_from_inside_a_shop_show_in_its_purse_at_once_and_no_other_shop_is_made()
+    {
+        using var d = ShopHome.Open(300);
+        var shop = ShopHome.Show<SkinShopPanel>(d, h => h.skinBtn);
+        d.Click(shop.skinItems[3].buyBtn!.Node);
+        d.Run(70);
+        var dialog = UIManager.Instance.GetPanel<GetCoinsPanel>()!;
+        d.Click(dialog.freeBtn!.Node);
+        d.Run(40);
+        Assert.Equal(("2300", "2300"), (shop.coins!.Content, ShopHome.Home.coins!.Content));
+        Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<GunShopPanel>());
+        d.Click(shop.skinItems[3].buyBtn!.Node);
+        Assert.Equal((800, 1), (BrawnManager.instance.Coins, d.Engine.Prefs.GetInt("VeskoItemSkin3")));
+    }
+
     [Theory]
     // stored claim state, energy, video watched -> claim button at opening, energy after, counter, claim state after
     [InlineData(0, 10, true, true, 20, "20/10", 1)]
