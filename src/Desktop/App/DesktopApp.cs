@@ -68,6 +68,7 @@ internal sealed class DesktopApp
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
         renderer.UseTextures(widgets.TextureOf);
+        widgets.DrawView = (cam, x, y, vw, vh) => renderer.DrawView(_engine, cam, x, y, vw, vh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         long frames = 0;
         int exitCode = 0;
         long engineTicks = 0, drawTicks = 0, presentTicks = 0;

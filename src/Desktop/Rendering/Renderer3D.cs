@@ -96,19 +96,36 @@ internal sealed unsafe class Renderer3D : IDisposable
         _particles.Collect(engine);
         var screen = new Vector2(width, height);
         var cams = world.Cameras;
-        if (cams.Count == 0)
+        int drawn = 0;
+        for (int i = 0; i < cams.Count; i++)
         {
-            Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizon));
-            return;
+            if (cams[i].WidgetOnly) continue;
+            var (rx, ry, rw, rh) = cams[i].PixelRect(screen);
+            DrawCamera(world, cams[i], screen, (int)rx, (int)ry, (int)rw, (int)rh, height);
+            drawn++;
         }
-        for (int i = 0; i < cams.Count; i++) DrawCamera(world, cams[i], screen, width, height);
+        if (drawn == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizon));
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    void DrawCamera(RenderWorld world, Camera cam, Vector2 screen, int width, int height)
+    /// <summary>
+    /// Draws one camera into a rectangle of the window (pixels, y down) in the middle of the widget pass:
+    /// a panel's preview. The widget pass's 2D state is given back afterwards.
+    /// </summary>
+    public void DrawView(Engine engine, Camera cam, int x, int y, int w, int h, int width, int height)
     {
-        var (rx, ry, rw, rh) = cam.PixelRect(screen);
-        int x = (int)rx, y = (int)ry, w = Math.Max(1, (int)rw), h = Math.Max(1, (int)rh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        DrawCamera(engine.Rendering, cam, new Vector2(width, height), x, y, w, h, height);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    void DrawCamera(RenderWorld world, Camera cam, Vector2 screen, int x, int y, int w, int h, int height)
+    {
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
         var env = world.Environment;
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix((float)w / h);

@@ -31,6 +31,16 @@ internal static class GameIconArt
             p.Line(0, 0.55f, 0.45f, 0.9f, 0.18f, c);
             p.Box(-0.1f, -0.9f, 0.1f, 0.55f, c.Darker(0.3f));
         };
+        art[GameIcons.Skin] = static (p, c) =>
+        {
+            p.Line(0.3f, 0.55f, 0.45f, 0.95f, 0.1f, c);
+            p.Disc(0.45f, 0.95f, 0.1f, Amber * c);
+            p.Box(-0.75f, -0.75f, 0.75f, 0.55f, c);
+            p.Box(-0.55f, -0.15f, 0.55f, 0.15f, Amber * c);
+            p.Box(-0.95f, -0.35f, -0.75f, 0.15f, c.Darker(0.3f));
+            p.Box(0.75f, -0.35f, 0.95f, 0.15f, c.Darker(0.3f));
+            p.Box(-0.4f, -0.95f, 0.4f, -0.75f, c.Darker(0.3f));
+        };
         art[GameIcons.Video] = static (p, c) =>
         {
             p.Box(-0.9f, -0.6f, 0.35f, 0.6f, c);

@@ -52,6 +52,10 @@ internal sealed unsafe class WidgetRenderer : IDisposable
                 case Image img: DrawImage(img, item); break;
                 case Text txt: DrawText(txt, item); break;
                 case Icon icon: _icons.Draw(icon.Kind, item.LocalRect, item.Color); break;
+                case ModelView view:
+                    DrawModelView(view, item, width, height);
+                    if (clipping) Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    break;
             }
             Drawn++;
         }
@@ -61,6 +65,21 @@ internal sealed unsafe class WidgetRenderer : IDisposable
     }
 
     internal static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>Draws a preview camera into its widget's rectangle; set by the window, which owns the 3D renderer.</summary>
+    public Action<Camera, int, int, int, int>? DrawView;
+
+    void DrawModelView(ModelView view, in WidgetDrawItem item, int width, int height)
+    {
+        // Half faded is gone: a 3D view cannot be blended into the widgets under it.
+        if (view.Camera is not { } cam || !cam.IsActiveAndEnabled || item.Color.A < 0.5f || DrawView == null) return;
+        var b = item.ScreenBounds;
+        int x = (int)MathF.Max(0, b.X), y = (int)MathF.Max(0, b.Y);
+        int w = (int)MathF.Min(width - x, b.XMax - x), h = (int)MathF.Min(height - y, b.YMax - y);
+        if (w <= 1 || h <= 1) return;
+        Rlgl.DrawRenderBatchActive();
+        DrawView(cam, x, y, w, h);
+    }
 
     Vector2 Screen(Vector2 local) => Vector2.Transform(local, _m);
 

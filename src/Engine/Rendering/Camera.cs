@@ -25,6 +25,8 @@ public sealed class Camera : Component
     public Vector4 Viewport = new(0, 0, 1, 1);
     /// <summary>Draws only nodes whose layer bit is set here.</summary>
     public int CullingMask = -1;
+    /// <summary>Drawn only where a <see cref="ModelView"/> widget shows it (a preview inside a panel), not in the world pass.</summary>
+    public bool WidgetOnly;
 
     /// <summary>The main camera of the current engine: the first enabled one tagged "MainCamera", else the enabled one drawn first.</summary>
     public static Camera? Main => Engine.Current?.Rendering.MainCamera;

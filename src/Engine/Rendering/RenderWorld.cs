@@ -49,8 +49,10 @@ public sealed class RenderWorld : IEngineSystem
         get
         {
             var cams = Cameras;
-            for (int i = 0; i < cams.Count; i++) if (cams[i].Node.Tag == Camera.MainCameraTag) return cams[i];
-            return cams.Count > 0 ? cams[0] : null;
+            for (int i = 0; i < cams.Count; i++) if (cams[i].Node.Tag == Camera.MainCameraTag && !cams[i].WidgetOnly) return cams[i];
+            // A panel's preview camera is never the view of the world.
+            for (int i = 0; i < cams.Count; i++) if (!cams[i].WidgetOnly) return cams[i];
+            return null;
         }
     }
 

@@ -28,6 +28,8 @@ public static class ProfileKeys
     public const string LookSensitivity = "LookSensitivity";
     /// <summary>1: moving the mouse up looks down (int, default 0).</summary>
     public const string LookInvertY = "LookInvertY";
+    /// <summary>Number of the weapon the robot carries into missions.</summary>
+    public const string CurrentGun = "CurrentKelmarGunNum";
     public const string PrivacyPolicy = "Agree to the privacy policy";
     public const string PrivacyAgreed = "Agreed";
 

@@ -14,4 +14,6 @@ public static class GameIcons
     public static readonly IconKind Wheel = new(IconKind.FirstGameId + 5, "Wheel");
     /// <summary>The lucky draw: a die.</summary>
     public static readonly IconKind Dice = new(IconKind.FirstGameId + 6, "Dice");
+    /// <summary>The skin shop: the robot's head with its visor and antenna.</summary>
+    public static readonly IconKind Skin = new(IconKind.FirstGameId + 7, "Skin");
 }

@@ -12,6 +12,8 @@ public sealed class MainPanel : BasePanel
     public Text? brawns;
     public Text? brawnsTime;
     public Button? playOneBtn, playTwoBtn, privacyBtn, moveBtn, settingBtn, coinsBtn, brawnBtn, signBtn, shopBtn, turnBtn, packBtn, girdBtn, drawBtn, debugBtn;
+    /// <summary>Opens the skin shop.</summary>
+    public Button? skinBtn;
     public Image? bgImg;
     public TimeSpan timeSpan;
     public List<Node> sceneEntrance = new();
@@ -34,12 +36,13 @@ public sealed class MainPanel : BasePanel
         Ui.OnClick(privacyBtn, AdShow.AdYscl, sound: true);
         Ui.OnClick(moveBtn, AdShow.AdMore, sound: true);
         Ui.OnClick(settingBtn, () => OpenByName("SettingPanel"), sound: true);
-        Ui.OnClick(coinsBtn, () => OpenByName("GetCoinsPanel"), sound: true);
+        Ui.OnClick(coinsBtn, () => UIManager.Instance.ShowPanel<GetCoinsPanel>(), sound: true);
         Ui.OnClick(brawnBtn, () => UIManager.Instance.ShowPanel<BrawnPanel>(), sound: true);
         Ui.OnClick(signBtn, () => OpenByName("SignPanel"), sound: true);
-        Ui.OnClick(shopBtn, () => OpenByName("GunShopPanel"), sound: true);
+        Ui.OnClick(shopBtn, () => UIManager.Instance.ShowPanel<GunShopPanel>(), sound: true);
+        Ui.OnClick(skinBtn, () => UIManager.Instance.ShowPanel<SkinShopPanel>(), sound: true);
         Ui.OnClick(turnBtn, () => OpenByName("TurnPanel"), sound: true);
-        Ui.OnClick(packBtn, () => OpenByName("PackPanel"), sound: true);
+        Ui.OnClick(packBtn, () => UIManager.Instance.ShowPanel<PackPanel>(), sound: true);
         Ui.OnClick(girdBtn, () => OpenByName("GirdPanel"), sound: true);
         Ui.OnClick(debugBtn, static () => { }, sound: false);
 

@@ -22,6 +22,20 @@ public static class Ui
     /// <summary>Sets the text of a node, or of the first text below it.</summary>
     public static void SetText(Node? node, string content) => SetText(node?.GetComponentInChildren<Text>(true), content);
 
+    /// <summary>
+    /// Shows the wording of the current language (as <see cref="AdShow.AdFanYi"/> picks it) and keeps both, so a
+    /// text the game fills in follows a change of language like the layouts' labels do.
+    /// </summary>
+    public static void SetWording(Text? text, string zh, string en)
+    {
+        if (text == null) return;
+        var lang = text.Node.GetComponent<LanguageTextComponent>() ?? text.Node.AddComponent<LanguageTextComponent>();
+        lang.mText = text;
+        lang.ChineseText = zh;
+        lang.EnglishText = en;
+        lang.ChangLanguage(LanguageManager.mLanguage);
+    }
+
     public static void SetColor(Graphic? graphic, Color color)
     {
         if (graphic != null) graphic.Color = color;

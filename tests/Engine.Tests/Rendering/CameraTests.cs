@@ -101,4 +101,19 @@ public class CameraTests
         b.Node.SetActive(false);
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void A_camera_shown_in_a_widget_is_never_the_view_of_the_world_even_tagged_and_drawn_first()
+    {
+        using var e = new Engine();
+        var preview = MakeCamera(e, Projection.Perspective, Vector3.Zero, Vector3.Zero);
+        preview.Depth = -10;
+        preview.Node.Tag = Camera.MainCameraTag;
+        var view = e.Add(new Node("view")).AddComponent<ModelView>();
+        view.Camera = preview;
+        Assert.True(preview.WidgetOnly);
+        Assert.Null(Camera.Main);
+        var world = MakeCamera(e, Projection.Perspective, Vector3.Zero, Vector3.Zero);
+        Assert.Same(world, Camera.Main);
+    }
 }

@@ -97,7 +97,7 @@ public class HomePanelTests
     }
 
     [Theory]
-    [InlineData("CoinsBtn", "GetCoinsPanel")]
+    [InlineData("TurnBtn", "TurnPanel")]
     [InlineData("GirdBtn", "GirdPanel")]
     [InlineData("DrawBtn", null)]
     public void Buttons_of_panels_not_built_yet_tell_the_player_and_open_nothing(string button, string? panel)

@@ -145,7 +145,13 @@ public sealed class RandomPlayer : IDisposable
         foreach (var b in Engine.FindAll<Button>())
             if (b.Node.ActiveInHierarchy && b.IsInteractable()) _buttons.Add(b);
         if (_buttons.Count == 0) return false;
-        var rt = _buttons[_random.Next(_buttons.Count)].Node.GetComponent<RectTransform>();
+        var pick = _buttons[_random.Next(_buttons.Count)];
+        // A shop holds a score of buttons and one way out: a player who has looked around leaves it now and then,
+        // as one leaves any dialog over the home screen, so that random play still reaches the missions.
+        if (_sceneName == "MainMenu" && _random.Next(4) == 0)
+            foreach (var b in _buttons)
+                if (b.Node.Name is "CloseBtn" or "NoBtn" && b.Node.GetComponentInParent<LevelPanel>() == null) { pick = b; break; }
+        var rt = pick.Node.GetComponent<RectTransform>();
         if (rt == null) return false;
         centre = Vector2.Transform(rt.LocalRect.Center, rt.LocalToScreen);
         return float.IsFinite(centre.X) && float.IsFinite(centre.Y);

@@ -38,6 +38,7 @@ internal static class PlayerStandIns
         _ => true,
     };
 
+    /// <summary>A stand-in vehicle in the colours of the skin in use.</summary>
     static Node BuildVehicle(PlayerKind kind, Node root)
     {
         var n = kind switch
@@ -46,6 +47,8 @@ internal static class PlayerStandIns
             PlayerKind.Bike => PlayerVehicleModels.Bike(root, kind.ToString()),
             _ => PlayerVehicleModels.Aeroplane(root, kind.ToString()),
         };
+        // the player's skin colours the vehicle forms as it does the robot
+        RobotSkins.Paint(n, RobotSkins.InUse());
         if (kind != PlayerKind.Aeroplane) n.AddComponent<TriggerDetector>();
         return n;
     }

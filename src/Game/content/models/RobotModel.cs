@@ -12,7 +12,7 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class RobotModel
 {
-    /// <summary>The joints, hips and feet: the dark between the player's colours.</summary>
+    /// <summary>The joints, hips and feet of the default skin: the dark between the player's colours.</summary>
     public static readonly Color Dark = Color.FromHex("#2B2B2B");
 
     /// <summary>Height of the aim pivot above the feet.</summary>
@@ -22,8 +22,11 @@ public static class RobotModel
     public const float BulletDamage = 4f;
     public const float MoverHeight = 2.1f;
 
-    public static PlayerController Build(string name = "Robot")
+    /// <summary>The robot in <paramref name="skin"/> carrying <paramref name="weapon"/>; by default the profile's skin and weapon in use.</summary>
+    public static PlayerController Build(string name = "Robot", RobotSkin? skin = null, Weapon? weapon = null)
     {
+        var look = skin ?? RobotSkins.InUse();
+        var gunKind = weapon ?? Weapons.InUse();
         var robot = new Node(name) { Tag = "CharPlayer" };
 
         // The aim pivot is the robot's first child: the mission manager's follow camera takes its first child.
@@ -33,38 +36,15 @@ public static class RobotModel
         // line of fire, so a target straight ahead is never behind its body.
         new Node("ShoulderCam", aim) { LocalPosition = new Vector3(1.35f, 0.85f, 3.4f) };
         var spawn = new Node("MissileSpawn", aim) { LocalPosition = new Vector3(0.42f, -0.05f, -1.1f) };
-        var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f));
+        var bullets = Effect("Bullets", aim, new Vector3(0.42f, -0.05f, -0.9f), new Vector3(0.04f, 0.04f, 6f), new Vector3(0, 0, -3f), look.Visor);
         bullets.AddComponent<AudioSource>();
-        PlayerWeapons.AddStream(bullets).StartColor = Palette.PlayerVisor;
-        bullets.AddComponent<BulletScript>().damage = BulletDamage;
-        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.34f, 0.34f, 0.5f), Vector3.Zero);
+        var stream = PlayerWeapons.AddStream(bullets);
+        stream.StartColor = look.Visor;
+        var bulletScript = bullets.AddComponent<BulletScript>();
+        Weapons.Arm(gunKind, stream, bulletScript);
+        var muzzle = Effect("Muzzle", aim, new Vector3(0.42f, -0.05f, -0.85f), new Vector3(0.34f, 0.34f, 0.5f), Vector3.Zero, look.Visor);
 
-        var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
-        Mesh(hips, PrimitiveKind.Cube, Dark, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
-        Leg(hips, "Left", -0.15f);
-        Leg(hips, "Right", 0.15f);
-
-        // The upper-body bone is turned a quarter about y so that its local z is the robot's side axis:
-        // the controller writes the aim pitch into that z. The chest turns back, so the parts under it
-        // face forward again.
-        var upper = Bone("UpperBody", robot: hips, new Vector3(0, 0.12f, 0));
-        upper.LocalEulerAngles = new Vector3(0, 90, 0);
-        var chest = Bone("Chest", upper, Vector3.Zero);
-        chest.LocalEulerAngles = new Vector3(0, -90, 0);
-        Mesh(chest, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
-        var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.36f, -0.185f) };
-        Mesh(plate, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
-
-        var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
-        Mesh(head, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
-        var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.155f) };
-        Mesh(visor, PrimitiveKind.Cube, Palette.PlayerVisor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
-
-        Arm(chest, "Left", -0.41f, out _);
-        var rightArm = Arm(chest, "Right", 0.41f, out var rightForearm);
-        // The gun lies along the forearm, so it points where the raised arm points.
-        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.3f, -0.1f) };
-        Mesh(gun, PrimitiveKind.Cube, Dark, new Vector3(0.12f, 0.6f, 0.14f), new Vector3(0, -0.22f, 0));
+        var (upper, rightArm, gun) = Shape(robot, look, gunKind);
         gun.SetActive(false);
 
         var mover = robot.AddComponent<CharacterMover>();
@@ -96,6 +76,54 @@ public static class RobotModel
         return pc;
     }
 
+    /// <summary>The robot's look alone, with its gun shown and nothing that moves it: the shop's turntable model.</summary>
+    public static Node Figure(string name, RobotSkin skin, Weapon weapon)
+    {
+        var robot = new Node(name);
+        Shape(robot, skin, weapon);
+        return robot;
+    }
+
+    /// <summary>
+    /// The body under <paramref name="robot"/>: hips, legs, upper body (turned a quarter about y so that its
+    /// local z is the side axis the aim pitch turns about), chest, head and arms, with the weapon's model on
+    /// the right forearm. Returns the bones the controller poses and the gun node.
+    /// </summary>
+    static (Node Upper, Node RightArm, Node Gun) Shape(Node robot, RobotSkin skin, Weapon weapon)
+    {
+        var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
+        Mesh(hips, PrimitiveKind.Cube, skin.Accent, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
+        Leg(hips, "Left", -0.15f, skin);
+        Leg(hips, "Right", 0.15f, skin);
+
+        var upper = Bone("UpperBody", robot: hips, new Vector3(0, 0.12f, 0));
+        upper.LocalEulerAngles = new Vector3(0, 90, 0);
+        var chest = Bone("Chest", upper, Vector3.Zero);
+        chest.LocalEulerAngles = new Vector3(0, -90, 0);
+        Mesh(chest, PrimitiveKind.Cube, skin.Body, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
+        var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.36f, -0.185f) };
+        Mesh(plate, PrimitiveKind.Cube, skin.Trim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
+
+        var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
+        Mesh(head, PrimitiveKind.Cube, skin.Trim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
+        var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.155f) };
+        Mesh(visor, PrimitiveKind.Cube, skin.Visor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
+        if (skin.Antenna)
+        {
+            var antenna = new Node("Antenna", head) { LocalPosition = new Vector3(0.1f, 0.31f, 0.05f) };
+            Mesh(antenna, PrimitiveKind.Cylinder, skin.Accent, new Vector3(0.025f, 0.3f, 0.025f), new Vector3(0, 0.15f, 0));
+            Mesh(new Node("AntennaTip", antenna) { LocalPosition = new Vector3(0, 0.31f, 0) }, PrimitiveKind.Sphere, skin.Visor,
+                new Vector3(0.06f, 0.06f, 0.06f), Vector3.Zero).Emissive = true;
+        }
+
+        Arm(chest, "Left", -0.41f, skin, out _);
+        var rightArm = Arm(chest, "Right", 0.41f, skin, out var rightForearm);
+        // The gun lies along the forearm, muzzle towards the hand, so it points where the raised arm points.
+        var gun = new Node("Gun", rightForearm) { LocalPosition = new Vector3(0, -0.3f, -0.1f), LocalEulerAngles = new Vector3(-90, 0, 0) };
+        WeaponModels.Build(weapon, gun);
+        return (upper, rightArm, gun);
+    }
+
     static Node Bone(string name, Node robot, Vector3 at) => new(name, robot) { LocalPosition = at };
 
     static MeshRenderer Mesh(Node node, PrimitiveKind kind, Color color, Vector3 size, Vector3 offset)
@@ -106,31 +134,33 @@ public static class RobotModel
         return mesh;
     }
 
-    static void Leg(Node hips, string side, float x)
+    static void Leg(Node hips, string side, float x, RobotSkin skin)
     {
         var thigh = Bone(side + "Leg", hips, new Vector3(x, -0.08f, 0));
-        Mesh(thigh, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
+        Mesh(thigh, PrimitiveKind.Cube, skin.Body, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
         var shin = Bone(side + "Shin", thigh, new Vector3(0, -0.44f, 0));
-        Mesh(shin, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
+        Mesh(shin, PrimitiveKind.Cube, skin.Trim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
         var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.44f, -0.06f) };
-        Mesh(foot, PrimitiveKind.Cube, Dark, new Vector3(0.2f, 0.08f, 0.32f), Vector3.Zero);
+        Mesh(foot, PrimitiveKind.Cube, skin.Accent, new Vector3(0.2f, 0.08f, 0.32f), Vector3.Zero);
     }
 
-    static Node Arm(Node chest, string side, float x, out Node forearm)
+    static Node Arm(Node chest, string side, float x, RobotSkin skin, out Node forearm)
     {
         var arm = Bone(side + "Arm", chest, new Vector3(x, 0.5f, 0));
-        Mesh(arm, PrimitiveKind.Cube, Palette.PlayerBody, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
+        Mesh(arm, PrimitiveKind.Cube, skin.Body, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
+        if (skin.ShoulderPads)
+            Mesh(new Node(side + "Pad", arm), PrimitiveKind.Cube, skin.Trim, new Vector3(0.24f, 0.1f, 0.24f), new Vector3(0, 0.02f, 0));
         forearm = Bone(side + "Forearm", arm, new Vector3(0, -0.4f, 0));
-        Mesh(forearm, PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
+        Mesh(forearm, PrimitiveKind.Cube, skin.Trim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
         return arm;
     }
 
-    static Node Effect(string name, Node aim, Vector3 at, Vector3 size, Vector3 offset)
+    static Node Effect(string name, Node aim, Vector3 at, Vector3 size, Vector3 offset, Color glow)
     {
         var node = new Node(name, aim) { LocalPosition = at };
         node.AddComponent<RobotEffect>();
         var visual = new Node(name + "Visual", node);
-        Mesh(visual, PrimitiveKind.Cube, Palette.PlayerVisor, size, offset).Emissive = true;
+        Mesh(visual, PrimitiveKind.Cube, glow, size, offset).Emissive = true;
         visual.SetActive(false);
         return node;
     }

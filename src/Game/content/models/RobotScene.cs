@@ -27,7 +27,7 @@ public static class RobotScene
     /// <summary>The robot with its missile and its sounds (when the sound recipes are registered).</summary>
     public static Node Build(Engine engine)
     {
-        var pc = RobotModel.Build();
+        var pc = RobotModel.Build(skin: RobotSkins.InUse(engine.Prefs), weapon: Weapons.InUse(engine.Prefs));
         pc.missile = RobotMissile.Missile;
         var steps = engine.Resources.Load<AudioClip>(FootstepSound);
         pc.leftFootStep = steps;

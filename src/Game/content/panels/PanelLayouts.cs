@@ -16,6 +16,7 @@ public static class PanelLayouts
         r.RegisterTemplate("UI/BrawnPanel", BrawnPanel);
         r.RegisterTemplate("UI/UnlockPanel", UnlockPanel);
         SettingsLayouts.Register(engine);
+        ShopLayouts.Register(engine);
     }
 
     static Node Canvas()
@@ -86,6 +87,7 @@ public static class PanelLayouts
         p.playOneBtn = Kit.TextButton(content, "PlayOneBtn", 0, -20, 560, 150, ButtonStyle.Primary, "开始游戏", "PLAY", IconKind.Play, 56);
         p.playTwoBtn = Kit.TextButton(content, "PlayTwoBtn", 0, -200, 460, 110, ButtonStyle.Secondary, "继续上一关", "Replay last level", IconKind.Restart);
         Kit.Label(content, "PlayTwoHint", 0, -285, 700, 40, "不消耗体力", "No energy needed", Kit.Small, Palette.TextMuted);
+        p.skinBtn = ShopLayouts.HomeSkinButton(content);
 
         // Extras on both sides; the channel can switch each entrance on or off.
         p.signBtn = Kit.SideButton(content, "SignBtn", -800, 150, IconKind.Star, "每日签到", "Daily");
@@ -176,7 +178,7 @@ public static class PanelLayouts
     }
 
     /// <summary>A reward dialog over a dimmed screen: title, big icon and a line of text; the caller adds the buttons.</summary>
-    static (Node Root, T Panel, Node Window) RewardDialog<T>(string zhTitle, string enTitle, string iconName, float iconSize,
+    internal static (Node Root, T Panel, Node Window) RewardDialog<T>(string zhTitle, string enTitle, string iconName, float iconSize,
         IconKind icon, Color iconColor, float textWidth, string zhText, string enText) where T : BasePanel, new()
     {
         var (root, content) = Kit.FullPanel<T>(typeof(T).Name);

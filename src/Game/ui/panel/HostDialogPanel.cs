@@ -9,8 +9,12 @@ public abstract class HostDialogPanel : BasePanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        OnShowing();
         AdShow.AdCom();
     }
+
+    /// <summary>What a dialog refreshes each time it is shown, after the fade-in starts and before the host hears of it.</summary>
+    protected virtual void OnShowing() { }
 
     public override void HidePanel(Action? cellBack)
     {
