@@ -11,6 +11,9 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class PlayerStandIns
 {
+    /// <summary>The car's looping motor sound.</summary>
+    public const string EngineSound = "Sounds/EngineHum";
+
     /// <summary>A player node of <paramref name="kind"/> under <paramref name="root"/>, marked with its kind.</summary>
     public static Node Build(PlayerKind kind, Node root, Engine engine)
     {
@@ -23,6 +26,8 @@ internal static class PlayerStandIns
         }
         else node = kind == PlayerKind.Robot ? BuildRobot(root) : BuildVehicle(kind, root);
         MarkKind(node, kind);
+        if (kind == PlayerKind.Car && node.GetComponent<AudioSource>() is { Clip: null } motor && engine.Resources.Exists(EngineSound))
+            motor.Clip = engine.Resources.Load<AudioClip>(EngineSound);
         node.Tag = kind == PlayerKind.Robot ? "CharPlayer" : "Player";
         return node;
     }
@@ -51,6 +56,8 @@ internal static class PlayerStandIns
                 new Node("DrivingOn", driving).SetActive(false);
                 new Node("FixedView", n).LocalPosition = new Vector3(0, 6, 10);
                 n.AddComponent<TriggerDetector>();
+                // A body of its own, so that the car stands on the ground and meets zones, rings and soldiers.
+                n.AddComponent<RigidBody>().Mass = 1200f;
                 break;
             }
             case PlayerKind.Bike:
@@ -62,6 +69,9 @@ internal static class PlayerStandIns
                 new Node("EngineSound", body);
                 new Node("Lights", body).SetActive(false);
                 n.AddComponent<TriggerDetector>();
+                var frame = n.AddComponent<RigidBody>();
+                frame.Mass = 250f;
+                frame.FreezeRotation = true;
                 break;
             }
             case PlayerKind.Aeroplane:
