@@ -55,6 +55,9 @@ public class TransformationTests
         var gm = f.Gm;
         var player = gm.activePlayer!;
         var spot = gm.activeObjective!.Position;
+        // Zones meet bodies that move: the built-in vehicle stand-ins have none until their packages give them one.
+        if (player.GetComponent<RigidBody>() == null && player.GetComponent<CharacterMover>() == null)
+            player.AddComponent<RigidBody>().IsKinematic = true;
         player.Position = new Vector3(spot.X, player.Position.Y, spot.Z);
         var button = (transNum switch { 0 => gm.carToRobBtn, 1 => gm.bikeToRobBtn, 2 => gm.robToCarBtn, _ => gm.robToBikeBtn })!;
         Assert.True(f.Engine.RunUntil(() => button.ActiveInHierarchy, 2f, Frame), "the spot shows its button");

@@ -56,8 +56,6 @@ internal static class PlayerStandIns
                 new Node("DrivingOn", driving).SetActive(false);
                 new Node("FixedView", n).LocalPosition = new Vector3(0, 6, 10);
                 n.AddComponent<TriggerDetector>();
-                // A body of its own, so that the car stands on the ground and meets zones, rings and soldiers.
-                n.AddComponent<RigidBody>().Mass = 1200f;
                 break;
             }
             case PlayerKind.Bike:
@@ -69,9 +67,6 @@ internal static class PlayerStandIns
                 new Node("EngineSound", body);
                 new Node("Lights", body).SetActive(false);
                 n.AddComponent<TriggerDetector>();
-                var frame = n.AddComponent<RigidBody>();
-                frame.Mass = 250f;
-                frame.FreezeRotation = true;
                 break;
             }
             case PlayerKind.Aeroplane:
