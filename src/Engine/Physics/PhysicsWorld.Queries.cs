@@ -57,6 +57,34 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Like <see cref="RayCast(Vector3, Vector3, out RayHit, float, int, bool)"/>, passing through every
+    /// collider on <paramref name="ignore"/> and below it: a vehicle's wheel rays and its camera do not see
+    /// the vehicle itself.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, Node? ignore, int layerMask = AllLayers)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len >= 1e-12f) || !float.IsFinite(len) || !IsFinite(origin) || !(maxDistance > 0)) return false;
+        Flush();
+        var dir = direction / len;
+        _queryMask = layerMask;
+        _queryTriggers = false;
+        _queryExclude = null;
+        _queryExcludeTree = ignore;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(origin, dir, _rayPre, null, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+        _queryExcludeTree = null;
+        if (!found || proxy is not ColliderShape cs) return false;
+        hit = new RayHit { Collider = cs.Collider, Point = origin + dir * lambda, Normal = normal, Distance = lambda };
+        return true;
+    }
+
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         RayCast(origin, direction, out _, maxDistance, layerMask);
 

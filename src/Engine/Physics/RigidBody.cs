@@ -109,6 +109,33 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Pushes the body at a world point with a force held over one fixed step (or an impulse), acting on
+    /// its velocity and spin at once rather than in the next step: stiff springs such as a car's suspension
+    /// stay stable. A body that is pushed every step never sleeps, so an idle vehicle should stop pushing.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 value, Vector3 point, ForceMode mode = ForceMode.Force)
+    {
+        if (_kinematic || Body is not { } b) return;
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) return;
+        Jitter2.LinearMath.JVector impulse = mode switch
+        {
+            ForceMode.Force => value * Engine.Time.FixedDelta,
+            ForceMode.Acceleration => value * (Engine.Time.FixedDelta * _mass),
+            ForceMode.VelocityChange => value * _mass,
+            _ => value,
+        };
+        Jitter2.LinearMath.JVector at = point;
+        b.ApplyImpulse(impulse, at, true);
+    }
+
+    /// <summary>The velocity of a world point riding on the body: linear velocity plus spin × lever.</summary>
+    public Vector3 GetPointVelocity(Vector3 point)
+    {
+        if (Body is not { } b) return _velocity;
+        return (Vector3)b.Velocity + Vector3.Cross(b.AngularVelocity, point - (Vector3)b.Position);
+    }
+
     /// <summary>Like <see cref="AddForce"/> with the vector in the node's own axes.</summary>
     public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(value, Node.Rotation), mode);

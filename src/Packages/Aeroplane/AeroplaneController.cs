@@ -1,11 +1,169 @@
+using System.Numerics;
+
 namespace Shiftbot.Packages;
 
 /// <summary>
-/// An aeroplane's flight controller. It flies the rigid body it has been handed (none until then); the
-/// landing takes it out of play by disabling it.
+/// An aeroplane's flight controller. It flies the rigid body it has been handed (none until then; a held,
+/// kinematic body is left alone) from the four-axis user input on its node: lift that grows with the
+/// square of the airspeed and with the angle of attack, drag, thrust from a throttle the "Throttle" axis
+/// raises and lowers and that stays where it is left, and control surfaces that lose their bite when the
+/// air is slow. Below <see cref="MinimumSpeed"/> the wing stalls: lift collapses and the nose drops. Three
+/// ray-cast wheels carry it on a runway for take-off and landing; with the throttle closed they brake.
+/// The landing takes it out of play by disabling it.
 /// </summary>
 public sealed class AeroplaneController : Behaviour
 {
     /// <summary>The rigid body the controller flies.</summary>
     public RigidBody? Body;
+    /// <summary>Nose wheel first, then the two main wheels.</summary>
+    public readonly List<RaycastWheel> Wheels = new();
+
+    public float MaxThrust = 5200f;
+    /// <summary>Throttle travel per second at full deflection of the throttle axis.</summary>
+    public float ThrottleRate = 0.6f;
+    public float WingArea = 16f;
+    /// <summary>Lift coefficient with the wing level to the air, and its growth per radian of angle of attack.</summary>
+    public float LiftAtZero = 0.35f, LiftSlope = 5f;
+    /// <summary>Angle of attack (degrees) past which the wing stalls whatever the speed.</summary>
+    public float StallAngle = 16f;
+    /// <summary>Airspeed (m/s) below which the wing stalls.</summary>
+    public float MinimumSpeed = 26f;
+    public float ParasiteDrag = 0.05f, InducedDrag = 0.06f;
+    /// <summary>Highest pitch, roll and yaw rates at full control deflection (degrees per second).</summary>
+    public float PitchRate = 45f, RollRate = 90f, YawRate = 20f;
+    /// <summary>Airspeed (m/s) at which the controls have their full bite.</summary>
+    public float ControlSpeed = 35f;
+    public float WheelBrake = 5000f;
+    public int GroundMask = PhysicsWorld.AllLayers;
+
+    const float AirDensity = 1.225f;
+    AeroplaneUserInput? _input;
+    int _idleSteps;
+
+    /// <summary>The throttle as it is held, 0 closed to 1 open.</summary>
+    public float Throttle { get; set; }
+    /// <summary>Speed of the air along the nose (m/s).</summary>
+    public float Airspeed { get; private set; }
+    public float AngleOfAttack { get; private set; }
+    public bool Stalled { get; private set; }
+    public bool OnGround { get; private set; }
+    /// <summary>Speed over the ground in km/h.</summary>
+    public float Speed => Body == null ? 0f : Body.Velocity.Length() * 3.6f;
+
+    protected override void OnFirstRun() => _input = Node.GetComponent<AeroplaneUserInput>();
+
+    protected override void OnFixedTick()
+    {
+        var body = Body;
+        if (body == null || body.IsKinematic || !body.IsActiveAndEnabled) return;
+        float dt = Time.FixedDelta;
+        var input = _input is { IsActiveAndEnabled: true } i ? i : null;
+        float roll = input?.Roll ?? 0f, pitch = input?.Pitch ?? 0f, yaw = input?.Yaw ?? 0f;
+        Throttle = MathX.Clamp01(Throttle + (input?.Throttle ?? 0f) * ThrottleRate * dt);
+        bool wantsToMove = Throttle > 0.01f || roll != 0f || pitch != 0f || yaw != 0f;
+        if (body.IsSleeping)
+        {
+            if (!wantsToMove) return;
+            body.WakeUp();
+        }
+
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var com = body.Position;
+        var rot = Node.Rotation;
+        var fwd = Vector3.Transform(-Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        Airspeed = Vector3.Dot(v, fwd);
+        float speed = v.Length();
+        AngleOfAttack = speed > 1f ? MathF.Atan2(-Vector3.Dot(v, up), MathF.Max(Airspeed, 0.1f)) * MathX.Rad2Deg : 0f;
+        Stalled = Airspeed < MinimumSpeed || AngleOfAttack > StallAngle;
+
+        RollOnWheels(body, v, w, com, rot, up, yaw, dt);
+
+        float q = 0.5f * AirDensity * speed * speed;
+        float cl = LiftAtZero + LiftSlope * Math.Clamp(AngleOfAttack, -StallAngle, StallAngle) * MathX.Deg2Rad;
+        if (Stalled) cl *= 0.3f;
+        var force = up * (q * WingArea * cl) + fwd * (Throttle * MaxThrust);
+        if (speed > 0.5f)
+        {
+            var vdir = v / speed;
+            force -= vdir * (q * WingArea * (ParasiteDrag + InducedDrag * cl * cl));
+            // the fuselage and fin resist flying sideways
+            force -= right * (Vector3.Dot(v, right) * speed * AirDensity * 3f);
+        }
+        body.AddForceAtPosition(force, com);
+
+        Steer(body, w, rot, fwd, v, speed, roll, pitch, yaw, dt);
+        SleepWhenIdle(body, wantsToMove, v, w);
+    }
+
+    /// <summary>
+    /// The control surfaces: the spin is eased toward the rates the stick asks for, scaled by how much air
+    /// flows over them; the nose weathervanes into the airflow, and a stalled plane noses down.
+    /// </summary>
+    void Steer(RigidBody body, Vector3 w, Quaternion rot, Vector3 fwd, Vector3 v, float speed, float roll, float pitch, float yaw, float dt)
+    {
+        if (OnGround && speed < 1f && roll == 0f && pitch == 0f && yaw == 0f) return;
+        float bite = MathX.Clamp01(Airspeed / ControlSpeed);
+        var inv = Quaternion.Inverse(rot);
+        var local = Vector3.Transform(w, inv);
+        // stick forward (pitch positive) noses down; stick right rolls right; yaw right turns the nose right
+        var wanted = new Vector3(
+            -pitch * PitchRate * MathX.Deg2Rad * bite,
+            -yaw * YawRate * MathX.Deg2Rad * MathF.Max(bite, OnGround ? 0.5f : 0f),
+            -roll * RollRate * MathX.Deg2Rad * bite);
+        if (OnGround) wanted.Z = 0f;
+        if (speed > 3f)
+        {
+            var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
+            wanted.X += align.X;
+            wanted.Y += align.Y;
+        }
+        if (Stalled && !OnGround) wanted.X -= 0.6f;
+        if (OnGround)
+        {
+            // on the wheels the springs and the tyres own pitch and roll
+            wanted.X = pitch == 0f ? local.X : wanted.X;
+            wanted.Z = local.Z;
+        }
+        float t = 1f - MathF.Exp(-3f * dt);
+        var next = Vector3.Lerp(local, wanted, t);
+        body.AngularVelocity = Vector3.Transform(next, rot);
+    }
+
+    void RollOnWheels(RigidBody body, Vector3 v, Vector3 w, Vector3 com, Quaternion rot, Vector3 up, float yaw, float dt)
+    {
+        OnGround = false;
+        if (Wheels.Count == 0) return;
+        var physics = Engine.Physics;
+        float massShare = body.Mass / Wheels.Count;
+        bool braking = Throttle < 0.05f;
+        foreach (var wheel in Wheels)
+        {
+            var mount = Vector3.Transform(wheel.Mount, rot) + com;
+            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
+            if (!wheel.Grounded) { wheel.Lift(); wheel.Turn(dt, 0f); continue; }
+            OnGround = true;
+            wheel.SteerAngle = wheel.Steers ? yaw * 25f * MathX.Clamp01(1f - Airspeed / 30f) : 0f;
+            var point = wheel.ContactPoint;
+            var pv = v + Vector3.Cross(w, point - com);
+            var dir = Vector3.Transform(-Vector3.UnitZ, rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
+            float brake = wheel.Load * 0.02f + (braking && !wheel.Steers ? WheelBrake / 2f : 0f);
+            var tyre = wheel.TyreForce(dir, pv, 0f, brake, 1f, massShare, dt);
+            body.AddForceAtPosition(up * wheel.Load + tyre, point);
+            wheel.Turn(dt, wheel.RollingSpeed);
+        }
+    }
+
+    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
+    {
+        bool still = OnGround && !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f;
+        _idleSteps = still ? _idleSteps + 1 : 0;
+        if (_idleSteps < 25) return;
+        _idleSteps = 0;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Sleep();
+    }
 }

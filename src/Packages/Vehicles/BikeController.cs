@@ -1,8 +1,186 @@
+using System.Numerics;
+
 namespace Shiftbot.Packages;
 
-/// <summary>A motorbike ridden from its control panel; its input switch decides whether it obeys the panel.</summary>
-public sealed class BikeController : Component
+/// <summary>
+/// A motorbike on two ray-cast wheels. It reads the same controls as the car ("Vertical", "Horizontal",
+/// "Handbrake") only while its input switch <see cref="CanControl"/> is on. The rider keeps it upright:
+/// every step the controller steers the body's lean toward the angle that balances the turn being made
+/// (none when going straight or standing), so steering leans the bike into the turn and can never lay it
+/// down. The rays point straight down rather than along the leaning frame, and the tyre and spring forces
+/// act in the bike's upright middle plane, so the lean is the controller's alone.
+/// </summary>
+public sealed class BikeController : Behaviour
 {
     /// <summary>The input switch: on, the bike obeys the bike control panel; off, it ignores it.</summary>
     public bool CanControl;
+
+    public readonly List<RaycastWheel> Wheels = new();
+    public float EngineForce = 2200f;
+    public float TopSpeed = 140f, ReverseSpeed = 12f;
+    public float BrakeForce = 3000f;
+    public float LowSpeedSteer = 30f, HighSpeedSteer = 6f;
+    public float SteerRate = 120f;
+    /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
+    public float MaxLean = 42f, LeanResponse = 6f;
+    public float AirDrag = 0.22f, RollingResistance = 0.015f;
+    /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
+    public float CorneringGrip = 0.85f;
+    public int GroundMask = PhysicsWorld.AllLayers;
+
+    RigidBody? _body;
+    float _throttle, _steerInput;
+    bool _brakeButton;
+    int _idleSteps;
+
+    /// <summary>Speed over the ground in km/h.</summary>
+    public float Speed => _body == null ? 0f : _body.Velocity.Length() * 3.6f;
+    public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
+    /// <summary>The bike's lean from upright (degrees, right positive).</summary>
+    public float Lean { get; private set; }
+    public float Throttle => _throttle;
+    public float SteerInput => _steerInput;
+
+    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+
+    protected override void OnFixedTick()
+    {
+        var body = _body;
+        if (body == null || body.IsKinematic || Wheels.Count == 0) return;
+        float dt = Time.FixedDelta;
+        ReadInput();
+        bool wantsToMove = _throttle != 0f || _brakeButton;
+        var rot = Node.Rotation;
+        var upBody = Vector3.Transform(Vector3.UnitY, rot);
+        var fwdH = Vector3.Transform(-Vector3.UnitZ, rot);
+        fwdH.Y = 0;
+        fwdH = fwdH.LengthSquared() > 1e-6f ? Vector3.Normalize(fwdH) : -Vector3.UnitZ;
+        var rightH = Vector3.Cross(fwdH, Vector3.UnitY);
+        Lean = MathF.Atan2(Vector3.Dot(upBody, rightH), upBody.Y) * MathX.Rad2Deg;
+        bool upright = MathF.Abs(Lean) < 3f;
+        if (body.IsSleeping)
+        {
+            if (!wantsToMove && upright) return;
+            body.WakeUp();
+        }
+
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var com = body.Position;
+        float forwardSpeed = Vector3.Dot(v, fwdH);
+        float speedKmh = v.Length() * 3.6f;
+        float massShare = body.Mass / Wheels.Count;
+
+        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.7f, 1f));
+        lockAngle = MathF.Min(lockAngle, GripLimitedSteer(forwardSpeed));
+        foreach (var wheel in Wheels)
+            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, _steerInput * lockAngle, SteerRate * dt) : 0f;
+
+        var physics = Engine.Physics;
+        var down = -Vector3.UnitY;
+        foreach (var wheel in Wheels)
+        {
+            // the mount in the upright middle plane, at the lean-free height of the frame
+            var local = wheel.Mount;
+            var mount = com + fwdH * -local.Z + Vector3.UnitY * local.Y;
+            wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask);
+        }
+        int driven = 0;
+        foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
+        float drive = Drive(forwardSpeed) / Math.Max(driven, 1);
+        float brake = Brake(forwardSpeed);
+        foreach (var wheel in Wheels)
+        {
+            if (!wheel.Grounded) { wheel.Lift(); continue; }
+            var local = wheel.Mount;
+            // tyre forces act at the height of the centre of mass, so they turn the bike without rolling it
+            var point = com + fwdH * -local.Z;
+            var pv = v + Vector3.Cross(w, point - com);
+            var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
+            float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
+            if (_brakeButton && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
+            var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven ? drive : 0f, wheelBrake, 1f, massShare, dt);
+            body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
+        }
+        var horizontal = new Vector3(v.X, 0, v.Z);
+        float s = horizontal.Length();
+        if (s > 0.01f) body.AddForceAtPosition(-horizontal * (AirDrag * s), com);
+
+        Balance(body, fwdH, forwardSpeed, dt);
+        foreach (var wheel in Wheels) wheel.Turn(dt, wheel.Grounded ? wheel.RollingSpeed : 0f);
+        SleepWhenIdle(body, wantsToMove, v, w);
+    }
+
+    /// <summary>
+    /// The rider: the lean that balances the turn (tan lean = sideways acceleration / g) is reached by
+    /// steering the body's roll rate, and tipping forward or back is damped the same way.
+    /// </summary>
+    void Balance(RigidBody body, Vector3 fwdH, float forwardSpeed, float dt)
+    {
+        // read after the wheels pushed: their spin must not be overwritten
+        var w = body.AngularVelocity;
+        float turnRate = -w.Y; // right turns positive
+        float wanted = MathF.Atan(forwardSpeed * turnRate / 9.81f) * MathX.Rad2Deg;
+        wanted = Math.Clamp(wanted, -MaxLean, MaxLean);
+        float rollRate = Vector3.Dot(w, fwdH);
+        float wantedRate = Math.Clamp((wanted - Lean) * MathX.Deg2Rad * LeanResponse, -3f, 3f);
+        float t = MathX.Clamp01(LeanResponse * 2f * dt);
+        var newW = w + fwdH * ((wantedRate - rollRate) * t);
+        body.AngularVelocity = newW;
+    }
+
+    /// <summary>
+    /// The steering angle whose turn the tyres can still hold at this speed (sideways acceleration
+    /// v² / radius within <see cref="CorneringGrip"/> g): past it a full lock would only skid.
+    /// </summary>
+    float GripLimitedSteer(float forwardSpeed)
+    {
+        if (Wheels.Count < 2) return 90f;
+        float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+        float v2 = forwardSpeed * forwardSpeed;
+        if (v2 < 1f) return 90f;
+        return MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg;
+    }
+
+    void ReadInput()
+    {
+        if (!CanControl)
+        {
+            _throttle = _steerInput = 0f;
+            _brakeButton = false;
+            return;
+        }
+        var input = Engine.Input;
+        _throttle = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
+        _steerInput = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
+        _brakeButton = input.GetButton("Handbrake");
+    }
+
+    float Drive(float forwardSpeed)
+    {
+        float kmh = forwardSpeed * 3.6f;
+        if (_throttle > 0f && kmh > -3f) return _throttle * EngineForce * MathX.Clamp01(1f - kmh / TopSpeed);
+        if (_throttle < 0f && kmh < 3f) return _throttle * EngineForce * 0.3f * MathX.Clamp01(1f + kmh / ReverseSpeed);
+        return 0f;
+    }
+
+    float Brake(float forwardSpeed)
+    {
+        float kmh = forwardSpeed * 3.6f;
+        if ((_throttle < 0f && kmh >= 3f) || (_throttle > 0f && kmh <= -3f)) return MathF.Abs(_throttle) * BrakeForce;
+        if (_throttle == 0f) return EngineForce * 0.06f;
+        return 0f;
+    }
+
+    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
+    {
+        bool still = !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f && MathF.Abs(Lean) < 3f;
+        foreach (var wheel in Wheels) still &= wheel.Grounded;
+        _idleSteps = still ? _idleSteps + 1 : 0;
+        if (_idleSteps < 25) return;
+        _idleSteps = 0;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Sleep();
+    }
 }

@@ -1,16 +1,44 @@
+using System.Numerics;
+
 namespace Shiftbot.Packages;
 
 /// <summary>
-/// A car driven from its control panel. Its input switch decides whether the car obeys the panel: a car
-/// nobody has handed the controls to ignores it. It reports its speed in km/h, taken from the rigid body
-/// on its node (0 without one).
+/// A car on four ray-cast wheels under one chassis body. Each physics step it takes one snapshot of the
+/// body's motion, lets every wheel work out its spring and tyre forces from it, and pushes the body at
+/// the contact points at once. It reads "Vertical" (throttle forward, brake and then reverse backward),
+/// "Horizontal" (steer, right positive) and the button "Handbrake" only while its input switch
+/// <see cref="CanControl"/> is on; off, it ignores them and rolls to a stop. Steering narrows with speed,
+/// anti-roll bars and downforce keep it on its wheels in a hard turn, and a car left alone falls asleep.
 /// </summary>
-public sealed class CarController : Component
+public sealed class CarController : Behaviour
 {
     /// <summary>The input switch: on, the car obeys the car control panel; off, it ignores it.</summary>
     public bool CanControl;
 
+    public readonly List<RaycastWheel> Wheels = new();
+    /// <summary>Wheels 0 and 1 form the front axle, 2 and 3 the rear one; the bar pushes each pair level (N/m).</summary>
+    public float AntiRoll = 8000f;
+    /// <summary>Pull of the engine at the wheels from standstill (N, shared by the driven wheels).</summary>
+    public float EngineForce = 7000f;
+    /// <summary>Top speed forward and in reverse, km/h.</summary>
+    public float TopSpeed = 130f, ReverseSpeed = 30f;
+    /// <summary>Brake force of the whole car (N).</summary>
+    public float BrakeForce = 13000f;
+    /// <summary>Grip left on the handbraked wheels while the handbrake is on.</summary>
+    public float HandbrakeGrip = 0.4f;
+    /// <summary>Full-lock steering angle at walking pace and at top speed (degrees).</summary>
+    public float LowSpeedSteer = 34f, HighSpeedSteer = 8f;
+    /// <summary>How fast the wheels turn toward the asked angle (degrees per second).</summary>
+    public float SteerRate = 140f;
+    /// <summary>Downforce and air drag per (m/s)²; rolling resistance as a share of the load.</summary>
+    public float Downforce = 2.5f, AirDrag = 0.42f, RollingResistance = 0.015f;
+    /// <summary>Layers the wheels stand on.</summary>
+    public int GroundMask = PhysicsWorld.AllLayers;
+
     RigidBody? _body;
+    float _throttle, _steerInput;
+    bool _handbrake;
+    int _idleSteps;
 
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed
@@ -20,5 +48,183 @@ public sealed class CarController : Component
             _body ??= Node.GetComponent<RigidBody>();
             return _body == null ? 0f : _body.Velocity.Length() * 3.6f;
         }
+    }
+
+    /// <summary>Speed along the car's nose (m/s, negative when reversing).</summary>
+    public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
+
+    /// <summary>The inputs as the car last took them (0 while the switch is off).</summary>
+    public float Throttle => _throttle;
+    public float SteerInput => _steerInput;
+    public bool Handbrake => _handbrake;
+
+    public bool IsGrounded
+    {
+        get
+        {
+            foreach (var w in Wheels) if (w.Grounded) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Adds a wheel whose suspension hangs from <paramref name="mount"/> (vehicle axes).</summary>
+    public RaycastWheel AddWheel(Vector3 mount, bool front, Node? visual)
+    {
+        var w = new RaycastWheel { Mount = mount, Steers = front, Driven = true, Handbraked = !front, Visual = visual };
+        Wheels.Add(w);
+        return w;
+    }
+
+    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+
+    protected override void OnFixedTick()
+    {
+        var body = _body;
+        if (body == null || body.IsKinematic || Wheels.Count == 0) return;
+        float dt = Time.FixedDelta;
+        ReadInput();
+        bool wantsToMove = _throttle != 0f || _handbrake;
+        if (body.IsSleeping)
+        {
+            if (!wantsToMove) return;
+            body.WakeUp();
+        }
+
+        // one snapshot of the body's motion for every wheel: wheels that each read the body after the
+        // others pushed it would fight, and a parked car would creep
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        var com = body.Position;
+        var rot = Node.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var forward = Vector3.Transform(-Vector3.UnitZ, rot);
+        float forwardSpeed = Vector3.Dot(v, forward);
+        float speedKmh = v.Length() * 3.6f;
+        float massShare = body.Mass / Wheels.Count;
+
+        SteerWheels(speedKmh, dt);
+        var physics = Engine.Physics;
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            var mount = Vector3.Transform(wheel.Mount, rot) + com;
+            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
+        }
+
+        int driven = 0;
+        foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
+        float drive = DriveForce(forwardSpeed) / Math.Max(driven, 1);
+        float brake = BrakeFor(forwardSpeed);
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            if (!wheel.Grounded) { wheel.Lift(); continue; }
+            var point = wheel.ContactPoint;
+            var pv = v + Vector3.Cross(w, point - com);
+            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad);
+            var rollingDir = Vector3.Transform(-Vector3.UnitZ, rot * steer);
+            bool locked = _handbrake && wheel.Handbraked;
+            float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
+            if (locked) wheelBrake += wheel.Grip * wheel.Load;
+            var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven && !locked ? drive : 0f, wheelBrake,
+                locked ? HandbrakeGrip : 1f, massShare, dt);
+            body.AddForceAtPosition(up * wheel.Load + tyre, point);
+        }
+        ApplyAntiRoll(body, rot, com);
+
+        var horizontal = v - up * Vector3.Dot(v, up);
+        float s2 = horizontal.LengthSquared();
+        if (s2 > 1e-4f)
+        {
+            float s = MathF.Sqrt(s2);
+            body.AddForceAtPosition(-up * Downforce * s2 - horizontal * (AirDrag * s), com);
+        }
+
+        for (int i = 0; i < Wheels.Count; i++)
+        {
+            var wheel = Wheels[i];
+            wheel.Turn(dt, wheel.Grounded ? (_handbrake && wheel.Handbraked ? 0f : wheel.RollingSpeed) : 0f);
+        }
+        SleepWhenIdle(body, wantsToMove, v, w);
+    }
+
+    void ReadInput()
+    {
+        if (!CanControl)
+        {
+            _throttle = _steerInput = 0f;
+            _handbrake = false;
+            return;
+        }
+        var input = Engine.Input;
+        _throttle = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
+        _steerInput = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
+        _handbrake = input.GetButton("Handbrake");
+    }
+
+    void SteerWheels(float speedKmh, float dt)
+    {
+        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.8f, 1f));
+        float wanted = _steerInput * lockAngle;
+        foreach (var wheel in Wheels)
+        {
+            if (!wheel.Steers) { wheel.SteerAngle = 0f; continue; }
+            // back to centre faster than away from it, as a self-centring wheel does
+            float rate = MathF.Abs(wanted) < MathF.Abs(wheel.SteerAngle) ? SteerRate * 1.6f : SteerRate;
+            wheel.SteerAngle = MathX.MoveTowards(wheel.SteerAngle, wanted, rate * dt);
+        }
+    }
+
+    /// <summary>The engine's pull: full from standstill, fading to none at top speed; backward when reversing.</summary>
+    float DriveForce(float forwardSpeed)
+    {
+        float kmh = forwardSpeed * 3.6f;
+        if (_throttle > 0f && kmh > -3f)
+            return _throttle * EngineForce * MathX.Clamp01(1f - kmh / TopSpeed);
+        if (_throttle < 0f && kmh < 3f)
+            return _throttle * EngineForce * 0.6f * MathX.Clamp01(1f + kmh / ReverseSpeed);
+        return 0f;
+    }
+
+    /// <summary>Pedal against the motion brakes; a car nobody drives slows down on the engine alone.</summary>
+    float BrakeFor(float forwardSpeed)
+    {
+        float kmh = forwardSpeed * 3.6f;
+        if ((_throttle < 0f && kmh >= 3f) || (_throttle > 0f && kmh <= -3f)) return MathF.Abs(_throttle) * BrakeForce;
+        // switched off, nobody is at the wheel: the car rolls to a stop within a few seconds
+        if (!CanControl) return BrakeForce * 0.15f;
+        if (_throttle == 0f) return EngineForce * 0.06f;
+        return 0f;
+    }
+
+    void ApplyAntiRoll(RigidBody body, Quaternion rot, Vector3 com)
+    {
+        if (AntiRoll <= 0f) return;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        for (int i = 0; i + 1 < Wheels.Count && i < 4; i += 2)
+        {
+            var a = Wheels[i];
+            var b = Wheels[i + 1];
+            float diff = (a.Compression - b.Compression) * AntiRoll;
+            if (diff == 0f) continue;
+            if (a.Grounded) body.AddForceAtPosition(up * diff, Vector3.Transform(a.Mount, rot) + com);
+            if (b.Grounded) body.AddForceAtPosition(-up * diff, Vector3.Transform(b.Mount, rot) + com);
+        }
+    }
+
+    /// <summary>
+    /// A car that has stood still without input for half a second stops pushing and sleeps: a body pushed
+    /// every step never sleeps, and a sleeping car costs nothing. Throttle or a knock wakes it.
+    /// </summary>
+    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
+    {
+        bool still = !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f;
+        foreach (var wheel in Wheels) still &= wheel.Grounded;
+        _idleSteps = still ? _idleSteps + 1 : 0;
+        if (_idleSteps < 25) return;
+        _idleSteps = 0;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Sleep();
     }
 }

@@ -1,22 +1,75 @@
+using System.Numerics;
+
 namespace Shiftbot.Packages;
 
 /// <summary>
-/// A camera rig that trails a vehicle: once it has a target it keeps <see cref="Distance"/> behind and
-/// <see cref="Height"/> above it, easing after it, and looks at it. Disabled, it stays where it was put
-/// (a zone can pin it at a fixed viewpoint). Runs in the late tick, after the vehicles have moved.
+/// A chase camera that trails a vehicle: once it has a target it keeps behind and above it, easing after
+/// it, and looks at it. The faster the target goes, the further back it sits and the wider it sees. It
+/// never ends behind a wall: a ray from the target to where the camera would be pulls it in in front of
+/// whatever solid is in the way (the vehicle itself excepted), and out of a fireball's
+/// <see cref="CameraBlocker"/>. Disabled, it stays where it was put (a
+/// zone can pin it at a fixed viewpoint). Runs in the late tick, after the vehicles have moved.
 /// </summary>
 public abstract class VehicleCamera : Behaviour
 {
     public Node? Target;
+    /// <summary>Distance behind and height above the target at a standstill.</summary>
     public float Distance = 8f;
     public float Height = 3f;
+    /// <summary>Extra distance (m) and field of view (degrees) at <see cref="FullSpeed"/>.</summary>
+    public float SpeedDistance = 3f, SpeedFieldOfView = 14f;
+    /// <summary>Speed (km/h) at which the camera is pulled back furthest.</summary>
+    public float FullSpeed = 120f;
+    /// <summary>Height above the target's origin the camera looks at and casts from.</summary>
+    public float LookHeight = 1f;
     /// <summary>How fast the rig catches up (per second).</summary>
     public float Smoothing = 5f;
+    /// <summary>What the camera will not go through.</summary>
+    public int ObstacleMask = PhysicsWorld.AllLayers;
+    /// <summary>Gap kept in front of an obstacle.</summary>
+    public float ObstacleMargin = 0.3f;
+
+    Camera? _camera;
+    CameraBlockers _blockers = null!;
+    float _baseFieldOfView = -1f;
+    float _speedShare;
+
+    protected override void OnFirstRun()
+    {
+        _camera = Node.GetComponent<Camera>();
+        _blockers = CameraBlockers.Of(Engine);
+        if (_camera != null) _baseFieldOfView = _camera.FieldOfView;
+    }
 
     protected override void OnLateTick()
     {
         var target = Target;
         if (target == null || target.IsDestroyed) return;
-        CameraTrail.Step(Node, target, Distance, Height, 0f, Smoothing, Time.RealDelta);
+        float dt = Time.RealDelta;
+        float t = dt > 0 ? 1f - MathF.Exp(-Smoothing * dt) : 1f;
+        var body = target.GetComponent<RigidBody>();
+        float kmh = body == null ? 0f : body.Velocity.Length() * 3.6f;
+        _speedShare = MathX.Lerp(_speedShare, MathX.Clamp01(kmh / FullSpeed), dt > 0 ? 1f - MathF.Exp(-2f * dt) : 1f);
+
+        var back = target.Back;
+        back.Y = 0;
+        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
+        var look = target.Position + new Vector3(0, LookHeight, 0);
+        var wanted = target.Position + back * (Distance + SpeedDistance * _speedShare) + new Vector3(0, Height, 0);
+        var eased = Vector3.Lerp(Node.Position, wanted, t);
+        Node.Position = PullIn(target, look, eased);
+        Node.LookAt(look);
+        if (_camera != null && _baseFieldOfView > 0) _camera.FieldOfView = _baseFieldOfView + SpeedFieldOfView * _speedShare;
+    }
+
+    /// <summary>The camera place <paramref name="spot"/>, or the nearest point short of a solid between it and the target.</summary>
+    Vector3 PullIn(Node target, Vector3 look, Vector3 spot)
+    {
+        var ray = spot - look;
+        float length = ray.Length();
+        if (length < 1e-3f) return spot;
+        if (Engine.Physics.RayCast(look, ray, out var hit, length + ObstacleMargin, target, ObstacleMask))
+            spot = look + ray / length * MathF.Max(hit.Distance - ObstacleMargin, 0.2f);
+        return _blockers.KeepOut(look, spot);
     }
 }

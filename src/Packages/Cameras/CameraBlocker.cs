@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Shiftbot.Packages;
+
+/// <summary>
+/// A ball that vehicle cameras keep out of though nothing collides with it (an explosion's fireball): a
+/// camera whose place falls inside is moved along its line of sight to the ball's edge.
+/// </summary>
+public sealed class CameraBlocker : Behaviour
+{
+    public float Radius = 2f;
+
+    protected override void OnEnabled() => CameraBlockers.Of(Engine).Items.Add(this);
+    protected override void OnDisabled() => CameraBlockers.Of(Engine).Items.Remove(this);
+}
