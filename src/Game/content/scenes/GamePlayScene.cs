@@ -386,7 +386,8 @@ public static class GamePlayScene
     }
 
     static Node HiddenButton(Node parent, string name, string zh, string en) =>
-        Hidden(Kit.At(Kit.TextButton(parent, name, 0, 0, 300, 110, ButtonStyle.Primary, zh, en).Node, Right, new Vector2(-40, 0)));
+        // Left of the pause and settings column, above the vehicle pedals.
+        Hidden(Kit.At(Kit.TextButton(parent, name, 0, 0, 300, 110, ButtonStyle.Primary, zh, en).Node, Right, new Vector2(-160, 0)));
 
     static Node Camera(Node parent, string name)
     {
