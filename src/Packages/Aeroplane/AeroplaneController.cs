@@ -23,7 +23,7 @@ public sealed class AeroplaneController : Behaviour
     public float ThrottleRate = 0.6f;
     public float WingArea = 16f;
     /// <summary>Lift coefficient with the wing level to the air, and its growth per radian of angle of attack.</summary>
-    public float LiftAtZero = 0.35f, LiftSlope = 5f;
+    public float LiftAtZero = 0.5f, LiftSlope = 5f;
     /// <summary>Angle of attack (degrees) past which the wing stalls whatever the speed.</summary>
     public float StallAngle = 16f;
     /// <summary>Airspeed (m/s) below which the wing stalls.</summary>
@@ -33,6 +33,8 @@ public sealed class AeroplaneController : Behaviour
     public float PitchRate = 45f, RollRate = 90f, YawRate = 20f;
     /// <summary>Airspeed (m/s) at which the controls have their full bite.</summary>
     public float ControlSpeed = 35f;
+    /// <summary>Angle of attack (degrees) the tailplane settles the wing at with the stick free, and how firmly (per second).</summary>
+    public float TrimAngle = 3f, PitchStability = 1.2f;
     public float WheelBrake = 5000f;
     public int GroundMask = PhysicsWorld.AllLayers;
 
@@ -94,7 +96,7 @@ public sealed class AeroplaneController : Behaviour
         }
         body.AddForceAtPosition(force, com);
 
-        Steer(body, w, rot, fwd, v, speed, roll, pitch, yaw, dt);
+        Steer(body, rot, fwd, v, speed, roll, pitch, yaw, dt);
         SleepWhenIdle(body, wantsToMove, v, w);
     }
 
@@ -102,8 +104,10 @@ public sealed class AeroplaneController : Behaviour
     /// The control surfaces: the spin is eased toward the rates the stick asks for, scaled by how much air
     /// flows over them; the nose weathervanes into the airflow, and a stalled plane noses down.
     /// </summary>
-    void Steer(RigidBody body, Vector3 w, Quaternion rot, Vector3 fwd, Vector3 v, float speed, float roll, float pitch, float yaw, float dt)
+    void Steer(RigidBody body, Quaternion rot, Vector3 fwd, Vector3 v, float speed, float roll, float pitch, float yaw, float dt)
     {
+        // read after the wheels pushed: their spin must not be overwritten
+        var w = body.AngularVelocity;
         if (OnGround && speed < 1f && roll == 0f && pitch == 0f && yaw == 0f) return;
         float bite = MathX.Clamp01(Airspeed / ControlSpeed);
         var inv = Quaternion.Inverse(rot);
@@ -114,11 +118,12 @@ public sealed class AeroplaneController : Behaviour
             -yaw * YawRate * MathX.Deg2Rad * MathF.Max(bite, OnGround ? 0.5f : 0f),
             -roll * RollRate * MathX.Deg2Rad * bite);
         if (OnGround) wanted.Z = 0f;
-        if (speed > 3f)
+        if (speed > 3f && !OnGround)
         {
+            // the fin swings the nose into the airflow; the tailplane holds the wing at its trim angle
             var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
-            wanted.X += align.X;
             wanted.Y += align.Y;
+            wanted.X += (TrimAngle - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;
         if (OnGround)

@@ -25,7 +25,9 @@ public sealed class BikeController : Behaviour
     public float MaxLean = 42f, LeanResponse = 6f;
     public float AirDrag = 0.22f, RollingResistance = 0.015f;
     /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
-    public float CorneringGrip = 0.85f;
+    public float CorneringGrip = 0.65f;
+    /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
+    public float YawHold = 12f;
     public int GroundMask = PhysicsWorld.AllLayers;
 
     RigidBody? _body;
@@ -52,7 +54,8 @@ public sealed class BikeController : Behaviour
         bool wantsToMove = _throttle != 0f || _brakeButton;
         var rot = Node.Rotation;
         var upBody = Vector3.Transform(Vector3.UnitY, rot);
-        var fwdH = Vector3.Transform(-Vector3.UnitZ, rot);
+        var nose = Vector3.Transform(-Vector3.UnitZ, rot);
+        var fwdH = nose;
         fwdH.Y = 0;
         fwdH = fwdH.LengthSquared() > 1e-6f ? Vector3.Normalize(fwdH) : -Vector3.UnitZ;
         var rightH = Vector3.Cross(fwdH, Vector3.UnitY);
@@ -80,9 +83,10 @@ public sealed class BikeController : Behaviour
         var down = -Vector3.UnitY;
         foreach (var wheel in Wheels)
         {
-            // the mount in the upright middle plane, at the lean-free height of the frame
+            // the mount in the upright middle plane: it pitches with the frame (so the springs hold the
+            // pitch) but does not swing sideways with the lean
             var local = wheel.Mount;
-            var mount = com + fwdH * -local.Z + Vector3.UnitY * local.Y;
+            var mount = com + nose * -local.Z + Vector3.UnitY * local.Y;
             wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask);
         }
         int driven = 0;
@@ -94,7 +98,7 @@ public sealed class BikeController : Behaviour
             if (!wheel.Grounded) { wheel.Lift(); continue; }
             var local = wheel.Mount;
             // tyre forces act at the height of the centre of mass, so they turn the bike without rolling it
-            var point = com + fwdH * -local.Z;
+            var point = com + nose * -local.Z;
             var pv = v + Vector3.Cross(w, point - com);
             var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
@@ -126,6 +130,16 @@ public sealed class BikeController : Behaviour
         float wantedRate = Math.Clamp((wanted - Lean) * MathX.Deg2Rad * LeanResponse, -3f, 3f);
         float t = MathX.Clamp01(LeanResponse * 2f * dt);
         var newW = w + fwdH * ((wantedRate - rollRate) * t);
+        // the rider also holds the tail in line: the turn is eased toward what the front wheel's angle
+        // draws at this speed, so a sliding rear tyre cannot spin the bike round
+        if (Wheels.Count >= 2 && MathF.Abs(forwardSpeed) > 2f)
+        {
+            float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+            float geometric = -forwardSpeed * MathF.Tan(Wheels[0].SteerAngle * MathX.Deg2Rad) / MathF.Max(wheelbase, 0.1f);
+            float gripMax = CorneringGrip * 9.81f / MathF.Abs(forwardSpeed);
+            geometric = Math.Clamp(geometric, -gripMax, gripMax);
+            newW.Y += (geometric - newW.Y) * MathX.Clamp01(YawHold * dt);
+        }
         body.AngularVelocity = newW;
     }
 

@@ -70,7 +70,7 @@ public static class VehicleRig
             controller.Wheels.Add(new RaycastWheel
             {
                 Mount = mount, Radius = 0.3f, SuspensionLength = 0.6f, Spring = i == 0 ? 20000f : 42000f,
-                Damper = i == 0 ? 2500f : 5000f, Steers = i == 0, Grip = 0.9f, Visual = Visual(wheels, i),
+                Damper = i == 0 ? 4000f : 9000f, Steers = i == 0, Grip = 0.9f, Visual = Visual(wheels, i),
             });
         }
         return controller;

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Shiftbot.Packages;
+
+namespace Shiftbot.EngineTests;
+
+/// <summary>The aeroplane's flight model, measured in the world: take-off, stall, landing and its controls.</summary>
+public class AeroplaneTests
+{
+    static AeroplaneController Flying(VehicleYard y, float airspeed, float height = 200f, float throttle = 0.5f)
+    {
+        var plane = y.Plane(new Vector3(0, height, 0));
+        plane.Body!.Velocity = new Vector3(0, 0, -airspeed);
+        plane.Throttle = throttle;
+        return plane;
+    }
+
+    [Fact]
+    public void Leaves_the_runway_only_above_its_take_off_speed_and_climbs_away()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = y.Plane(Vector3.Zero);
+        y.Run(1f);
+        float rest = plane.Node.Position.Y;
+        // full throttle with the stick held back from the start: the wing cannot lift it early
+        y.E.Input.SetAxis("Throttle", 1f);
+        y.E.Input.SetAxis("Vertical", -0.6f);
+        y.RunUntil(() => plane.Node.Position.Y > rest + 1.5f, 40f);
+        float liftOff = plane.Airspeed;
+        Assert.InRange(liftOff, plane.MinimumSpeed, 40f);
+        Assert.False(plane.OnGround);
+
+        y.E.Input.SetAxis("Vertical", 0f);
+        y.Run(6f);
+        Assert.True(plane.Node.Position.Y > rest + 15f, $"only {plane.Node.Position.Y - rest:F0} m up");
+        Assert.True(plane.Body!.Velocity.Y > 1f, "it should still be climbing");
+        Assert.True(VehicleYard.Tilt(plane.Node) < 30f);
+        Assert.Equal(1f, plane.Throttle);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(45f, false)]
+    public void Below_its_minimum_speed_the_wing_stalls_and_the_plane_drops(float airspeed, bool stalls)
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, airspeed);
+        y.Run(0.5f);
+        Assert.Equal(stalls, plane.Stalled);
+        float start = plane.Node.Position.Y;
+        y.Run(2f);
+        float lost = start - plane.Node.Position.Y;
+        if (stalls) Assert.True(lost > 12f, $"lost only {lost:F1} m");
+        else Assert.True(MathF.Abs(lost) < 8f, $"height changed by {lost:F1} m");
+    }
+
+    [Fact]
+    public void Glides_down_onto_the_runway_lands_on_its_wheels_and_brakes_to_a_stop()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 40f, height: 20f, throttle: 0.2f);
+        y.RunUntil(() => plane.OnGround, 20f);
+        Assert.True(plane.OnGround, "it never touched down");
+        float high = 0f;
+        for (int i = 0; i < 200; i++) { y.Run(VehicleYard.Step); high = MathF.Max(high, plane.Node.Position.Y); }
+        Assert.True(high < VehicleRig.PlaneRideHeight + 1f, $"bounced to {high:F1} m");
+
+        y.E.Input.SetAxis("Throttle", -1f);
+        float stopped = y.RunUntil(() => plane.Speed < 2f, 60f);
+        Assert.True(stopped < 60f, $"still rolling at {plane.Speed:F0} km/h");
+        Assert.True(VehicleYard.Tilt(plane.Node) < 5f);
+        Assert.All(plane.Wheels, w => Assert.True(w.Grounded));
+        Assert.True(MathF.Abs(plane.Node.Position.X) < 2f, $"ran off to x {plane.Node.Position.X:F1}");
+    }
+
+    [Theory]
+    // axis, value -> expected change: "bank" right wing down (+1) / "pitch" nose up (+1) / "heading" right (+1)
+    [InlineData("Horizontal", 1f, "bank", 1)]
+    [InlineData("Horizontal", -1f, "bank", -1)]
+    [InlineData("Vertical", 1f, "pitch", -1)]   // stick forward noses down
+    [InlineData("Vertical", -1f, "pitch", 1)]
+    [InlineData("Yaw", 1f, "heading", 1)]
+    [InlineData("Yaw", -1f, "heading", -1)]
+    public void Every_control_turns_the_plane_the_way_its_sign_says(string axis, float value, string measure, int sign)
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 50f);
+        y.Run(0.2f);
+        y.E.Input.SetAxis(axis, value);
+        y.Run(0.6f);
+        var n = plane.Node;
+        float change = measure switch
+        {
+            "bank" => -n.Right.Y,
+            "pitch" => n.Forward.Y,
+            _ => n.Forward.X,
+        };
+        Assert.True(change * sign > 0.05f, $"{measure} changed by {change:F3}");
+    }
+
+    [Fact]
+    public void The_throttle_axis_moves_a_throttle_that_stays_where_it_is_left()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 50f, throttle: 0f);
+        y.E.Input.SetAxis("Throttle", 1f);
+        y.Run(1f);
+        Assert.InRange(plane.Throttle, 0.5f, 0.7f);
+        y.E.Input.SetAxis("Throttle", 0f);
+        y.Run(1f);
+        Assert.InRange(plane.Throttle, 0.5f, 0.7f);
+        y.E.Input.SetAxis("Throttle", -1f);
+        y.Run(3f);
+        Assert.Equal(0f, plane.Throttle);
+    }
+
+    [Fact]
+    public void A_plane_held_on_a_kinematic_body_or_with_its_input_disabled_does_not_answer_the_controls()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = y.Plane(Vector3.Zero);
+        plane.Body!.IsKinematic = true;
+        y.E.Input.SetAxis("Throttle", 1f);
+        y.Run(2f);
+        Assert.True(MathF.Abs(plane.Node.Position.Z) < 0.01f);
+
+        plane.Body.IsKinematic = false;
+        plane.Node.GetComponent<AeroplaneUserInput>()!.Enabled = false;
+        y.Run(3f);
+        Assert.Equal(0f, plane.Throttle);
+        Assert.True(plane.Speed < 1f);
+    }
+}

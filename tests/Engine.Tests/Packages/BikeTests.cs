@@ -1,0 +1,77 @@
+using System.Numerics;
+using Shiftbot.Packages;
+
+namespace Shiftbot.EngineTests;
+
+/// <summary>The motorbike and its rider's balance, measured in the world.</summary>
+public class BikeTests
+{
+    [Fact]
+    public void Stays_upright_through_a_slalom_of_full_lock_turns_leaning_into_each()
+    {
+        using var y = new VehicleYard();
+        var bike = y.Bike(Vector3.Zero);
+        y.Drive(1f);
+        y.RunUntil(() => bike.Speed >= 40f, 6f);
+        for (int turn = 0; turn < 10; turn++)
+        {
+            float steer = turn % 2 == 0 ? 1f : -1f;
+            float deepest = 0f, worstTilt = 0f;
+            for (int i = 0; i < 75; i++)
+            {
+                y.Drive(bike.Speed > 42f ? 0f : 0.6f, steer);
+                y.Run(VehicleYard.Step);
+                deepest = steer > 0 ? MathF.Max(deepest, bike.Lean) : MathF.Min(deepest, bike.Lean);
+                worstTilt = MathF.Max(worstTilt, VehicleYard.Tilt(bike.Node));
+            }
+            Assert.True(deepest * steer > 15f, $"turn {turn}: leaned only {deepest:F0} degrees into it");
+            Assert.True(worstTilt <= bike.MaxLean + 3f, $"turn {turn}: tilted {worstTilt:F0} degrees");
+            Assert.All(bike.Wheels, w => Assert.True(w.Grounded, $"turn {turn}: a wheel left the road"));
+        }
+        Assert.True(bike.Speed > 25f);
+
+        y.Drive(0f);
+        y.Run(4f);
+        Assert.True(VehicleYard.Tilt(bike.Node) < 10f, $"still leaning {bike.Lean:F0} degrees going straight");
+    }
+
+    [Theory]
+    // throttle, steer -> expected: forward sign, sideways sign (+1 right), lean sign
+    [InlineData(1f, 0f, 1, 0, 0)]
+    [InlineData(1f, 1f, 1, 1, 1)]
+    [InlineData(1f, -1f, 1, -1, -1)]
+    [InlineData(-1f, 0f, -1, 0, 0)]
+    public void Every_control_moves_and_leans_the_bike_the_way_its_sign_says(float throttle, float steer, int forward, int side, int lean)
+    {
+        using var y = new VehicleYard();
+        var bike = y.Bike(Vector3.Zero);
+        y.Run(0.5f);
+        if (steer != 0f) { y.Drive(1f); y.RunUntil(() => bike.Speed >= 30f, 5f); }
+        var origin = bike.Node.Position;
+        y.Drive(throttle, steer);
+        y.Run(1.5f);
+        var moved = bike.Node.Position - origin;
+        Assert.Equal(forward, Math.Sign(MathF.Round(-moved.Z)));
+        if (side == 0) Assert.True(MathF.Abs(moved.X) < 0.2f, $"drifted {moved.X} m");
+        else Assert.Equal(side, Math.Sign(moved.X));
+        if (lean == 0) Assert.True(MathF.Abs(bike.Lean) < 3f, $"leans {bike.Lean}");
+        else Assert.True(bike.Lean * lean > 10f, $"leans {bike.Lean}");
+    }
+
+    [Fact]
+    public void Switched_off_it_ignores_its_controls_and_stands_upright_asleep()
+    {
+        using var y = new VehicleYard();
+        var bike = y.Bike(Vector3.Zero);
+        bike.CanControl = false;
+        y.Drive(1f, 1f);
+        y.Run(3f);
+        Assert.True(bike.Speed < 0.5f);
+        Assert.True(VehicleYard.Tilt(bike.Node) < 1f);
+        Assert.True(bike.Node.GetComponent<RigidBody>()!.IsSleeping);
+
+        bike.CanControl = true;
+        y.Run(1f);
+        Assert.True(bike.ForwardSpeed > 1f, "switched on, it rides off");
+    }
+}
