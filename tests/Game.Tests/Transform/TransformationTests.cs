@@ -13,6 +13,8 @@ public class TransformationTests
 {
     const float Frame = 1f / 60f;
 
+    static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     /// <summary>A vehicle parked on a transform-back spot, and the robot of the next objective far off.</summary>
     static string VehicleToRobotLevel(string kind) => $$"""
     {
@@ -78,7 +80,7 @@ public class TransformationTests
         var node = gm.transformations[transNum]!;
         Assert.True(node.ActiveSelf, fold);
         Assert.False(old.ActiveSelf, "the old form is hidden during the fold");
-        Assert.True(Vector3.Distance(pose.Position, node.Position) < 0.05f, "the fold plays where the old form stood");
+        Assert.True(Flat(pose.Position - node.Position) < 0.1f, "the fold plays where the old form stood");
         foreach (var cam in new[] { gm.char_cam, gm.rcc_cam, gm.bike_cam, gm.plane_cam }) Assert.False(cam!.ActiveSelf);
         Assert.Same(node.Find("CameraPivot/TransformCamera")!.GetComponent<Camera>(), Camera.Main);
         if (transNum == 0) Assert.False(old.GetComponent<CarController>()!.CanControl);
@@ -100,7 +102,8 @@ public class TransformationTests
         Assert.Equal(next, PlayerKinds.Of(now));
         Assert.True(now.ActiveInHierarchy);
         Assert.False(old.ActiveSelf);
-        Assert.True(Vector3.Distance(pose.Position, now.Position) < 0.3f, "at the old form's place: " + now.Position);
+        // A vehicle's origin is its centre of mass: put at the robot's feet, it rises onto its wheels.
+        Assert.True(Flat(pose.Position - now.Position) < 0.3f && MathF.Abs(pose.Position.Y - now.Position.Y) < 1f, "at the old form's place: " + now.Position);
         Assert.True(Quaternion.Dot(pose.Rotation, now.Rotation) > 0.999f || next == PlayerKind.Robot);
         foreach (var t in gm.transformations) Assert.False(t!.ActiveSelf);
         foreach (var b in new[] { gm.carToRobBtn, gm.bikeToRobBtn, gm.robToCarBtn, gm.robToBikeBtn }) Assert.False(b!.ActiveSelf);

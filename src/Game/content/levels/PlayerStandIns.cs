@@ -51,7 +51,9 @@ internal static class PlayerStandIns
         {
             case PlayerKind.Car:
             {
-                LevelDressing.Piece(new Node("Body", n), LevelShape.Box, new Vector3(2, 1, 4.2f), Palette.PlayerBody, solid: true).Node.LocalPosition = new Vector3(0, 0.7f, 0);
+                // The chassis and the wheels of the car package; the node's origin is its centre of mass.
+                VehicleRig.Car(n);
+                LevelDressing.Piece(new Node("Body", n), LevelShape.Box, new Vector3(1.8f, 1f, 4.2f), Palette.PlayerBody, solid: false).Node.LocalPosition = new Vector3(0, 0.4f, 0);
                 var driving = new Node("Driving", n);
                 new Node("DrivingOn", driving).SetActive(false);
                 new Node("FixedView", n).LocalPosition = new Vector3(0, 6, 10);
@@ -61,7 +63,8 @@ internal static class PlayerStandIns
             case PlayerKind.Bike:
             {
                 var body = new Node("Body", n);
-                LevelDressing.Piece(new Node("Frame", body), LevelShape.Box, new Vector3(0.5f, 0.8f, 2), Palette.PlayerBody, solid: true).Node.LocalPosition = new Vector3(0, 0.6f, 0);
+                VehicleRig.Bike(n);
+                LevelDressing.Piece(new Node("Frame", body), LevelShape.Box, new Vector3(0.45f, 0.8f, 1.9f), Palette.PlayerBody, solid: false).Node.LocalPosition = new Vector3(0, 0.25f, 0);
                 var fork = new Node("Fork", body);
                 new Node("Rider", fork).SetActive(false);
                 new Node("EngineSound", body);
