@@ -35,7 +35,18 @@ public sealed partial class PhysicsWorld
     /// <paramref name="maxDistance"/> (unlimited by default). Triggers are ignored unless asked for.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, bool hitTriggers = false)
+        int layerMask = AllLayers, bool hitTriggers = false) =>
+        CastRay(origin, direction, out hit, maxDistance, layerMask, hitTriggers, null);
+
+    /// <summary>
+    /// Like <see cref="RayCast(Vector3, Vector3, out RayHit, float, int, bool)"/>, passing through every
+    /// collider on <paramref name="ignore"/> and below it: a vehicle's wheel rays and its camera do not see
+    /// the vehicle itself.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, Node? ignore, int layerMask = AllLayers) =>
+        CastRay(origin, direction, out hit, maxDistance, layerMask, false, ignore);
+
+    bool CastRay(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, bool hitTriggers, Node? ignore)
     {
         hit = default;
         float len = direction.Length();
@@ -44,33 +55,6 @@ public sealed partial class PhysicsWorld
         var dir = direction / len;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
-        _queryExclude = null;
-        _queryExcludeTree = null;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        bool found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(origin, dir, _rayPre, null, out proxy, out normal, out lambda)
-            : _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape cs) return false;
-        hit = new RayHit { Collider = cs.Collider, Point = origin + dir * lambda, Normal = normal, Distance = lambda };
-        return true;
-    }
-
-    /// <summary>
-    /// Like <see cref="RayCast(Vector3, Vector3, out RayHit, float, int, bool)"/>, passing through every
-    /// collider on <paramref name="ignore"/> and below it: a vehicle's wheel rays and its camera do not see
-    /// the vehicle itself.
-    /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, Node? ignore, int layerMask = AllLayers)
-    {
-        hit = default;
-        float len = direction.Length();
-        if (!(len >= 1e-12f) || !float.IsFinite(len) || !IsFinite(origin) || !(maxDistance > 0)) return false;
-        Flush();
-        var dir = direction / len;
-        _queryMask = layerMask;
-        _queryTriggers = false;
         _queryExclude = null;
         _queryExcludeTree = ignore;
         IDynamicTreeProxy? proxy;

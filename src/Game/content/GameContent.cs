@@ -24,6 +24,7 @@ public static class GameContent
         SaveFailureNotice.Install(engine);
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
+        engine.Scenes.Register(VehicleTestScene.Name, VehicleTestScene.Build);
     }
 
     /// <summary>

@@ -46,8 +46,8 @@ public static class PlayerKinds
             case PlayerKind.Aeroplane:
                 Ensure<AeroplaneController>(node);
                 Ensure<AeroplaneUserInput>(node).Enabled = false;
-                // Held by the mission until the plane is handed over; released, physics moves it (the
-                // flight model gives it its forces, so gravity alone must not drop it off the runway).
+                // Held by the mission until the plane is handed over; released, physics and the flight
+                // model move it (its wheels carry it on the runway, its wing in the air).
                 if (node.GetComponent<RigidBody>() == null) AddParkedBody(node);
                 var audio = Ensure<AeroplaneAudio>(node);
                 audio.WindSource ??= SoundChild(node, "Wind");
@@ -60,7 +60,6 @@ public static class PlayerKinds
     {
         var body = node.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        body.UseGravity = false;
     }
 
     static AudioSource SoundChild(Node plane, string name)

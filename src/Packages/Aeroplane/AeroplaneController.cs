@@ -37,10 +37,12 @@ public sealed class AeroplaneController : Behaviour
     public float TrimAngle = 3f, PitchStability = 1.2f;
     public float WheelBrake = 5000f;
     public int GroundMask = PhysicsWorld.AllLayers;
+    /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
+    public Node? Propeller;
 
     const float AirDensity = 1.225f;
     AeroplaneUserInput? _input;
-    int _idleSteps;
+    readonly IdleSleep _sleep = new();
 
     /// <summary>The throttle as it is held, 0 closed to 1 open.</summary>
     public float Throttle { get; set; }
@@ -52,7 +54,20 @@ public sealed class AeroplaneController : Behaviour
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed => Body == null ? 0f : Body.Velocity.Length() * 3.6f;
 
-    protected override void OnFirstRun() => _input = Node.GetComponent<AeroplaneUserInput>();
+    protected override void OnFirstRun()
+    {
+        _input = Node.GetComponent<AeroplaneUserInput>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the plane on its wheels on the ground under it, if there is ground within reach.</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.PlaneRideHeight);
+
+    protected override void OnTick()
+    {
+        if (Propeller == null || Throttle <= 0f) return;
+        Propeller.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (8f + 40f * Throttle) * Time.Delta);
+    }
 
     protected override void OnFixedTick()
     {
@@ -63,11 +78,7 @@ public sealed class AeroplaneController : Behaviour
         float roll = input?.Roll ?? 0f, pitch = input?.Pitch ?? 0f, yaw = input?.Yaw ?? 0f;
         Throttle = MathX.Clamp01(Throttle + (input?.Throttle ?? 0f) * ThrottleRate * dt);
         bool wantsToMove = Throttle > 0.01f || roll != 0f || pitch != 0f || yaw != 0f;
-        if (body.IsSleeping)
-        {
-            if (!wantsToMove) return;
-            body.WakeUp();
-        }
+        if (IdleSleep.KeepsSleeping(body, wantsToMove)) return;
 
         var v = body.Velocity;
         var w = body.AngularVelocity;
@@ -97,7 +108,7 @@ public sealed class AeroplaneController : Behaviour
         body.AddForceAtPosition(force, com);
 
         Steer(body, rot, fwd, v, speed, roll, pitch, yaw, dt);
-        SleepWhenIdle(body, wantsToMove, v, w);
+        _sleep.Step(body, OnGround && !wantsToMove, v, w);
     }
 
     /// <summary>
@@ -159,16 +170,5 @@ public sealed class AeroplaneController : Behaviour
             body.AddForceAtPosition(up * wheel.Load + tyre, point);
             wheel.Turn(dt, wheel.RollingSpeed);
         }
-    }
-
-    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
-    {
-        bool still = OnGround && !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f;
-        _idleSteps = still ? _idleSteps + 1 : 0;
-        if (_idleSteps < 25) return;
-        _idleSteps = 0;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Sleep();
     }
 }

@@ -31,27 +31,33 @@ public sealed class BikeController : Behaviour
     public int GroundMask = PhysicsWorld.AllLayers;
 
     RigidBody? _body;
-    float _throttle, _steerInput;
-    bool _brakeButton;
-    int _idleSteps;
+    DriverInput _in;
+    readonly IdleSleep _sleep = new();
 
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed => _body == null ? 0f : _body.Velocity.Length() * 3.6f;
     public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
     /// <summary>The bike's lean from upright (degrees, right positive).</summary>
     public float Lean { get; private set; }
-    public float Throttle => _throttle;
-    public float SteerInput => _steerInput;
+    public float Throttle => _in.Throttle;
+    public float SteerInput => _in.Steer;
 
-    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+    protected override void OnFirstRun()
+    {
+        _body = Node.GetComponent<RigidBody>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.BikeRideHeight);
 
     protected override void OnFixedTick()
     {
         var body = _body;
         if (body == null || body.IsKinematic || Wheels.Count == 0) return;
         float dt = Time.FixedDelta;
-        ReadInput();
-        bool wantsToMove = _throttle != 0f || _brakeButton;
+        _in.Read(Engine, CanControl);
+        bool wantsToMove = _in.WantsToMove;
         var rot = Node.Rotation;
         var upBody = Vector3.Transform(Vector3.UnitY, rot);
         var nose = Vector3.Transform(-Vector3.UnitZ, rot);
@@ -61,11 +67,7 @@ public sealed class BikeController : Behaviour
         var rightH = Vector3.Cross(fwdH, Vector3.UnitY);
         Lean = MathF.Atan2(Vector3.Dot(upBody, rightH), upBody.Y) * MathX.Rad2Deg;
         bool upright = MathF.Abs(Lean) < 3f;
-        if (body.IsSleeping)
-        {
-            if (!wantsToMove && upright) return;
-            body.WakeUp();
-        }
+        if (IdleSleep.KeepsSleeping(body, wantsToMove || !upright)) return;
 
         var v = body.Velocity;
         var w = body.AngularVelocity;
@@ -77,7 +79,7 @@ public sealed class BikeController : Behaviour
         float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.7f, 1f));
         lockAngle = MathF.Min(lockAngle, GripLimitedSteer(forwardSpeed));
         foreach (var wheel in Wheels)
-            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, _steerInput * lockAngle, SteerRate * dt) : 0f;
+            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, _in.Steer * lockAngle, SteerRate * dt) : 0f;
 
         var physics = Engine.Physics;
         var down = -Vector3.UnitY;
@@ -91,7 +93,7 @@ public sealed class BikeController : Behaviour
         }
         int driven = 0;
         foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
-        float drive = Drive(forwardSpeed) / Math.Max(driven, 1);
+        float drive = _in.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / Math.Max(driven, 1);
         float brake = Brake(forwardSpeed);
         foreach (var wheel in Wheels)
         {
@@ -102,7 +104,7 @@ public sealed class BikeController : Behaviour
             var pv = v + Vector3.Cross(w, point - com);
             var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
-            if (_brakeButton && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
+            if (_in.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
             var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven ? drive : 0f, wheelBrake, 1f, massShare, dt);
             body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
         }
@@ -112,7 +114,9 @@ public sealed class BikeController : Behaviour
 
         Balance(body, fwdH, forwardSpeed, dt);
         foreach (var wheel in Wheels) wheel.Turn(dt, wheel.Grounded ? wheel.RollingSpeed : 0f);
-        SleepWhenIdle(body, wantsToMove, v, w);
+        bool allDown = MathF.Abs(Lean) < 3f;
+        foreach (var wheel in Wheels) allDown &= wheel.Grounded;
+        _sleep.Step(body, !wantsToMove && allDown, v, w);
     }
 
     /// <summary>
@@ -156,45 +160,9 @@ public sealed class BikeController : Behaviour
         return MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg;
     }
 
-    void ReadInput()
-    {
-        if (!CanControl)
-        {
-            _throttle = _steerInput = 0f;
-            _brakeButton = false;
-            return;
-        }
-        var input = Engine.Input;
-        _throttle = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
-        _steerInput = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
-        _brakeButton = input.GetButton("Handbrake");
-    }
-
-    float Drive(float forwardSpeed)
-    {
-        float kmh = forwardSpeed * 3.6f;
-        if (_throttle > 0f && kmh > -3f) return _throttle * EngineForce * MathX.Clamp01(1f - kmh / TopSpeed);
-        if (_throttle < 0f && kmh < 3f) return _throttle * EngineForce * 0.3f * MathX.Clamp01(1f + kmh / ReverseSpeed);
-        return 0f;
-    }
-
     float Brake(float forwardSpeed)
     {
-        float kmh = forwardSpeed * 3.6f;
-        if ((_throttle < 0f && kmh >= 3f) || (_throttle > 0f && kmh <= -3f)) return MathF.Abs(_throttle) * BrakeForce;
-        if (_throttle == 0f) return EngineForce * 0.06f;
-        return 0f;
-    }
-
-    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
-    {
-        bool still = !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f && MathF.Abs(Lean) < 3f;
-        foreach (var wheel in Wheels) still &= wheel.Grounded;
-        _idleSteps = still ? _idleSteps + 1 : 0;
-        if (_idleSteps < 25) return;
-        _idleSteps = 0;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Sleep();
+        float pedal = _in.PedalBrake(forwardSpeed, BrakeForce);
+        return pedal > 0f ? pedal : _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
     }
 }

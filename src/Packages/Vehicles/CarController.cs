@@ -36,9 +36,8 @@ public sealed class CarController : Behaviour
     public int GroundMask = PhysicsWorld.AllLayers;
 
     RigidBody? _body;
-    float _throttle, _steerInput;
-    bool _handbrake;
-    int _idleSteps;
+    DriverInput _in;
+    readonly IdleSleep _sleep = new();
 
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed
@@ -54,9 +53,9 @@ public sealed class CarController : Behaviour
     public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
 
     /// <summary>The inputs as the car last took them (0 while the switch is off).</summary>
-    public float Throttle => _throttle;
-    public float SteerInput => _steerInput;
-    public bool Handbrake => _handbrake;
+    public float Throttle => _in.Throttle;
+    public float SteerInput => _in.Steer;
+    public bool Handbrake => _in.Handbrake;
 
     public bool IsGrounded
     {
@@ -75,20 +74,23 @@ public sealed class CarController : Behaviour
         return w;
     }
 
-    protected override void OnFirstRun() => _body = Node.GetComponent<RigidBody>();
+    protected override void OnFirstRun()
+    {
+        _body = Node.GetComponent<RigidBody>();
+        PlaceOnGround();
+    }
+
+    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
+    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.CarRideHeight);
 
     protected override void OnFixedTick()
     {
         var body = _body;
         if (body == null || body.IsKinematic || Wheels.Count == 0) return;
         float dt = Time.FixedDelta;
-        ReadInput();
-        bool wantsToMove = _throttle != 0f || _handbrake;
-        if (body.IsSleeping)
-        {
-            if (!wantsToMove) return;
-            body.WakeUp();
-        }
+        _in.Read(Engine, CanControl);
+        bool wantsToMove = _in.WantsToMove;
+        if (IdleSleep.KeepsSleeping(body, wantsToMove)) return;
 
         // one snapshot of the body's motion for every wheel: wheels that each read the body after the
         // others pushed it would fight, and a parked car would creep
@@ -113,7 +115,7 @@ public sealed class CarController : Behaviour
 
         int driven = 0;
         foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
-        float drive = DriveForce(forwardSpeed) / Math.Max(driven, 1);
+        float drive = _in.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.6f) / Math.Max(driven, 1);
         float brake = BrakeFor(forwardSpeed);
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -123,7 +125,7 @@ public sealed class CarController : Behaviour
             var pv = v + Vector3.Cross(w, point - com);
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad);
             var rollingDir = Vector3.Transform(-Vector3.UnitZ, rot * steer);
-            bool locked = _handbrake && wheel.Handbraked;
+            bool locked = _in.Handbrake && wheel.Handbraked;
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
             if (locked) wheelBrake += wheel.Grip * wheel.Load;
             var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven && !locked ? drive : 0f, wheelBrake,
@@ -143,29 +145,17 @@ public sealed class CarController : Behaviour
         for (int i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
-            wheel.Turn(dt, wheel.Grounded ? (_handbrake && wheel.Handbraked ? 0f : wheel.RollingSpeed) : 0f);
+            wheel.Turn(dt, wheel.Grounded ? (_in.Handbrake && wheel.Handbraked ? 0f : wheel.RollingSpeed) : 0f);
         }
-        SleepWhenIdle(body, wantsToMove, v, w);
-    }
-
-    void ReadInput()
-    {
-        if (!CanControl)
-        {
-            _throttle = _steerInput = 0f;
-            _handbrake = false;
-            return;
-        }
-        var input = Engine.Input;
-        _throttle = Math.Clamp(input.GetAxis("Vertical"), -1f, 1f);
-        _steerInput = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
-        _handbrake = input.GetButton("Handbrake");
+        bool allDown = true;
+        foreach (var wheel in Wheels) allDown &= wheel.Grounded;
+        _sleep.Step(body, !wantsToMove && allDown, v, w);
     }
 
     void SteerWheels(float speedKmh, float dt)
     {
         float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.8f, 1f));
-        float wanted = _steerInput * lockAngle;
+        float wanted = _in.Steer * lockAngle;
         foreach (var wheel in Wheels)
         {
             if (!wheel.Steers) { wheel.SteerAngle = 0f; continue; }
@@ -175,26 +165,14 @@ public sealed class CarController : Behaviour
         }
     }
 
-    /// <summary>The engine's pull: full from standstill, fading to none at top speed; backward when reversing.</summary>
-    float DriveForce(float forwardSpeed)
-    {
-        float kmh = forwardSpeed * 3.6f;
-        if (_throttle > 0f && kmh > -3f)
-            return _throttle * EngineForce * MathX.Clamp01(1f - kmh / TopSpeed);
-        if (_throttle < 0f && kmh < 3f)
-            return _throttle * EngineForce * 0.6f * MathX.Clamp01(1f + kmh / ReverseSpeed);
-        return 0f;
-    }
-
-    /// <summary>Pedal against the motion brakes; a car nobody drives slows down on the engine alone.</summary>
+    /// <summary>The pedal against the motion brakes; a car nobody drives slows down on the engine alone.</summary>
     float BrakeFor(float forwardSpeed)
     {
-        float kmh = forwardSpeed * 3.6f;
-        if ((_throttle < 0f && kmh >= 3f) || (_throttle > 0f && kmh <= -3f)) return MathF.Abs(_throttle) * BrakeForce;
+        float pedal = _in.PedalBrake(forwardSpeed, BrakeForce);
+        if (pedal > 0f) return pedal;
         // switched off, nobody is at the wheel: the car rolls to a stop within a few seconds
         if (!CanControl) return BrakeForce * 0.15f;
-        if (_throttle == 0f) return EngineForce * 0.06f;
-        return 0f;
+        return _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
     }
 
     void ApplyAntiRoll(RigidBody body, Quaternion rot, Vector3 com)
@@ -210,21 +188,5 @@ public sealed class CarController : Behaviour
             if (a.Grounded) body.AddForceAtPosition(up * diff, Vector3.Transform(a.Mount, rot) + com);
             if (b.Grounded) body.AddForceAtPosition(-up * diff, Vector3.Transform(b.Mount, rot) + com);
         }
-    }
-
-    /// <summary>
-    /// A car that has stood still without input for half a second stops pushing and sleeps: a body pushed
-    /// every step never sleeps, and a sleeping car costs nothing. Throttle or a knock wakes it.
-    /// </summary>
-    void SleepWhenIdle(RigidBody body, bool wantsToMove, Vector3 v, Vector3 w)
-    {
-        bool still = !wantsToMove && v.LengthSquared() < 0.0025f && w.LengthSquared() < 0.0025f;
-        foreach (var wheel in Wheels) still &= wheel.Grounded;
-        _idleSteps = still ? _idleSteps + 1 : 0;
-        if (_idleSteps < 25) return;
-        _idleSteps = 0;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Sleep();
     }
 }

@@ -6,7 +6,7 @@ namespace Shiftbot.Packages;
 /// Puts the physics of a vehicle on a node: the chassis body with its mass, its collision box (raised
 /// above the node's origin, which is the centre of mass: a low centre of mass keeps a car on its wheels)
 /// and its wheels. A model builder adds meshes under the wheel nodes it passes in; a test or a bench can
-/// pass none. Jitter's own damping is switched off (drag is the controllers' air drag).
+/// pass none; the wheel nodes start hanging under their mounts. Jitter's own damping is switched off (drag is the controllers' air drag).
 /// </summary>
 public static class VehicleRig
 {
@@ -26,7 +26,7 @@ public static class VehicleRig
         {
             bool front = i < 2;
             var mount = new Vector3(i % 2 == 0 ? -0.82f : 0.82f, 0.15f, front ? -1.35f : 1.35f);
-            controller.AddWheel(mount, front, Visual(wheels, i));
+            controller.AddWheel(mount, front, Visual(wheels, i)).Turn(0f, 0f);
         }
         return controller;
     }
@@ -47,6 +47,7 @@ public static class VehicleRig
                 Grip = 1.2f, Visual = Visual(wheels, i),
             };
             controller.Wheels.Add(w);
+            w.Turn(0f, 0f);
         }
         return controller;
     }
@@ -61,8 +62,8 @@ public static class VehicleRig
         body.IsKinematic = parked;
         plane.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 1.4f, 8f), Center = new Vector3(0, 0.4f, 0) });
         plane.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.2f, 1.6f), Center = new Vector3(0, 0.5f, -0.4f) });
+        // the controller flies the body only once it is handed it (the game does so when the plane is flown)
         var controller = plane.GetComponent<AeroplaneController>() ?? plane.AddComponent<AeroplaneController>();
-        controller.Body = body;
         controller.Wheels.Clear();
         for (int i = 0; i < 3; i++)
         {
@@ -72,8 +73,24 @@ public static class VehicleRig
                 Mount = mount, Radius = 0.3f, SuspensionLength = 0.6f, Spring = i == 0 ? 20000f : 42000f,
                 Damper = i == 0 ? 4000f : 9000f, Steers = i == 0, Grip = 0.9f, Visual = Visual(wheels, i),
             });
+            controller.Wheels[i].Turn(0f, 0f);
         }
         return controller;
+    }
+
+    /// <summary>
+    /// Stands a vehicle on whatever is under it (within a few metres), its centre of mass
+    /// <paramref name="rideHeight"/> above it, so that one placed with its origin at road level does not
+    /// start on its bump stops. Nothing changes where there is no ground below.
+    /// </summary>
+    public static bool PlaceOnGround(Node vehicle, float rideHeight)
+    {
+        var from = vehicle.Position + new Vector3(0, 3f, 0);
+        if (!vehicle.Engine.Physics.RayCast(from, -Vector3.UnitY, out var hit, 6f, vehicle)) return false;
+        var at = hit.Point + new Vector3(0, rideHeight, 0);
+        if (vehicle.GetComponent<RigidBody>() is { } body) body.Teleport(at, vehicle.Rotation);
+        else vehicle.Position = at;
+        return true;
     }
 
     static RigidBody Body(Node node, float mass)

@@ -27,30 +27,33 @@ public sealed class VehicleYard : IDisposable
 
     public CarController Car(Vector3 at, float yaw = 0f, bool control = true)
     {
-        var node = new Node("car") { LocalPosition = at + new Vector3(0, VehicleRig.CarRideHeight, 0), LocalRotation = MathX.Euler(0, yaw, 0) };
-        var car = VehicleRig.Car(node);
+        var car = VehicleRig.Car(Standing("car", at, VehicleRig.CarRideHeight, yaw));
         car.CanControl = control;
-        E.Add(node);
+        E.Add(car.Node);
         return car;
     }
 
     public BikeController Bike(Vector3 at, float yaw = 0f)
     {
-        var node = new Node("bike") { LocalPosition = at + new Vector3(0, VehicleRig.BikeRideHeight, 0), LocalRotation = MathX.Euler(0, yaw, 0) };
-        var bike = VehicleRig.Bike(node);
+        var bike = VehicleRig.Bike(Standing("bike", at, VehicleRig.BikeRideHeight, yaw));
         bike.CanControl = true;
-        E.Add(node);
+        E.Add(bike.Node);
         return bike;
     }
 
     public AeroplaneController Plane(Vector3 at, float yaw = 0f)
     {
-        var node = new Node("plane") { LocalPosition = at + new Vector3(0, VehicleRig.PlaneRideHeight, 0), LocalRotation = MathX.Euler(0, yaw, 0) };
+        var node = Standing("plane", at, VehicleRig.PlaneRideHeight, yaw);
         var plane = VehicleRig.Aeroplane(node, parked: false);
+        plane.Body = node.GetComponent<RigidBody>();
         node.AddComponent<AeroplaneUserInput>();
         E.Add(node);
         return plane;
     }
+
+    /// <summary>A node at <paramref name="at"/> on the ground, raised by the vehicle's ride height.</summary>
+    static Node Standing(string name, Vector3 at, float rideHeight, float yaw) =>
+        new(name) { LocalPosition = at + new Vector3(0, rideHeight, 0), LocalRotation = MathX.Euler(0, yaw, 0) };
 
     public void Drive(float throttle, float steer = 0f, bool handbrake = false)
     {

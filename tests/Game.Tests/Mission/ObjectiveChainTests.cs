@@ -158,13 +158,13 @@ public class ObjectiveChainTests
         using var f = new MissionFixture(players: new[] { PlayerKind.Car });
         f.Engine.RunFrames(1);
         f.Players[0].Position = new System.Numerics.Vector3(5, 0, 7);
-        // where the car is when it dies: a car on its wheels moves on afterwards
-        var at = f.Players[0].Position;
+        // the car settles on its springs meanwhile: the blast stays where it died
+        var died = f.Players[0].Position;
         f.Gm.ReducePlayerHealth(150);
         f.Engine.RunFrames(1);
         var blast = f.Engine.FindNode("Blast");
         Assert.NotNull(blast);
-        Assert.Equal(at, blast!.Position);
+        Assert.Equal(died, blast!.Position);
         f.Run(2.1f);
         Assert.Null(f.Engine.FindNode("Blast"));
         Assert.False(f.Play.Shown<LostPanel>());

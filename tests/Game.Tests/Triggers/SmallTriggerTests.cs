@@ -104,10 +104,9 @@ public class SmallTriggerTests
         zone.HandleTriggerEnter(collider);
         var view = PlayerNodes.CarViewpoint(car)!;
         Assert.False(camera.Enabled);
-        var pinned = view.Position;
-        Assert.Equal(pinned, f.CarCam.Position);
+        Assert.Equal(view.Position, f.CarCam.Position);
+        var pinned = f.CarCam.Position;
         f.Run(0.5f);
-        // the camera's script is off: it stays where it was pinned while the car moves on
         Assert.Equal(pinned, f.CarCam.Position);
 
         zone.HandleTriggerExit(collider);

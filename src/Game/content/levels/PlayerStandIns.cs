@@ -5,9 +5,8 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The player nodes of a level: the resource template of the kind when the game has one, otherwise a
-/// stand-in made of primitives in the player's colours with the child layout the mission manager
-/// relies on (car: child 1 / child 0 the driving node; bike: child 0 with the fork at 1 and the
-/// engine-sound node at 2; aeroplane: child 0 the camera point, child 1 the first-player node).
+/// model built in code in the player's colours (see <see cref="PlayerVehicleModels"/>) with the child
+/// layout the mission manager relies on, on the vehicle packages' physics.
 /// </summary>
 internal static class PlayerStandIns
 {
@@ -46,41 +45,13 @@ internal static class PlayerStandIns
 
     static Node BuildVehicle(PlayerKind kind, Node root)
     {
-        var n = new Node(kind.ToString(), root);
-        switch (kind)
+        var n = kind switch
         {
-            case PlayerKind.Car:
-            {
-                // The chassis and the wheels of the car package; the node's origin is its centre of mass.
-                VehicleRig.Car(n);
-                LevelDressing.Piece(new Node("Body", n), LevelShape.Box, new Vector3(1.8f, 1f, 4.2f), Palette.PlayerBody, solid: false).Node.LocalPosition = new Vector3(0, 0.4f, 0);
-                var driving = new Node("Driving", n);
-                new Node("DrivingOn", driving).SetActive(false);
-                new Node("FixedView", n).LocalPosition = new Vector3(0, 6, 10);
-                n.AddComponent<TriggerDetector>();
-                break;
-            }
-            case PlayerKind.Bike:
-            {
-                var body = new Node("Body", n);
-                VehicleRig.Bike(n);
-                LevelDressing.Piece(new Node("Frame", body), LevelShape.Box, new Vector3(0.45f, 0.8f, 1.9f), Palette.PlayerBody, solid: false).Node.LocalPosition = new Vector3(0, 0.25f, 0);
-                var fork = new Node("Fork", body);
-                new Node("Rider", fork).SetActive(false);
-                new Node("EngineSound", body);
-                new Node("Lights", body).SetActive(false);
-                n.AddComponent<TriggerDetector>();
-                break;
-            }
-            case PlayerKind.Aeroplane:
-            {
-                new Node("CameraPoint", n).LocalPosition = new Vector3(0, 3, 12);
-                new Node("FirstPlayer", n).SetActive(false);
-                LevelDressing.Piece(new Node("Fuselage", n), LevelShape.Box, new Vector3(1.6f, 1.6f, 9), Palette.PlayerBody, solid: true);
-                LevelDressing.Piece(new Node("Wings", n), LevelShape.Box, new Vector3(11, 0.2f, 2), Palette.PlayerTrim, solid: false);
-                break;
-            }
-        }
+            PlayerKind.Car => PlayerVehicleModels.Car(root, kind.ToString()),
+            PlayerKind.Bike => PlayerVehicleModels.Bike(root, kind.ToString()),
+            _ => PlayerVehicleModels.Aeroplane(root, kind.ToString()),
+        };
+        if (kind != PlayerKind.Aeroplane) n.AddComponent<TriggerDetector>();
         return n;
     }
 
