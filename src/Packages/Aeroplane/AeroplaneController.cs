@@ -7,16 +7,14 @@ namespace Shiftbot.Packages;
 /// kinematic body is left alone) from the four-axis user input on its node: lift that grows with the
 /// square of the airspeed and with the angle of attack, drag, thrust from a throttle the "Throttle" axis
 /// raises and lowers and that stays where it is left, and control surfaces that lose their bite when the
-/// air is slow. Below <see cref="MinimumSpeed"/> the wing stalls: lift collapses and the nose drops. Three
-/// ray-cast wheels carry it on a runway for take-off and landing; with the throttle closed they brake.
-/// The landing takes it out of play by disabling it.
+/// air is slow. Below <see cref="MinimumSpeed"/> the wing stalls: lift collapses and the nose drops. Its
+/// <see cref="AeroplaneGear"/> carries it on a runway for take-off and landing. The landing takes it out
+/// of play by disabling it; the undercarriage then brakes it to a stop.
 /// </summary>
 public sealed class AeroplaneController : Behaviour
 {
     /// <summary>The rigid body the controller flies.</summary>
     public RigidBody? Body;
-    /// <summary>Nose wheel first, then the two main wheels.</summary>
-    public readonly List<RaycastWheel> Wheels = new();
 
     public float MaxThrust = 5200f;
     /// <summary>Throttle travel per second at full deflection of the throttle axis.</summary>
@@ -35,14 +33,12 @@ public sealed class AeroplaneController : Behaviour
     public float ControlSpeed = 35f;
     /// <summary>Angle of attack (degrees) the tailplane settles the wing at with the stick free, and how firmly (per second).</summary>
     public float TrimAngle = 3f, PitchStability = 1.2f;
-    public float WheelBrake = 5000f;
-    public int GroundMask = PhysicsWorld.AllLayers;
     /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
     public Node? Propeller;
 
     const float AirDensity = 1.225f;
     AeroplaneUserInput? _input;
-    readonly IdleSleep _sleep = new();
+    AeroplaneGear? _gear;
 
     /// <summary>The throttle as it is held, 0 closed to 1 open.</summary>
     public float Throttle { get; set; }
@@ -50,13 +46,15 @@ public sealed class AeroplaneController : Behaviour
     public float Airspeed { get; private set; }
     public float AngleOfAttack { get; private set; }
     public bool Stalled { get; private set; }
-    public bool OnGround { get; private set; }
+    /// <summary>True while a wheel of its undercarriage touches the ground.</summary>
+    public bool OnGround => _gear is { OnGround: true };
     /// <summary>Speed over the ground in km/h.</summary>
     public float Speed => Body == null ? 0f : Body.Velocity.Length() * 3.6f;
 
     protected override void OnFirstRun()
     {
         _input = Node.GetComponent<AeroplaneUserInput>();
+        _gear = Node.GetComponent<AeroplaneGear>();
         PlaceOnGround();
     }
 
@@ -77,8 +75,8 @@ public sealed class AeroplaneController : Behaviour
         var input = _input is { IsActiveAndEnabled: true } i ? i : null;
         float roll = input?.Roll ?? 0f, pitch = input?.Pitch ?? 0f, yaw = input?.Yaw ?? 0f;
         Throttle = MathX.Clamp01(Throttle + (input?.Throttle ?? 0f) * ThrottleRate * dt);
-        bool wantsToMove = Throttle > 0.01f || roll != 0f || pitch != 0f || yaw != 0f;
-        if (IdleSleep.KeepsSleeping(body, wantsToMove)) return;
+        // asleep on the runway, the undercarriage wakes it when the controls move
+        if (body.IsSleeping) return;
 
         var v = body.Velocity;
         var w = body.AngularVelocity;
@@ -91,8 +89,6 @@ public sealed class AeroplaneController : Behaviour
         float speed = v.Length();
         AngleOfAttack = speed > 1f ? MathF.Atan2(-Vector3.Dot(v, up), MathF.Max(Airspeed, 0.1f)) * MathX.Rad2Deg : 0f;
         Stalled = Airspeed < MinimumSpeed || AngleOfAttack > StallAngle;
-
-        RollOnWheels(body, v, w, com, rot, up, yaw, dt);
 
         float q = 0.5f * AirDensity * speed * speed;
         float cl = LiftAtZero + LiftSlope * Math.Clamp(AngleOfAttack, -StallAngle, StallAngle) * MathX.Deg2Rad;
@@ -108,7 +104,6 @@ public sealed class AeroplaneController : Behaviour
         body.AddForceAtPosition(force, com);
 
         Steer(body, rot, fwd, v, speed, roll, pitch, yaw, dt);
-        _sleep.Step(body, OnGround && !wantsToMove, v, w);
     }
 
     /// <summary>
@@ -146,29 +141,5 @@ public sealed class AeroplaneController : Behaviour
         float t = 1f - MathF.Exp(-3f * dt);
         var next = Vector3.Lerp(local, wanted, t);
         body.AngularVelocity = Vector3.Transform(next, rot);
-    }
-
-    void RollOnWheels(RigidBody body, Vector3 v, Vector3 w, Vector3 com, Quaternion rot, Vector3 up, float yaw, float dt)
-    {
-        OnGround = false;
-        if (Wheels.Count == 0) return;
-        var physics = Engine.Physics;
-        float massShare = body.Mass / Wheels.Count;
-        bool braking = Throttle < 0.05f;
-        foreach (var wheel in Wheels)
-        {
-            var mount = Vector3.Transform(wheel.Mount, rot) + com;
-            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
-            if (!wheel.Grounded) { wheel.Lift(); wheel.Turn(dt, 0f); continue; }
-            OnGround = true;
-            wheel.SteerAngle = wheel.Steers ? yaw * 25f * MathX.Clamp01(1f - Airspeed / 30f) : 0f;
-            var point = wheel.ContactPoint;
-            var pv = v + Vector3.Cross(w, point - com);
-            var dir = Vector3.Transform(-Vector3.UnitZ, rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
-            float brake = wheel.Load * 0.02f + (braking && !wheel.Steers ? WheelBrake / 2f : 0f);
-            var tyre = wheel.TyreForce(dir, pv, 0f, brake, 1f, massShare, dt);
-            body.AddForceAtPosition(up * wheel.Load + tyre, point);
-            wheel.Turn(dt, wheel.RollingSpeed);
-        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Shiftbot.Packages;
 
 /// <summary>
@@ -8,8 +6,10 @@ namespace Shiftbot.Packages;
 /// </summary>
 public sealed class CameraBlocker : Behaviour
 {
+    /// <summary>Radius at the node's own scale: a growing fireball grows its ball with it.</summary>
     public float Radius = 2f;
 
     protected override void OnEnabled() => CameraBlockers.Of(Engine).Items.Add(this);
     protected override void OnDisabled() => CameraBlockers.Of(Engine).Items.Remove(this);
+    protected override void OnDestroyed() => CameraBlockers.Of(Engine).Items.Remove(this);
 }

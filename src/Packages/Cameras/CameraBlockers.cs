@@ -18,8 +18,10 @@ public sealed class CameraBlockers : IEngineSystem
         for (int i = 0; i < Items.Count; i++)
         {
             var b = Items[i];
+            if (!b.IsActiveAndEnabled) continue;
             var centre = b.Node.Position;
-            float r = b.Radius;
+            var scale = b.Node.LossyScale;
+            float r = b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (Vector3.DistanceSquared(spot, centre) >= r * r) continue;
             var ray = spot - look;
             float len = ray.Length();

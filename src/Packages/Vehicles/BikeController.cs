@@ -10,54 +10,35 @@ namespace Shiftbot.Packages;
 /// down. The rays point straight down rather than along the leaning frame, and the tyre and spring forces
 /// act in the bike's upright middle plane, so the lean is the controller's alone.
 /// </summary>
-public sealed class BikeController : Behaviour
+public sealed class BikeController : WheeledVehicle
 {
-    /// <summary>The input switch: on, the bike obeys the bike control panel; off, it ignores it.</summary>
-    public bool CanControl;
-
-    public readonly List<RaycastWheel> Wheels = new();
-    public float EngineForce = 2200f;
-    public float TopSpeed = 140f, ReverseSpeed = 12f;
-    public float BrakeForce = 3000f;
-    public float LowSpeedSteer = 30f, HighSpeedSteer = 6f;
-    public float SteerRate = 120f;
     /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
     public float MaxLean = 42f, LeanResponse = 6f;
-    public float AirDrag = 0.22f, RollingResistance = 0.015f;
     /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
     public float CorneringGrip = 0.65f;
     /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
     public float YawHold = 12f;
-    public int GroundMask = PhysicsWorld.AllLayers;
 
-    RigidBody? _body;
-    DriverInput _in;
-    readonly IdleSleep _sleep = new();
-
-    /// <summary>Speed over the ground in km/h.</summary>
-    public float Speed => _body == null ? 0f : _body.Velocity.Length() * 3.6f;
-    public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
-    /// <summary>The bike's lean from upright (degrees, right positive).</summary>
-    public float Lean { get; private set; }
-    public float Throttle => _in.Throttle;
-    public float SteerInput => _in.Steer;
-
-    protected override void OnFirstRun()
+    public BikeController()
     {
-        _body = Node.GetComponent<RigidBody>();
-        PlaceOnGround();
+        EngineForce = 2200f;
+        TopSpeed = 140f;
+        ReverseSpeed = 12f;
+        BrakeForce = 3000f;
+        LowSpeedSteer = 30f;
+        HighSpeedSteer = 6f;
+        SteerRate = 120f;
+        AirDrag = 0.22f;
     }
 
-    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
-    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.BikeRideHeight);
+    protected override float RideHeight => VehicleRig.BikeRideHeight;
 
-    protected override void OnFixedTick()
+    /// <summary>The bike's lean from upright (degrees, right positive).</summary>
+    public float Lean { get; private set; }
+
+    protected override void Drive(RigidBody body, float dt)
     {
-        var body = _body;
-        if (body == null || body.IsKinematic || Wheels.Count == 0) return;
-        float dt = Time.FixedDelta;
-        _in.Read(Engine, CanControl);
-        bool wantsToMove = _in.WantsToMove;
+        bool wantsToMove = Controls.WantsToMove;
         var rot = Node.Rotation;
         var upBody = Vector3.Transform(Vector3.UnitY, rot);
         var nose = Vector3.Transform(-Vector3.UnitZ, rot);
@@ -79,7 +60,7 @@ public sealed class BikeController : Behaviour
         float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.7f, 1f));
         lockAngle = MathF.Min(lockAngle, GripLimitedSteer(forwardSpeed));
         foreach (var wheel in Wheels)
-            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, _in.Steer * lockAngle, SteerRate * dt) : 0f;
+            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, Controls.Steer * lockAngle, SteerRate * dt) : 0f;
 
         var physics = Engine.Physics;
         var down = -Vector3.UnitY;
@@ -91,10 +72,9 @@ public sealed class BikeController : Behaviour
             var mount = com + nose * -local.Z + Vector3.UnitY * local.Y;
             wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask);
         }
-        int driven = 0;
-        foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
-        float drive = _in.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / Math.Max(driven, 1);
-        float brake = Brake(forwardSpeed);
+        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / DrivenWheelsDown();
+        // switched off, nobody is riding: the bike rolls to a stop within a few seconds
+        float brake = BrakeFor(forwardSpeed, 0.25f);
         foreach (var wheel in Wheels)
         {
             if (!wheel.Grounded) { wheel.Lift(); continue; }
@@ -104,7 +84,7 @@ public sealed class BikeController : Behaviour
             var pv = v + Vector3.Cross(w, point - com);
             var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
-            if (_in.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
+            if (Controls.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
             var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven ? drive : 0f, wheelBrake, 1f, massShare, dt);
             body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
         }
@@ -114,14 +94,12 @@ public sealed class BikeController : Behaviour
 
         Balance(body, fwdH, forwardSpeed, dt);
         foreach (var wheel in Wheels) wheel.Turn(dt, wheel.Grounded ? wheel.RollingSpeed : 0f);
-        bool allDown = MathF.Abs(Lean) < 3f;
-        foreach (var wheel in Wheels) allDown &= wheel.Grounded;
-        _sleep.Step(body, !wantsToMove && allDown, v, w);
+        SleepIfIdle(body, !wantsToMove && upright, v, w);
     }
 
     /// <summary>
     /// The rider: the lean that balances the turn (tan lean = sideways acceleration / g) is reached by
-    /// steering the body's roll rate, and tipping forward or back is damped the same way.
+    /// steering the body's roll rate, and the turn itself is held to what the front wheel draws.
     /// </summary>
     void Balance(RigidBody body, Vector3 fwdH, float forwardSpeed, float dt)
     {
@@ -158,11 +136,5 @@ public sealed class BikeController : Behaviour
         float v2 = forwardSpeed * forwardSpeed;
         if (v2 < 1f) return 90f;
         return MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg;
-    }
-
-    float Brake(float forwardSpeed)
-    {
-        float pedal = _in.PedalBrake(forwardSpeed, BrakeForce);
-        return pedal > 0f ? pedal : _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
     }
 }

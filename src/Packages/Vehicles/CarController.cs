@@ -10,61 +10,28 @@ namespace Shiftbot.Packages;
 /// <see cref="CanControl"/> is on; off, it ignores them and rolls to a stop. Steering narrows with speed,
 /// anti-roll bars and downforce keep it on its wheels in a hard turn, and a car left alone falls asleep.
 /// </summary>
-public sealed class CarController : Behaviour
+public sealed class CarController : WheeledVehicle
 {
-    /// <summary>The input switch: on, the car obeys the car control panel; off, it ignores it.</summary>
-    public bool CanControl;
-
-    public readonly List<RaycastWheel> Wheels = new();
     /// <summary>Wheels 0 and 1 form the front axle, 2 and 3 the rear one; the bar pushes each pair level (N/m).</summary>
     public float AntiRoll = 8000f;
-    /// <summary>Pull of the engine at the wheels from standstill (N, shared by the driven wheels).</summary>
-    public float EngineForce = 7000f;
-    /// <summary>Top speed forward and in reverse, km/h.</summary>
-    public float TopSpeed = 130f, ReverseSpeed = 30f;
-    /// <summary>Brake force of the whole car (N).</summary>
-    public float BrakeForce = 13000f;
     /// <summary>Grip left on the handbraked wheels while the handbrake is on.</summary>
     public float HandbrakeGrip = 0.4f;
-    /// <summary>Full-lock steering angle at walking pace and at top speed (degrees).</summary>
-    public float LowSpeedSteer = 34f, HighSpeedSteer = 8f;
-    /// <summary>How fast the wheels turn toward the asked angle (degrees per second).</summary>
-    public float SteerRate = 140f;
-    /// <summary>Downforce and air drag per (m/s)²; rolling resistance as a share of the load.</summary>
-    public float Downforce = 2.5f, AirDrag = 0.42f, RollingResistance = 0.015f;
-    /// <summary>Layers the wheels stand on.</summary>
-    public int GroundMask = PhysicsWorld.AllLayers;
+    /// <summary>Downforce per (m/s)².</summary>
+    public float Downforce = 2.5f;
 
-    RigidBody? _body;
-    DriverInput _in;
-    readonly IdleSleep _sleep = new();
-
-    /// <summary>Speed over the ground in km/h.</summary>
-    public float Speed
+    public CarController()
     {
-        get
-        {
-            _body ??= Node.GetComponent<RigidBody>();
-            return _body == null ? 0f : _body.Velocity.Length() * 3.6f;
-        }
+        EngineForce = 7000f;
+        TopSpeed = 130f;
+        ReverseSpeed = 30f;
+        BrakeForce = 13000f;
+        LowSpeedSteer = 34f;
+        HighSpeedSteer = 8f;
+        SteerRate = 140f;
+        AirDrag = 0.42f;
     }
 
-    /// <summary>Speed along the car's nose (m/s, negative when reversing).</summary>
-    public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Node.Forward);
-
-    /// <summary>The inputs as the car last took them (0 while the switch is off).</summary>
-    public float Throttle => _in.Throttle;
-    public float SteerInput => _in.Steer;
-    public bool Handbrake => _in.Handbrake;
-
-    public bool IsGrounded
-    {
-        get
-        {
-            foreach (var w in Wheels) if (w.Grounded) return true;
-            return false;
-        }
-    }
+    protected override float RideHeight => VehicleRig.CarRideHeight;
 
     /// <summary>Adds a wheel whose suspension hangs from <paramref name="mount"/> (vehicle axes).</summary>
     public RaycastWheel AddWheel(Vector3 mount, bool front, Node? visual)
@@ -74,22 +41,9 @@ public sealed class CarController : Behaviour
         return w;
     }
 
-    protected override void OnFirstRun()
+    protected override void Drive(RigidBody body, float dt)
     {
-        _body = Node.GetComponent<RigidBody>();
-        PlaceOnGround();
-    }
-
-    /// <summary>Stands the vehicle on its wheels on the ground under it (the game calls this after moving it).</summary>
-    public bool PlaceOnGround() => VehicleRig.PlaceOnGround(Node, VehicleRig.CarRideHeight);
-
-    protected override void OnFixedTick()
-    {
-        var body = _body;
-        if (body == null || body.IsKinematic || Wheels.Count == 0) return;
-        float dt = Time.FixedDelta;
-        _in.Read(Engine, CanControl);
-        bool wantsToMove = _in.WantsToMove;
+        bool wantsToMove = Controls.WantsToMove;
         if (IdleSleep.KeepsSleeping(body, wantsToMove)) return;
 
         // one snapshot of the body's motion for every wheel: wheels that each read the body after the
@@ -113,10 +67,9 @@ public sealed class CarController : Behaviour
             wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
         }
 
-        int driven = 0;
-        foreach (var wheel in Wheels) if (wheel.Driven && wheel.Grounded) driven++;
-        float drive = _in.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.6f) / Math.Max(driven, 1);
-        float brake = BrakeFor(forwardSpeed);
+        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.6f) / DrivenWheelsDown();
+        // switched off, nobody is at the wheel: the car rolls to a stop within a few seconds
+        float brake = BrakeFor(forwardSpeed, 0.15f);
         for (int i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
@@ -125,7 +78,7 @@ public sealed class CarController : Behaviour
             var pv = v + Vector3.Cross(w, point - com);
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad);
             var rollingDir = Vector3.Transform(-Vector3.UnitZ, rot * steer);
-            bool locked = _in.Handbrake && wheel.Handbraked;
+            bool locked = Controls.Handbrake && wheel.Handbraked;
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
             if (locked) wheelBrake += wheel.Grip * wheel.Load;
             var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven && !locked ? drive : 0f, wheelBrake,
@@ -145,17 +98,15 @@ public sealed class CarController : Behaviour
         for (int i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
-            wheel.Turn(dt, wheel.Grounded ? (_in.Handbrake && wheel.Handbraked ? 0f : wheel.RollingSpeed) : 0f);
+            wheel.Turn(dt, wheel.Grounded ? (Controls.Handbrake && wheel.Handbraked ? 0f : wheel.RollingSpeed) : 0f);
         }
-        bool allDown = true;
-        foreach (var wheel in Wheels) allDown &= wheel.Grounded;
-        _sleep.Step(body, !wantsToMove && allDown, v, w);
+        SleepIfIdle(body, !wantsToMove, v, w);
     }
 
     void SteerWheels(float speedKmh, float dt)
     {
         float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.8f, 1f));
-        float wanted = _in.Steer * lockAngle;
+        float wanted = Controls.Steer * lockAngle;
         foreach (var wheel in Wheels)
         {
             if (!wheel.Steers) { wheel.SteerAngle = 0f; continue; }
@@ -163,16 +114,6 @@ public sealed class CarController : Behaviour
             float rate = MathF.Abs(wanted) < MathF.Abs(wheel.SteerAngle) ? SteerRate * 1.6f : SteerRate;
             wheel.SteerAngle = MathX.MoveTowards(wheel.SteerAngle, wanted, rate * dt);
         }
-    }
-
-    /// <summary>The pedal against the motion brakes; a car nobody drives slows down on the engine alone.</summary>
-    float BrakeFor(float forwardSpeed)
-    {
-        float pedal = _in.PedalBrake(forwardSpeed, BrakeForce);
-        if (pedal > 0f) return pedal;
-        // switched off, nobody is at the wheel: the car rolls to a stop within a few seconds
-        if (!CanControl) return BrakeForce * 0.15f;
-        return _in.Throttle == 0f ? EngineForce * 0.06f : 0f;
     }
 
     void ApplyAntiRoll(RigidBody body, Quaternion rot, Vector3 com)

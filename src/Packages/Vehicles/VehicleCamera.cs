@@ -8,7 +8,7 @@ namespace Shiftbot.Packages;
 /// never ends behind a wall: a ray from the target to where the camera would be pulls it in in front of
 /// whatever solid is in the way (the vehicle itself excepted), and out of a fireball's
 /// <see cref="CameraBlocker"/>. Disabled, it stays where it was put (a
-/// zone can pin it at a fixed viewpoint). Runs in the late tick, after the vehicles have moved.
+/// zone can pin it at a fixed viewpoint). The pad's right stick looks round the vehicle. Runs in the late tick, after the vehicles have moved.
 /// </summary>
 public abstract class VehicleCamera : Behaviour
 {
@@ -29,7 +29,11 @@ public abstract class VehicleCamera : Behaviour
     /// <summary>Gap kept in front of an obstacle.</summary>
     public float ObstacleMargin = 0.3f;
 
+    /// <summary>How fast the right stick swings the camera round the vehicle (degrees per second); let go, it swings back.</summary>
+    public float OrbitSpeed = 140f;
+
     Camera? _camera;
+    float _orbit;
     CameraBlockers _blockers = null!;
     float _baseFieldOfView = -1f;
     float _speedShare;
@@ -54,12 +58,22 @@ public abstract class VehicleCamera : Behaviour
         var back = target.Back;
         back.Y = 0;
         back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : Vector3.UnitZ;
+        back = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Orbit(dt) * MathX.Deg2Rad));
         var look = target.Position + new Vector3(0, LookHeight, 0);
         var wanted = target.Position + back * (Distance + SpeedDistance * _speedShare) + new Vector3(0, Height, 0);
         var eased = Vector3.Lerp(Node.Position, wanted, t);
         Node.Position = PullIn(target, look, eased);
         Node.LookAt(look);
         if (_camera != null && _baseFieldOfView > 0) _camera.FieldOfView = _baseFieldOfView + SpeedFieldOfView * _speedShare;
+    }
+
+    /// <summary>The look round the vehicle on the pad's right stick, as driving games give it; centred when let go.</summary>
+    float Orbit(float dt)
+    {
+        float stick = Engine.RawInput.GetGamepadAxis(GamepadAxis.RightX);
+        if (MathF.Abs(stick) > 0.2f) _orbit = Math.Clamp(_orbit - stick * OrbitSpeed * dt, -160f, 160f);
+        else _orbit = MathX.Lerp(_orbit, 0f, dt > 0 ? 1f - MathF.Exp(-4f * dt) : 1f);
+        return _orbit;
     }
 
     /// <summary>The camera place <paramref name="spot"/>, or the nearest point short of a solid between it and the target.</summary>

@@ -54,7 +54,8 @@ public static class VehicleRig
 
     /// <summary>
     /// An 1100 kg aeroplane with a 16 m² wing: fuselage and wing boxes, a nose wheel and two main wheels.
-    /// The body starts held (kinematic) when <paramref name="parked"/>, as a plane waiting on its runway.
+    /// The body starts held (kinematic) when <paramref name="parked"/>, as a plane waiting on its runway;
+    /// the wheels are its <see cref="AeroplaneGear"/>.
     /// </summary>
     public static AeroplaneController Aeroplane(Node plane, bool parked, Node?[]? wheels = null)
     {
@@ -64,16 +65,17 @@ public static class VehicleRig
         plane.AddComponent(new BoxCollider { Size = new Vector3(10f, 0.2f, 1.6f), Center = new Vector3(0, 0.5f, -0.4f) });
         // the controller flies the body only once it is handed it (the game does so when the plane is flown)
         var controller = plane.GetComponent<AeroplaneController>() ?? plane.AddComponent<AeroplaneController>();
-        controller.Wheels.Clear();
+        var gear = plane.GetComponent<AeroplaneGear>() ?? plane.AddComponent<AeroplaneGear>();
+        gear.Wheels.Clear();
         for (int i = 0; i < 3; i++)
         {
             var mount = i == 0 ? new Vector3(0, -0.5f, -2.6f) : new Vector3(i == 1 ? -1.4f : 1.4f, -0.5f, 0.5f);
-            controller.Wheels.Add(new RaycastWheel
+            gear.Wheels.Add(new RaycastWheel
             {
                 Mount = mount, Radius = 0.3f, SuspensionLength = 0.6f, Spring = i == 0 ? 20000f : 42000f,
                 Damper = i == 0 ? 4000f : 9000f, Steers = i == 0, Grip = 0.9f, Visual = Visual(wheels, i),
             });
-            controller.Wheels[i].Turn(0f, 0f);
+            gear.Wheels[i].Turn(0f, 0f);
         }
         return controller;
     }

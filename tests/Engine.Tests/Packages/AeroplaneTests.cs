@@ -54,7 +54,7 @@ public class AeroplaneTests
     }
 
     [Fact]
-    public void Glides_down_onto_the_runway_lands_on_its_wheels_and_brakes_to_a_stop()
+    public void Glides_down_onto_the_runway_lands_on_its_wheels_and_rolls_out_to_a_stop_once_its_controls_are_off()
     {
         using var y = new VehicleYard(3000);
         var plane = Flying(y, 40f, height: 20f, throttle: 0.2f);
@@ -64,11 +64,15 @@ public class AeroplaneTests
         for (int i = 0; i < 200; i++) { y.Run(VehicleYard.Step); high = MathF.Max(high, plane.Node.Position.Y); }
         Assert.True(high < VehicleRig.PlaneRideHeight + 1f, $"bounced to {high:F1} m");
 
-        y.E.Input.SetAxis("Throttle", -1f);
-        float stopped = y.RunUntil(() => plane.Speed < 2f, 60f);
+        // the landing zone takes the controls away: the undercarriage alone rolls it out and brakes it
+        plane.Node.GetComponent<AeroplaneUserInput>()!.Enabled = false;
+        plane.Enabled = false;
+        float lowest = float.MaxValue;
+        float stopped = y.RunUntil(() => { lowest = MathF.Min(lowest, plane.Node.Position.Y); return plane.Speed < 2f; }, 60f);
         Assert.True(stopped < 60f, $"still rolling at {plane.Speed:F0} km/h");
+        Assert.True(lowest > VehicleRig.PlaneRideHeight - 0.3f, $"sank to {lowest:F2} m: it is on its belly");
         Assert.True(VehicleYard.Tilt(plane.Node) < 5f);
-        Assert.All(plane.Wheels, w => Assert.True(w.Grounded));
+        Assert.All(plane.Node.GetComponent<AeroplaneGear>()!.Wheels, w => Assert.True(w.Grounded));
         Assert.True(MathF.Abs(plane.Node.Position.X) < 2f, $"ran off to x {plane.Node.Position.X:F1}");
     }
 
@@ -111,6 +115,27 @@ public class AeroplaneTests
         y.E.Input.SetAxis("Throttle", -1f);
         y.Run(3f);
         Assert.Equal(0f, plane.Throttle);
+    }
+
+    [Fact]
+    public void Its_engine_sound_rises_with_the_throttle_and_its_wind_with_the_airspeed()
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 20f, throttle: 0f);
+        var audio = plane.Node.AddComponent<AeroplaneAudio>();
+        audio.EngineSource = new Node("Engine", plane.Node).AddComponent<AudioSource>();
+        audio.WindSource = new Node("Wind", plane.Node).AddComponent<AudioSource>();
+        y.Run(0.2f);
+        float idlePitch = audio.EngineSource.Pitch, slowWind = audio.WindSource.Volume;
+
+        plane.Throttle = 1f;
+        plane.Body!.Velocity = new Vector3(0, 0, -55f);
+        y.Run(0.2f);
+        Assert.True(audio.EngineSource.Pitch > idlePitch + 0.5f, $"pitch {idlePitch} -> {audio.EngineSource.Pitch}");
+        Assert.True(audio.WindSource.Volume > slowWind + 0.4f, $"wind {slowWind} -> {audio.WindSource.Volume}");
+
+        audio.SetMuted(true);
+        Assert.True(audio.EngineSource.Mute && audio.WindSource.Mute);
     }
 
     [Fact]

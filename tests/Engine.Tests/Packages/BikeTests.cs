@@ -59,7 +59,7 @@ public class BikeTests
     }
 
     [Fact]
-    public void Switched_off_it_ignores_its_controls_and_stands_upright_asleep()
+    public void Switched_off_it_ignores_its_controls_stands_upright_asleep_and_rolls_to_a_stop_from_speed()
     {
         using var y = new VehicleYard();
         var bike = y.Bike(Vector3.Zero);
@@ -73,5 +73,18 @@ public class BikeTests
         bike.CanControl = true;
         y.Run(1f);
         Assert.True(bike.ForwardSpeed > 1f, "switched on, it rides off");
+
+        // switched off at speed with the controls still held: straight on, upright, to a stop
+        y.Drive(1f);
+        y.RunUntil(() => bike.Speed >= 40f, 6f);
+        bike.CanControl = false;
+        y.Drive(1f, 1f);
+        var from = bike.Node.Position;
+        var right = bike.Node.Right;
+        float stopped = y.RunUntil(() => bike.Speed < 0.5f, 15f);
+        Assert.True(stopped < 12f, $"still rolling at {bike.Speed:F1} km/h");
+        float sideways = Vector3.Dot(bike.Node.Position - from, right);
+        Assert.True(MathF.Abs(sideways) < 0.5f, $"it steered {sideways:F2} m aside");
+        Assert.True(VehicleYard.Tilt(bike.Node) < 3f);
     }
 }

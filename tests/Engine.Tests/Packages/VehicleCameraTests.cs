@@ -72,6 +72,24 @@ public class VehicleCameraTests
     }
 
     [Fact]
+    public void The_right_stick_swings_it_round_the_car_and_it_swings_back_when_let_go()
+    {
+        using var y = new VehicleYard();
+        var car = y.Car(Vector3.Zero);
+        var camera = Camera(y, out _);
+        camera.Retarget(car.Node);
+        y.Run(1f);
+        y.E.RawInput.SetGamepadAxis(GamepadAxis.RightX, 1f);
+        y.Run(0.7f);
+        // pushed right, the view turns right: the camera swings round to the car's left and looks across it
+        Assert.True(camera.Node.Position.X < -3f, $"camera at {camera.Node.Position}");
+        Assert.True(camera.Node.Forward.X > 0.5f);
+        y.E.RawInput.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        y.Run(3f);
+        Assert.True(MathF.Abs(camera.Node.Position.X) < 0.3f && camera.Node.Position.Z > 5f, $"camera at {camera.Node.Position}");
+    }
+
+    [Fact]
     public void Disabled_it_stays_where_it_was_put_while_the_car_drives_away()
     {
         using var y = new VehicleYard();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 using static Shiftbot.Game.EnemyModelKit;
 
 namespace Shiftbot.Game;
@@ -100,6 +101,8 @@ public static class CombatEffectModels
             new Vector3(size * 1.3f), shadows: false);
         root.AddComponent<FireballGrowth>().size = size;
         root.AddComponent<ExplosionShake>();
+        // the vehicle cameras keep out of the fire
+        root.AddComponent(new CameraBlocker { Radius = size * 0.55f });
         return root;
     });
 }

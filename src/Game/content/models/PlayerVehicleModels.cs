@@ -47,6 +47,15 @@ public static class PlayerVehicleModels
         Part(body, "FrontBumper", PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0, 0.42f, -2.12f), new Vector3(1.9f, 0.2f, 0.16f));
         Part(body, "RearBumper", PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(0, 0.42f, 2.12f), new Vector3(1.9f, 0.2f, 0.16f));
         Part(body, "Spoiler", PrimitiveKind.Cube, Palette.PlayerBodyDark, new Vector3(0, 1.0f, 2.0f), new Vector3(1.7f, 0.06f, 0.3f));
+        Part(body, "Grille", PrimitiveKind.Cube, Rubber, new Vector3(0, 0.6f, -2.105f), new Vector3(0.8f, 0.16f, 0.03f), shadows: false);
+        Part(body, "Bonnet", PrimitiveKind.Cube, Palette.PlayerBodyDark, new Vector3(0, 0.88f, -1.55f), new Vector3(1.5f, 0.03f, 1.0f), shadows: false);
+        foreach (float x in new[] { -0.91f, 0.91f })
+        {
+            // flared arches over the wheels and a mirror by each door: the car reads as a car from any side
+            foreach (float z in new[] { -1.35f, 1.35f })
+                Part(body, "Arch", PrimitiveKind.Cylinder, Palette.PlayerBodyDark, new Vector3(x, 0.62f, z), new Vector3(0.9f, 0.1f, 0.9f)).LocalEulerAngles = new Vector3(0, 0, 90);
+            Part(body, "Mirror", PrimitiveKind.Cube, Palette.PlayerTrim, new Vector3(x * 0.98f, 1.0f, -0.72f), new Vector3(0.14f, 0.1f, 0.16f));
+        }
 
         var wheelsRoot = new Node("Wheels", car);
         var wheels = new Node?[4];
@@ -123,6 +132,9 @@ public static class PlayerVehicleModels
         var wheels = new Node?[] { Wheel(wheelsRoot, "Nose", 0.3f, 0.16f), Wheel(wheelsRoot, "MainLeft", 0.3f, 0.2f), Wheel(wheelsRoot, "MainRight", 0.3f, 0.2f) };
         var controller = VehicleRig.Aeroplane(plane, parked: true, wheels);
         controller.Propeller = prop;
+        var audio = plane.AddComponent<AeroplaneAudio>();
+        audio.EngineSource = Sound(plane, "Engine", "Sounds/EngineHum");
+        audio.WindSource = Sound(plane, "Wind", "Sounds/Wind");
         plane.AddComponent(new BlobShadow { Radius = 3f, MaxHeight = 20f });
         return plane;
     }
@@ -137,6 +149,14 @@ public static class PlayerVehicleModels
         // a spoke across the hub shows the wheel turning
         Part(hub, "Spoke", PrimitiveKind.Cube, Palette.PlayerBodyDark, Vector3.Zero, new Vector3(radius * 1.5f, width + 0.04f, 0.08f), shadows: false);
         return wheel;
+    }
+
+    static AudioSource Sound(Node owner, string name, string clip)
+    {
+        var source = new Node(name, owner).AddComponent<AudioSource>();
+        source.Loop = true;
+        source.Clip = owner.Engine.Resources.Load<AudioClip>(clip);
+        return source;
     }
 
     static Node Glow(Node parent, string name, Color color, Vector3 position, Vector3 size)

@@ -55,9 +55,6 @@ public static class VehicleTestScene
         var flight = plane.GetComponent<AeroplaneController>()!;
         flight.Body = planeBody;
         plane.AddComponent<AeroplaneUserInput>().Enabled = false;
-        var audio = plane.AddComponent<AeroplaneAudio>();
-        audio.EngineSource = new Node("Engine", plane).AddComponent<AudioSource>();
-        audio.EngineSource.Clip = scene.Engine.Resources.Load<AudioClip>("Sounds/EngineHum");
 
         var cam = scene.Add(new Node("Main Camera") { Tag = Camera.MainCameraTag });
         cam.Position = new Vector3(0, 4, 9);

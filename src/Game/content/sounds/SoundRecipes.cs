@@ -31,6 +31,10 @@ public static class SoundRecipes
             new Tone(Wave.Saw, 0, 1f, 55, 55, 0.35f, 0, 0, 0),
             new Tone(Wave.Square, 0, 1f, 110, 110, 0.12f, 0, 0, 0),
             new Tone(Wave.Noise, 0, 1f, 400, 400, 0.05f, 0, 0, 0)) { Loopable = true },
+        // the rush of air past the aeroplane, its loudness set by the airspeed
+        new("Sounds/Wind",
+            new Tone(Wave.Noise, 0, 1f, 700, 700, 0.35f, 0, 0, 0),
+            new Tone(Wave.Noise, 0, 1f, 2500, 2500, 0.12f, 0, 0, 0)) { Loopable = true },
         new("Sounds/Gun",
             new Tone(Wave.Noise, 0, 0.12f, 6000, 6000, 0.7f, 0.001f, 0.03f),
             new Tone(Wave.Square, 0, 0.09f, 180, 60, 0.4f, 0.001f, 0.03f)),
