@@ -75,7 +75,7 @@ public sealed class VehiclesBench : IBenchScenario
             foreach (var (body, start, turn, velocity) in all)
             {
                 var p = body.Position;
-                if (p.X * p.X + p.Z * p.Z < 300f * 300f && p.Y > -5f) continue;
+                if (p.X * p.X + p.Z * p.Z < 350f * 350f && p.Y > -5f) continue;
                 body.Teleport(start, turn);
                 body.Velocity = velocity;
                 body.AngularVelocity = Vector3.Zero;
