@@ -97,6 +97,20 @@ public sealed class InputBindings
         t.Add(InputBinding.ForPad("FireMissile", GamepadButton.LeftBumper));
         t.Add(InputBinding.ForKey("ShootingMode", Key.Tab));
         t.Add(InputBinding.ForPad("ShootingMode", GamepadButton.North));
+        // Driving: W/S and the arrows are "Vertical", A/D and the arrows "Horizontal", as on foot; the pad's
+        // triggers are pedals that the vehicle panels turn into "Vertical", so they never walk the robot.
+        t.Add(InputBinding.ForKey("Handbrake", Key.Space));
+        t.Add(InputBinding.ForPad("Handbrake", GamepadButton.South));
+        t.Add(InputBinding.ForPadAxis("GasPedal", GamepadAxis.RightTrigger));
+        t.Add(InputBinding.ForPadAxis("BrakePedal", GamepadAxis.LeftTrigger));
+        // Flying: W/S pitch and A/D roll on the same two axes, Q/E yaw, Shift/Ctrl raise and lower the throttle.
+        t.Add(InputBinding.ForKeys("Yaw", Key.Q, Key.E));
+        t.Add(InputBinding.ForPadAxis("Yaw", GamepadAxis.RightX));
+        t.Add(InputBinding.ForKeys("Throttle", Key.LeftControl, Key.LeftShift));
+        t.Add(InputBinding.ForPadAxis("Throttle", GamepadAxis.RightTrigger));
+        t.Add(InputBinding.ForPadAxis("Throttle", GamepadAxis.LeftTrigger, -1f));
+        t.Add(InputBinding.ForKey("Transform", Key.T));
+        t.Add(InputBinding.ForPad("Transform", GamepadButton.West));
         t.Add(InputBinding.ForKey("Pause", Key.Escape));
         t.Add(InputBinding.ForPad("Pause", GamepadButton.Start));
         return t;

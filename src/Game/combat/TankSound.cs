@@ -1,3 +1,5 @@
+using Shiftbot.Packages;
+
 namespace Shiftbot.Game;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class TankSound : Behaviour
 {
-    /// <summary>Above this reported speed a vehicle running into an enemy hurts it.</summary>
+    /// <summary>Above this reported speed (the car controller's km/h) a vehicle running into an enemy hurts it.</summary>
     public const float RunOverSpeed = 10f;
 
     public RigidBody? rb;
@@ -17,16 +19,27 @@ public sealed class TankSound : Behaviour
 
     public float Pitch { get; private set; }
 
+    CarController? _car;
+    // The speed the car reported before the physics step that brought the contact: the step's own impulse
+    // has already stopped a car that hit a soldier standing firm, so the speed after it is not the impact's.
+    float _speedBeforeStep;
+
     protected override void OnFirstRun()
     {
         myAudio = Node.GetComponent<AudioSource>();
         rb = Node.GetComponent<RigidBody>();
     }
 
+    protected override void OnFixedTick()
+    {
+        _car ??= Node.GetComponent<CarController>();
+        _speedBeforeStep = _car?.Speed ?? 0f;
+    }
+
     protected override void OnTick()
     {
         var mission = GameManager.instance;
-        if (mission?.activePlayer?.GetComponent<ICarSpeedSource>() != null && myAudio != null)
+        if (mission?.activePlayer?.GetComponent<CarController>() != null && myAudio != null)
         {
             myAudio.Enabled = mission.carAudio;
             if (mission.carAudio && engineStartSound != null && engineStart)
@@ -56,9 +69,9 @@ public sealed class TankSound : Behaviour
     internal void HandleContact(Node other)
     {
         if (other.Tag != "Enemy") return;
-        var car = Node.GetComponent<ICarSpeedSource>();
+        var car = Node.GetComponent<CarController>();
         if (car == null) return;
-        float speed = car.CurrentSpeed;
+        float speed = MathF.Max(car.Speed, _speedBeforeStep);
         if (speed <= RunOverSpeed) return;
         EnemyAnimator.Of(other)?.SetTrigger("HitByCar");
         other.GetComponent<EnemyFireGrounded>()?.ReduceEnemyHealth(speed);

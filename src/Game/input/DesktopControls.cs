@@ -6,7 +6,7 @@ namespace Shiftbot.Game;
 /// while the robot's on-screen fire or missile button is shown (so the level with only missiles cannot
 /// fire the stream from the mouse, and no level fires outside shooting mode); "ShootingMode" (Tab, Y)
 /// toggles shooting mode when its on-screen button is unlocked, as that button does; "Pause" (Esc,
-/// Start) pauses the mission and resumes it.
+/// Start) pauses the mission and resumes it; "Transform" (T, pad West) presses the transform button shown.
 /// </summary>
 public sealed class DesktopControls : IEngineSystem
 {
@@ -33,7 +33,19 @@ public sealed class DesktopControls : IEngineSystem
                 ToggleShootingMode(robot);
         }
         if (input.GetButtonDown("Pause")) TogglePause();
+        if (input.GetButtonDown("Transform") && _engine.Time.Scale > 0f) PressShownTransformButton();
     }
+
+    /// <summary>"Transform" (T) presses whichever transform button the player's spot shows, as a click would.</summary>
+    static void PressShownTransformButton()
+    {
+        var manager = GameManager.instance;
+        if (manager == null || manager.gameOver) return;
+        var button = Shown(manager.robToCarBtn) ?? Shown(manager.robToBikeBtn) ?? Shown(manager.carToRobBtn) ?? Shown(manager.bikeToRobBtn);
+        button?.Press();
+    }
+
+    static Button? Shown(Node? button) => button is { ActiveInHierarchy: true } ? button.GetComponent<Button>() : null;
 
     /// <summary>A button held while its on-screen button is hidden is released; its key must be let go and pressed again.</summary>
     static void Gate(InputLayer input, string name, Node? shown)

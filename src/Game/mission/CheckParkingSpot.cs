@@ -37,7 +37,10 @@ public sealed class CheckParkingSpot : Behaviour
         var gm = GameManager.instance;
         var player = gm?.activePlayer;
         if (player == null) return;
-        player.Position = Node.Position;
+        // Placed on the spot where it stands: a vehicle's origin is its centre of mass, and one put down at the
+        // spot's floor would be thrown out of the ground.
+        var spot = Node.Position;
+        player.Position = new System.Numerics.Vector3(spot.X, player.Position.Y, spot.Z);
         var kind = PlayerKinds.Of(player);
         if (kind == PlayerKind.Car) PlayerNodes.CarParkedPart(player)?.SetActive(false);
         else if (kind == PlayerKind.Bike) PlayerNodes.BikeParkedPart(player)?.SetActive(false);

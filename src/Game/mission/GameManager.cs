@@ -444,6 +444,58 @@ public sealed class GameManager : Behaviour
     /// <summary>The shooting-mode button: toggles the robot's shooting mode.</summary>
     public void GroundShootingMode() => activePlayer?.GetComponent<PlayerController>()?.ActivateShootingMode();
 
+    // ---- transformation ----
+
+    /// <summary>
+    /// A transform button: plays transformation <paramref name="transNum"/> (0 car to robot, 1 bike to robot,
+    /// 2 robot to car, 3 robot to bike) at the player's place with the player's control off; the fold's end
+    /// hands over through <see cref="StopTransformation"/>. A press while a fold runs is ignored: its end
+    /// would complete a second objective.
+    /// </summary>
+    public void ReverseTransform(int transNum)
+    {
+        var player = activePlayer;
+        if (transNum < 0 || transNum >= transformations.Length || player == null || TransformationRunning()) return;
+        var node = transformations[transNum];
+        if (node == null) return;
+        DisableAllCamera();
+        node.SetActive(true);
+        node.Position = player.Position;
+        node.Rotation = player.Rotation;
+        var animator = node.GetComponent<Animator>();
+        switch (transNum)
+        {
+            case 0: SetCarInput(player, false); break;
+            case 1: SetBikeInput(player, false); break;
+            default:
+                if (player.GetComponent<PlayerController>() is { } robot) robot.Enabled = false;
+                break;
+        }
+        animator?.SetTrigger(TransformationModel.Triggers[transNum]);
+        player.SetActive(false);
+    }
+
+    bool TransformationRunning()
+    {
+        foreach (var t in transformations)
+            if (t is { ActiveSelf: true }) return true;
+        return false;
+    }
+
+    /// <summary>Ends the running fold: the objective completes and the next objective's player takes over where the old form stood.</summary>
+    public void StopTransformation()
+    {
+        foreach (var t in transformations) t?.SetActive(false);
+        transformedOnce = true;
+        updateOnce = true;
+        updateObjective();
+        if (objCount >= 1 && objCount - 1 < objVehicle.Length) objVehicle[objCount - 1].SetActive(false);
+        carToRobBtn?.SetActive(false);
+        bikeToRobBtn?.SetActive(false);
+        robToCarBtn?.SetActive(false);
+        robToBikeBtn?.SetActive(false);
+    }
+
     // ---- hand-over between player nodes ----
 
     public void DisablePlayerControls()

@@ -29,8 +29,15 @@ public static class PlayerKinds
                 break;
             case PlayerKind.Car:
                 Ensure<CarController>(node);
-                // the car's engine sound plays on its own node
-                Ensure<AudioSource>(node).Loop = true;
+                // the car's engine sound plays on its own node, its pitch rising with the car's speed
+                var motorSound = Ensure<AudioSource>(node);
+                motorSound.Loop = true;
+                motorSound.PlayOnEnable = true;
+                if (node.GetComponent<TankSound>() == null)
+                {
+                    var motor = node.AddComponent<TankSound>();
+                    (motor.minPitch, motor.maxPitch, motor.minVelocity, motor.maxVelocity) = (0.7f, 1.9f, 0f, 25f);
+                }
                 break;
             case PlayerKind.Bike:
                 Ensure<BikeController>(node);

@@ -101,11 +101,30 @@ public static class KeyRebinding
         return slot.Negative ? b.NegativeKey : b.Key;
     }
 
+    /// <summary>Which form an action belongs to: the robot's attack keys count only on foot and the vehicles'
+    /// only at the wheel or the stick, so one key may serve one of each (Space fires on foot and is the
+    /// handbrake in a car); every other action counts in every form.</summary>
+    enum Form { Any, OnFoot, Vehicle }
+
+    static Form FormOf(string action) => action switch
+    {
+        "FireBullets" or "FireMissile" or "ShootingMode" => Form.OnFoot,
+        "Handbrake" or "GasPedal" or "BrakePedal" or "Throttle" or "Yaw" => Form.Vehicle,
+        _ => Form.Any,
+    };
+
+    /// <summary>Whether two actions can both be read at one moment, so that one key must not drive both.</summary>
+    public static bool Clash(string a, string b)
+    {
+        Form fa = FormOf(a), fb = FormOf(b);
+        return fa == Form.Any || fb == Form.Any || fa == fb;
+    }
+
     /// <summary>
-    /// Binds <paramref name="key"/> to <paramref name="slot"/>. Wherever the key was bound before (another
-    /// action, or another key of the same one), the slot's old key takes its place, so no action loses its
-    /// last key and no key drives two actions. False, with nothing changed, for a reserved key or a slot
-    /// that is not a key of the table.
+    /// Binds <paramref name="key"/> to <paramref name="slot"/>. Wherever the key was bound before to an action
+    /// that can act at the same time (another action of the same form, or another key of the same one), the
+    /// slot's old key takes its place, so no action loses its last key and no key drives two actions at once.
+    /// False, with nothing changed, for a reserved key or a slot that is not a key of the table.
     /// </summary>
     public static bool Rebind(InputBindings table, KeySlot slot, Key key)
     {
@@ -119,6 +138,7 @@ public static class KeyRebinding
         for (int i = 0; i < items.Count; i++)
         {
             var b = items[i];
+            if (!Clash(b.Name, target.Name)) continue;
             if (b.Kind == BindingKind.Key && b.Key == key) Set(table, new KeySlot(i, false), old);
             else if (b.Kind == BindingKind.KeyPair)
             {

@@ -117,12 +117,13 @@ public class EnemyModelTests
         if (trigger == "EnemyDead") shooter.ReduceEnemyHealth(30);
         else
         {
-            var car = e.Add(new Node("Car"));
-            car.AddComponent<TankSound>();
+            var car = e.Add(new Node("Car") { LocalPosition = new Vector3(0, 300, 0) });
+            var body = car.AddComponent<RigidBody>();
+            (body.UseGravity, body.Drag) = (false, 0f);
+            body.Velocity = new Vector3(0, 0, -40f / 3.6f);
+            car.AddComponent<Shiftbot.Packages.CarController>();
             soldier.Tag = "Enemy";
-            var speed = car.AddComponent<FixedSpeed>();
-            speed.CurrentSpeed = 40;
-            car.GetComponent<TankSound>()!.HandleContact(soldier);
+            car.AddComponent<TankSound>().HandleContact(soldier);
         }
         e.RunFrames(30, 0.02f);
         Assert.True(animator.Fallen);
@@ -130,10 +131,5 @@ public class EnemyModelTests
         var euler = soldier.Find("Body")!.LocalEulerAngles;
         Assert.Equal(MathX.WrapAngle(pitch), MathX.WrapAngle(euler.X), 1);
         Assert.Equal(MathX.WrapAngle(roll), MathX.WrapAngle(euler.Z), 1);
-    }
-
-    sealed class FixedSpeed : Component, ICarSpeedSource
-    {
-        public float CurrentSpeed { get; set; }
     }
 }

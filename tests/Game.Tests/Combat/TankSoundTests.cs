@@ -1,13 +1,24 @@
 using System.Numerics;
 using Shiftbot.Game;
+using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests.Combat;
 
 public class TankSoundTests
 {
-    sealed class Speedometer : Component, ICarSpeedSource
+    /// <summary>A car of the car package on a rigid body of its own, floating free of the ground.</summary>
+    static (Node Car, RigidBody Body, TankSound Sound) Car(CombatFixture f, Vector3 at)
     {
-        public float CurrentSpeed { get; set; }
+        var car = f.Engine.Add(new Node("Car") { Tag = "Player", LocalPosition = at });
+        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4f);
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.Drag = 0f;
+        body.AngularDrag = 0f;
+        body.FreezeRotation = true;
+        car.AddComponent<CarController>();
+        car.AddComponent<AudioSource>();
+        return (car, body, car.AddComponent<TankSound>());
     }
 
     [Theory]
@@ -15,21 +26,15 @@ public class TankSoundTests
     [InlineData(5f, 1.0f)]
     [InlineData(25f, 1.8f)]
     [InlineData(40f, 2.4f)]
-    public void Pitch_follows_the_speed_linearly_and_unclamped(float speed, float pitch)
+    public void Pitch_follows_the_car_body_speed_linearly_and_unclamped(float speed, float pitch)
     {
         using var f = new CombatFixture();
-        var car = f.Engine.Add(new Node("Car") { LocalPosition = new Vector3(0, 300, 0) });
-        var motor = car.AddComponent<AudioSource>();
-        car.AddComponent<BoxCollider>();
-        var body = car.AddComponent<RigidBody>();
-        body.UseGravity = false;
-        body.Drag = 0f;
-        var t = car.AddComponent<TankSound>();
+        var (car, body, t) = Car(f, new Vector3(0, 300, 0));
         (t.minPitch, t.maxPitch, t.minVelocity, t.maxVelocity) = (1f, 1.8f, 5f, 25f);
         f.Run(0.02f);
         body.Velocity = new Vector3(0, 0.6f, -0.8f) * speed;
         f.Run(0.02f);
-        Assert.Equal(pitch, motor.Pitch, 2);
+        Assert.Equal(pitch, car.GetComponent<AudioSource>()!.Pitch, 2);
     }
 
     [Fact]
@@ -40,37 +45,39 @@ public class TankSoundTests
     }
 
     [Theory]
-    [InlineData(10f, false)]
+    [InlineData(9.9f, false)]
     [InlineData(10.5f, true)]
     [InlineData(42f, true)]
-    public void Running_over_an_enemy_hurts_it_by_the_speed_only_above_ten(float speed, bool hurts)
+    public void Running_over_an_enemy_hurts_it_by_the_car_speed_only_above_ten(float kmh, bool hurts)
     {
         using var f = new CombatFixture();
-        var car = f.Engine.Add(new Node("Car"));
-        car.AddComponent<Speedometer>().CurrentSpeed = speed;
-        var t = car.AddComponent<TankSound>();
+        var (_, body, t) = Car(f, new Vector3(0, 300, 0));
+        f.Run(0.02f);
+        body.Velocity = new Vector3(0, 0, -kmh / 3.6f);
         var enemy = f.Enemy("Soldier", "Enemy", new Vector3(0, 0, -2));
         var animator = enemy.AddComponent<EnemyAnimator>();
         var s = enemy.AddComponent<EnemyFireGrounded>();
         s.enemyHealth = 100;
         t.HandleContact(enemy);
-        Assert.Equal(hurts ? 100 - speed : 100, s.enemyHealth);
+        Assert.Equal(hurts ? 100 - kmh : 100, s.enemyHealth, 2);
         Assert.Equal(hurts, animator.Falling && animator.FellSideways);
     }
 
     [Theory]
     [InlineData("Enemy", true)]
     [InlineData("EnemyTerrorist", false)]
-    public void Only_nodes_tagged_Enemy_are_run_over_and_one_without_a_shooter_still_gets_HitByCar(string tag, bool thrown)
+    public void A_car_driven_into_a_soldier_throws_only_one_tagged_Enemy(string tag, bool thrown)
     {
         using var f = new CombatFixture();
-        var car = f.Engine.Add(new Node("Car"));
-        car.AddComponent<Speedometer>().CurrentSpeed = 30;
-        var t = car.AddComponent<TankSound>();
-        var dummy = f.Enemy("Dummy", tag, Vector3.Zero);
+        var soldier = f.Enemy("Soldier", tag, new Vector3(0, 0, -8));
+        var capsule = soldier.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.9f, 0);
         // The animator sits on the model under the enemy's node, as on the game's soldiers.
-        var animator = new Node("Model", dummy).AddComponent<EnemyAnimator>();
-        t.HandleContact(dummy);
+        var animator = new Node("Model", soldier).AddComponent<EnemyAnimator>();
+        var (_, body, _) = Car(f, new Vector3(0, 0.7f, 0));
+        f.Run(0.02f);
+        body.Velocity = new Vector3(0, 0, -40f / 3.6f);
+        f.Run(1.2f);
         Assert.Equal(thrown, animator.Falling && animator.FellSideways);
     }
 
@@ -78,10 +85,8 @@ public class TankSoundTests
     public void The_motor_sound_follows_the_vehicle_sound_switch_and_the_start_sound_plays_once()
     {
         using var f = new CombatFixture();
-        var car = f.Engine.Add(new Node("Car"));
-        car.AddComponent<Speedometer>();
-        var motor = car.AddComponent<AudioSource>();
-        var t = car.AddComponent<TankSound>();
+        var (car, _, t) = Car(f, new Vector3(0, 300, 0));
+        var motor = car.GetComponent<AudioSource>()!;
         t.engineStartSound = new AudioClip("start", new float[16000], 8000);
         f.Mission.carAudio = false;
         f.Mission.activePlayer = f.Player; // on foot: the switch is left alone

@@ -117,6 +117,8 @@ public class MissionComponentsTests
     {
         using var f = new MissionFixture(players: new[] { PlayerKind.Car, PlayerKind.Robot }, updateVehicle: true);
         var car = f.Players[0];
+        // a car the scene put there without the motor-sound script
+        car.RemoveComponent(car.GetComponent<TankSound>()!);
         var own = car.GetComponent<AudioSource>()!;
         f.Gm.updateObjective();
         Assert.Same(f.Players[1], f.Gm.activePlayer);

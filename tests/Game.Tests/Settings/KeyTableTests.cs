@@ -92,6 +92,8 @@ public class KeyTableTests
     [InlineData("Horizontal", -1, Key.D, "Horizontal", 1, Key.A)]
     // Pause takes the arrow that drove forward; forward gets Esc.
     [InlineData("Pause", 0, Key.Up, "Vertical", 1, Key.Escape)]
+    // The missile takes Space from fire on foot, which gets F; the handbrake keeps Space, as it acts only at the wheel.
+    [InlineData("FireMissile", 0, Key.Space, "Handbrake", 0, Key.Space)]
     public void A_key_taken_by_another_action_is_swapped_and_a_reset_restores_the_defaults(string action, int direction, Key key, string other, int otherDirection, Key otherGets)
     {
         using var f = new GamePlayFixture(0);
@@ -103,9 +105,10 @@ public class KeyTableTests
         var rows = KeyRebinding.Rows(f.Engine.Input.Bindings);
         var otherRow = rows.Single(r => r.Action == other && r.Direction == otherDirection);
         Assert.Contains(otherRow.Slots, s => KeyRebinding.KeyAt(f.Engine.Input.Bindings, s) == otherGets);
-        // Every key of the table drives one line only.
-        var keys = rows.SelectMany(r => r.Slots.Select(s => KeyRebinding.KeyAt(f.Engine.Input.Bindings, s))).ToList();
-        Assert.Equal(keys.Count, keys.Distinct().Count());
+        // No key drives two lines that can act at once (Space may fire on foot and brake at the wheel).
+        var slots = rows.SelectMany(r => r.Slots.Select(s => (r.Action, Key: KeyRebinding.KeyAt(f.Engine.Input.Bindings, s)))).ToList();
+        foreach (var (a, ka) in slots)
+            Assert.Equal(1, slots.Count(o => o.Key == ka && KeyRebinding.Clash(o.Action, a)));
         Assert.True(f.Engine.Prefs.HasKey("InputBindings"));
 
         f.Press(p.resetKeysBtn!.Node);

@@ -53,6 +53,29 @@ internal static class LevelDressing
         node.LocalPosition = g.Point("position", Vector3.Zero) + new Vector3(0, -0.05f, 0);
     }
 
+    /// <summary>How long a door leaf takes to slide open or shut.</summary>
+    public const float DoorSlide = 0.4f;
+    /// <summary>Depth of the volume in which a door opens for the player: a bike at speed finds it open.</summary>
+    public const float DoorReach = 10f;
+
+    /// <summary>
+    /// A door leaf's "OpenDoor" and "CloseDoor": it slides sideways by <paramref name="travel"/> into the
+    /// wall and back, so that the player comes through; shut again, it is solid in the way.
+    /// </summary>
+    static AnimatorController DoorLeaf(Vector3 shut, float travel)
+    {
+        var open = shut + new Vector3(travel, 0, 0);
+        var c = new AnimatorController("DoorLeaf").Trigger("OpenDoor").Trigger("CloseDoor");
+        var layer = c.AddLayer("Base");
+        var closed = layer.AddState("Closed", null);
+        var opening = layer.AddState("Open", new AnimationClip("OpenDoor", DoorSlide).Keys("", TrackProperty.LocalPosition, (0, shut), (DoorSlide, open)));
+        var closing = layer.AddState("Close", new AnimationClip("CloseDoor", DoorSlide).Keys("", TrackProperty.LocalPosition, (0, open), (DoorSlide, shut)));
+        closed.To(opening, 0f).WhenTrigger("OpenDoor");
+        closing.To(opening, 0f).WhenTrigger("OpenDoor");
+        opening.To(closing, 0f).WhenTrigger("CloseDoor");
+        return c;
+    }
+
     public static void BuildPiece(LevelJson p, Node world)
     {
         var kindField = p.Get("kind");
@@ -103,13 +126,14 @@ internal static class LevelDressing
                 node.Tag = "Door";
                 var size = LevelBuilder.Size(p, new Vector3(4, 4, 0.3f));
                 // The opening volume is drawn by nobody: only the leaves are seen.
-                Piece(node, LevelShape.Box, new Vector3(size.X + 4, size.Y, 6), Color.Clear, solid: false).Trigger = true;
+                Piece(node, LevelShape.Box, new Vector3(size.X + 4, size.Y, DoorReach), Color.Clear, solid: false).Trigger = true;
                 var leafColor = ColorOf(p, "color", "building2");
                 for (int i = 0; i < 2; i++)
                 {
                     var leaf = new Node(i == 0 ? "LeafLeft" : "LeafRight", node);
                     Piece(leaf, LevelShape.Box, new Vector3(size.X / 2, size.Y, size.Z), leafColor, solid: true);
                     leaf.LocalPosition = new Vector3((i == 0 ? -1 : 1) * size.X / 4, size.Y / 2, 0);
+                    leaf.AddComponent<Animator>().Controller = DoorLeaf(leaf.LocalPosition, (i == 0 ? -1 : 1) * size.X / 2);
                 }
                 LevelScripts.Attach<DoorTrigger>(node, null);
                 break;

@@ -10,6 +10,9 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class PlayerStandIns
 {
+    /// <summary>The car's looping motor sound.</summary>
+    public const string EngineSound = "Sounds/EngineHum";
+
     /// <summary>A player node of <paramref name="kind"/> under <paramref name="root"/>, marked with its kind.</summary>
     public static Node Build(PlayerKind kind, Node root, Engine engine)
     {
@@ -22,6 +25,8 @@ internal static class PlayerStandIns
         }
         else node = kind == PlayerKind.Robot ? BuildRobot(root) : BuildVehicle(kind, root);
         MarkKind(node, kind);
+        if (kind == PlayerKind.Car && node.GetComponent<AudioSource>() is { Clip: null } motor && engine.Resources.Exists(EngineSound))
+            motor.Clip = engine.Resources.Load<AudioClip>(EngineSound);
         node.Tag = kind == PlayerKind.Robot ? "CharPlayer" : "Player";
         return node;
     }

@@ -25,7 +25,7 @@ public static class GamePlayScene
         foreach (var text in MissionFeedbackHud.Texts()) yield return text;
         yield return ControlsZh;
         yield return ControlsEn;
-        yield return "暂停继续重新开始主页确定设置即将推出任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
+        yield return "暂停继续重新开始主页确定设置即将推出任务完成下一关任务失败设置生命时间射击导弹瞄准油门刹车手刹加速减速左转右转变成汽车摩托机器人故事开始加载中…关卡无法加载，已返回主页寻找逃离地点!尽快逃出这里!";
     }
 
     /// <summary>Registers the scene and the in-mission panels' resources.</summary>
@@ -37,8 +37,10 @@ public static class GamePlayScene
     }
 
     /// <summary>The pause panel's list of the desktop controls.</summary>
-    internal const string ControlsZh = "行走 WASD/方向键 · 视角/瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc";
-    internal const string ControlsEn = "Walk WASD/arrows · Look/aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc";
+    internal const string ControlsZh = "行走 WASD/方向键 · 视角/瞄准 鼠标 · 射击 左键/空格 · 导弹 右键/F · 射击模式 Tab · 暂停 Esc\n"
+        + "驾驶 W/S 油门/刹车(停下后倒车) · A/D 转向 · 空格 手刹 · 变形 T · 飞机 W/S 俯仰 · A/D 横滚 · Q/E 偏航 · Shift/Ctrl 油门";
+    internal const string ControlsEn = "Walk WASD/arrows · Look/aim mouse · Fire left button/Space · Missile right button/F · Shooting mode Tab · Pause Esc\n"
+        + "Drive W/S gas/brake (reverse when stopped) · A/D steer · Space handbrake · Transform T · Plane W/S pitch · A/D roll · Q/E yaw · Shift/Ctrl throttle";
 
     /// <summary>A panel: a centred box with a title and a column of buttons, each wired to the field of its name.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, params (string Field, string Zh, string En)[] buttons)
@@ -63,7 +65,7 @@ public static class GamePlayScene
             var panel = root.AddComponent<T>();
             var content = Content(root);
             float leadHeight = lead == null ? 0 : 80;
-            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 90) + leadHeight;
+            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 210) + leadHeight;
             float width = note == null ? 760 : 1100;
             var box = Kit.Window(content, "Box", 0, 0, width, height, zhTitle, enTitle);
             if (lead != null)
@@ -81,7 +83,7 @@ public static class GamePlayScene
                 panel.buttons.Add(b);
             }
             if (note is var (nzh, nen))
-                Kit.At(Kit.Label(box, "Controls", 0, 0, width - 80, 100, nzh, nen, Kit.Small, Palette.TextMuted), Bottom, new Vector2(0, 30));
+                Kit.At(Kit.Label(box, "Controls", 0, 0, width - 80, 210, nzh, nen, Kit.Small, Palette.TextMuted), Bottom, new Vector2(0, 24));
             return root;
         });
     }
@@ -244,7 +246,7 @@ public static class GamePlayScene
             robotControls,
             VehicleControls(controls, "CarControls"),
             VehicleControls(controls, "BikeControls"),
-            VehicleControls(controls, "PlaneControls"),
+            PlaneControls(controls, "PlaneControls"),
         };
         gm.robotJoystick = Kit.At(Kit.Stick(controls, "RobotJoystick", 0, 0), BottomLeft, new Vector2(80, 60));
         gm.planeJoystick = Kit.At(Kit.Stick(controls, "PlaneJoystick", 0, 0), BottomLeft, new Vector2(80, 60));
@@ -253,6 +255,15 @@ public static class GamePlayScene
         gm.robToBikeBtn = HiddenButton(transform, "RobToBikeButton", "变成摩托", "To bike");
         gm.carToRobBtn = HiddenButton(transform, "CarToRobButton", "变成机器人", "To robot");
         gm.bikeToRobBtn = HiddenButton(transform, "BikeToRobButton", "变成机器人", "To robot");
+        var folds = scene.Add(new Node("Transformations"));
+        gm.transformations = TransformationModel.BuildAll(folds,
+            engine.Resources.Exists(TransformationModel.SoundResource) ? engine.Resources.Load<AudioClip>(TransformationModel.SoundResource) : null);
+        var transformButtons = new[] { gm.carToRobBtn, gm.bikeToRobBtn, gm.robToCarBtn, gm.robToBikeBtn };
+        for (int i = 0; i < transformButtons.Length; i++)
+        {
+            int transNum = i;
+            Ui.OnClick(transformButtons[i].GetComponent<Button>(), () => gm.ReverseTransform(transNum), sound: false);
+        }
         ui.nextLevelBtn = new Node("NextLevelButton", pause);
         ui.rcc_controlCanvas = gm.controllers[1];
 
@@ -360,18 +371,50 @@ public static class GamePlayScene
     static Node Control(Node parent, string name, string zh, string en, Vector2 anchor, Vector2 position, float size) =>
         Kit.At(Kit.ControlButton(parent, name, 0, 0, size, zh, en).Node, anchor, position);
 
+    /// <summary>
+    /// A car's or bike's panel: steering buttons at the left, the pedals and the handbrake at the right. The
+    /// pedals and the pad's triggers drive "Vertical", the steering buttons "Horizontal".
+    /// </summary>
     static Node VehicleControls(Node parent, string name)
     {
         var panel = Hidden(Kit.Screen(parent, name));
-        Control(panel, "Gas", "油门", "Gas", BottomRight, new Vector2(-60, 60), 170);
-        Control(panel, "Brake", "刹车", "Brake", BottomRight, new Vector2(-260, 60), 150);
-        Control(panel, "Left", "<", "<", BottomLeft, new Vector2(60, 60), 150);
-        Control(panel, "Right", ">", ">", BottomLeft, new Vector2(240, 60), 150);
+        Drive(Control(panel, "Gas", "油门", "Gas", BottomRight, new Vector2(-60, 60), 170), "Gas");
+        Drive(Control(panel, "Brake", "刹车", "Brake", BottomRight, new Vector2(-260, 60), 150), "Brake");
+        Drive(Control(panel, "Handbrake", "手刹", "Handbrake", BottomRight, new Vector2(-170, 260), 130), "Handbrake");
+        Drive(Control(panel, "Left", "<", "<", BottomLeft, new Vector2(60, 60), 150), "SteerLeft");
+        Drive(Control(panel, "Right", ">", ">", BottomLeft, new Vector2(240, 60), 150), "SteerRight");
+        AxisFrom(panel, "Vertical", "Gas", "Brake", "GasPedal", "BrakePedal");
+        AxisFrom(panel, "Horizontal", "SteerRight", "SteerLeft");
         return panel;
     }
 
+    /// <summary>
+    /// The aeroplane's panel beside its stick (which gives roll and pitch): throttle up and down at the
+    /// right, yaw buttons above them.
+    /// </summary>
+    static Node PlaneControls(Node parent, string name)
+    {
+        var panel = Hidden(Kit.Screen(parent, name));
+        Drive(Control(panel, "ThrottleUp", "加速", "Throttle +", BottomRight, new Vector2(-60, 240), 150), "ThrottleUp");
+        Drive(Control(panel, "ThrottleDown", "减速", "Throttle -", BottomRight, new Vector2(-60, 60), 150), "ThrottleDown");
+        Drive(Control(panel, "YawLeft", "左转", "Yaw <", BottomRight, new Vector2(-420, 60), 130), "YawLeft");
+        Drive(Control(panel, "YawRight", "右转", "Yaw >", BottomRight, new Vector2(-250, 60), 130), "YawRight");
+        AxisFrom(panel, "Throttle", "ThrottleUp", "ThrottleDown");
+        AxisFrom(panel, "Yaw", "YawRight", "YawLeft");
+        return panel;
+    }
+
+    static void Drive(Node button, string virtualButton) => button.AddComponent<OnScreenButton>().ButtonName = virtualButton;
+
+    static void AxisFrom(Node panel, string axis, string positive, string negative, string positiveAnalog = "", string negativeAnalog = "")
+    {
+        var a = panel.AddComponent<ButtonAxis>();
+        (a.Axis, a.Positive, a.Negative, a.PositiveAnalog, a.NegativeAnalog) = (axis, positive, negative, positiveAnalog, negativeAnalog);
+    }
+
     static Node HiddenButton(Node parent, string name, string zh, string en) =>
-        Hidden(Kit.At(Kit.TextButton(parent, name, 0, 0, 300, 110, ButtonStyle.Primary, zh, en).Node, Right, new Vector2(-40, 0)));
+        // Left of the pause and settings column, above the vehicle pedals.
+        Hidden(Kit.At(Kit.TextButton(parent, name, 0, 0, 300, 110, ButtonStyle.Primary, zh, en).Node, Right, new Vector2(-160, 0)));
 
     static Node Camera(Node parent, string name)
     {
