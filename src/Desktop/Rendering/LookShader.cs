@@ -10,14 +10,53 @@ internal static class LookShader
 {
     public const int MaxPointLights = 4;
 
-    const string VertexBody = """
+    // The lighting both stages share: the sun's diffuse and shine, the hemisphere fill and the point lights.
+    const string Lighting = """
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 groundAmbient;
+        uniform vec3 camPos;
+        uniform vec4 matParams;
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
+        float sunFacing(vec3 n) { return max(dot(n, -sunDir), 0.0); }
+        vec3 fill(vec3 n, vec3 pos) {
+            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
+            for (int i = 0; i < pointCount; i++) {
+                vec3 d = pointPos[i].xyz - pos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
+            }
+            return light;
+        }
+        vec3 shine(vec3 n, vec3 pos, float rough) {
+            vec3 h = normalize(normalize(camPos - pos) - sunDir);
+            return sunColor * pow(max(dot(n, h), 0.0), mix(80.0, 6.0, rough)) * (1.0 - rough) * 0.6 * step(0.0, dot(n, -sunDir));
+        }
+        """;
+
+    const string VertexBody = Lighting + """
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
-        uniform vec4 matParams;
+        out vec3 fragShadow;
+        out vec3 fragFill;
+        out vec3 fragSun;
+        out vec3 fragShine;
+        uniform mat4 lightVP;
         void place(mat4 model, vec3 world) {
             fragPos = world;
-            fragNormal = normalize(mat3(model) * vertexNormal);
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            fragNormal = n;
+            // The map is orthographic, so its coordinates interpolate exactly across a face.
+            vec4 c = lightVP * vec4(world + n * 0.08, 1.0);
+            fragShadow = vec3(c.xy * 0.5 + 0.5, c.z * 0.5 + 0.5 - 0.0015);
+            fragFill = fill(n, world);
+            fragSun = sunColor * sunFacing(n);
+            fragShine = shine(n, world, matParams.z);
             vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
             vec3 p = vertexPosition * s;
             vec3 an = abs(vertexNormal);
@@ -66,72 +105,71 @@ internal static class LookShader
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>Medium: light from the vertices (faces are flat), the shadow and texture per pixel.</summary>
+    public const string Fragment = "#version 330\nuniform vec3 camPos;\nuniform vec4 matParams;\n" + FragmentHead + """
+        void main() {
+            float paint;
+            vec3 albedo = surface(paint);
+            float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible(1) : 1.0;
+            finish(albedo * (fragFill + fragSun * vis) + fragShine * vis, albedo, paint);
+        }
+        """;
+
+    /// <summary>High: everything per pixel, the shadow's edge filtered wider.</summary>
+    public const string FragmentPerPixel = "#version 330\n" + Lighting + FragmentHead + """
+        void main() {
+            float paint;
+            vec3 albedo = surface(paint);
+            vec3 n = normalize(fragNormal);
+            float ndl = sunFacing(n);
+            float vis = ndl > 0.0 ? sunVisible(2) : 1.0;
+            float rough = mix(matParams.z, 0.15, paint);
+            finish(albedo * (fill(n, fragPos) + sunColor * ndl * vis) + shine(n, fragPos, rough) * vis, albedo, paint);
+        }
+        """;
+
+    const string FragmentHead = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUV;
+        in vec3 fragShadow;
+        in vec3 fragFill;
+        in vec3 fragSun;
+        in vec3 fragShine;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 groundAmbient;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec3 camPos;
         uniform float emissive;
         uniform float glowOverlay;
         uniform float glowStrength;
-        uniform vec4 matParams;
-        uniform mat4 lightVP;
-        uniform vec3 shadowParams;
-        uniform int pointCount;
-        uniform vec4 pointPos[4];
-        uniform vec3 pointColor[4];
+        uniform vec2 shadowParams;
         out vec4 finalColor;
 
-        float sunVisible(vec3 n) {
+        // The map compares in hardware with linear filtering: each lookup is already a 2x2 filter.
+        float sunVisible(int side) {
             if (shadowParams.x < 0.5) return 1.0;
-            vec4 c = lightVP * vec4(fragPos + n * 0.08, 1.0);
-            vec3 p = c.xyz / c.w;
-            vec2 uv = p.xy * 0.5 + 0.5;
-            if (uv.x <= 0.0 || uv.x >= 1.0 || uv.y <= 0.0 || uv.y >= 1.0) return 1.0;
-            float depth = p.z * 0.5 + 0.5 - 0.0015;
-            float lit = 0.0;
-            int side = int(shadowParams.z);
-            float mid = float(side - 1) * 0.5;
-            for (int x = 0; x < side; x++)
-                for (int y = 0; y < side; y++)
-                    lit += depth <= texture(texture1, uv + (vec2(x, y) - mid) * shadowParams.y).r ? 1.0 : 0.0;
-            return lit / float(side * side);
+            vec3 p = fragShadow;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
+            if (side == 1) return texture(texture1, p);
+            float t = shadowParams.y;
+            return 0.25 * (texture(texture1, p + vec3(-t, -t, 0.0)) + texture(texture1, p + vec3(t, -t, 0.0))
+                + texture(texture1, p + vec3(-t, t, 0.0)) + texture(texture1, p + vec3(t, t, 0.0)));
         }
 
-        void main() {
-            vec3 n = normalize(fragNormal);
+        vec3 surface(out float paint) {
+            paint = 0.0;
             vec3 albedo = colDiffuse.rgb;
-            float paint = 0.0;
             if (matParams.x > 0.5) {
                 vec4 t = texture(texture0, fragUV);
                 paint = t.a;
                 albedo = mix(albedo * t.rgb * (255.0 / 208.0), t.rgb, t.a);
             }
-            float rough = mix(matParams.z, 0.15, paint);
-            float ndl = max(dot(n, -sunDir), 0.0);
-            float vis = ndl > 0.0 ? sunVisible(n) : 1.0;
-            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + sunColor * ndl * vis;
-            vec3 v = normalize(camPos - fragPos);
-            vec3 h = normalize(v - sunDir);
-            float shine = mix(80.0, 6.0, rough);
-            vec3 spec = sunColor * pow(max(dot(n, h), 0.0), shine) * (1.0 - rough) * 0.6 * vis * step(0.0, ndl);
-            for (int i = 0; i < pointCount; i++) {
-                vec3 d = pointPos[i].xyz - fragPos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
-            }
-            vec3 c = albedo * light + spec;
+            return albedo;
+        }
+
+        void finish(vec3 c, vec3 albedo, float paint) {
             float glow = max(emissive, glowOverlay * paint);
             c = mix(c, albedo * glowStrength, glow);
             float d = length(fragPos - camPos);

@@ -29,9 +29,27 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>How much of the look is drawn; may change between frames.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.Low;
 
-    Shader _look, _lookInstanced;
-    Material _lookMaterial, _lookInstancedMaterial;
-    LookLocations _lookLoc, _lookInstancedLoc;
+    /// <summary>The look's shaders for one quality: for single meshes and for instanced batches.</summary>
+    sealed class LookSet
+    {
+        public readonly Shader One, Many;
+        public Material OneMaterial, ManyMaterial;
+        public readonly LookLocations OneLoc, ManyLoc;
+        public LookSet(Shader one, Shader many)
+        {
+            One = one;
+            Many = many;
+            OneLoc = new LookLocations(one);
+            ManyLoc = new LookLocations(many);
+            OneMaterial = Raylib.LoadMaterialDefault();
+            OneMaterial.Shader = one;
+            ManyMaterial = Raylib.LoadMaterialDefault();
+            ManyMaterial.Shader = many;
+        }
+    }
+
+    readonly LookSet[] _lookShaders = new LookSet[2];
+    LookSet Look => _lookShaders[Quality == RenderQuality.High ? 1 : 0];
     ShadowMap? _shadowMap;
     SurfaceTextureSet? _surfaces;
     PostProcess? _post;
@@ -41,6 +59,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly Vector4[] _pointPos = new Vector4[LookShader.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[LookShader.MaxPointLights];
     int _pointCount;
+
+    /// <summary>Whether the surface textures have come (they are drawn off the first frames).</summary>
+    public bool TexturesReady => _texturesOn;
 
     public int DrawCalls { get; private set; }
     public int DrawnMeshes { get; private set; }
@@ -170,22 +191,23 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_lookLoaded) return !_lookFailed;
         _lookLoaded = true;
-        _look = Raylib.LoadShaderFromMemory(LookShader.Vertex, LookShader.Fragment);
-        _lookInstanced = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, LookShader.Fragment);
-        if (_look.Locs == null || _lookInstanced.Locs == null || _look.Id == Rlgl.GetShaderIdDefault() || _lookInstanced.Id == Rlgl.GetShaderIdDefault())
+        for (int i = 0; i < 2; i++)
         {
-            _lookFailed = true;
-            return false;
+            var fragment = i == 0 ? LookShader.Fragment : LookShader.FragmentPerPixel;
+            var one = Raylib.LoadShaderFromMemory(LookShader.Vertex, fragment);
+            var many = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, fragment);
+            if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
+            {
+                _lookFailed = true;
+                return false;
+            }
+            many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
+            many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
+            _lookShaders[i] = new LookSet(one, many);
         }
-        _lookInstanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_lookInstanced, "mvp");
-        _lookInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_lookInstanced, "instanceTransform");
-        _lookLoc = new LookLocations(_look);
-        _lookInstancedLoc = new LookLocations(_lookInstanced);
-        _lookMaterial = Raylib.LoadMaterialDefault();
-        _lookMaterial.Shader = _look;
-        _lookInstancedMaterial = Raylib.LoadMaterialDefault();
-        _lookInstancedMaterial.Shader = _lookInstanced;
         _shadowMap = new ShadowMap(1024);
+        if (!_shadowMap.Comparing) _lookFailed = true;
+        if (_lookFailed) return false;
         _surfaces = new SurfaceTextureSet();
         _post = new PostProcess();
         return true;
@@ -254,8 +276,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (Quality >= RenderQuality.Medium)
         {
             PickPointLights(world, camPos);
-            SetLook(world, env, camPos, _look, _lookLoc);
-            SetLook(world, env, camPos, _lookInstanced, _lookInstancedLoc);
+            SetLook(world, env, camPos, Look.One, Look.OneLoc);
+            SetLook(world, env, camPos, Look.Many, Look.ManyLoc);
         }
 
         Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
@@ -339,8 +361,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         SetLighting(world, env, camPos, s, l.Common);
         Raylib.SetShaderValue(s, l.GroundAmbient, new Vector3(env.GroundAmbient.R, env.GroundAmbient.G, env.GroundAmbient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.8f : 1f, ShaderUniformDataType.Float);
-        int taps = Quality == RenderQuality.High ? 3 : 2;
-        Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, taps), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, l.ShadowParams, new Vector2(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size), ShaderUniformDataType.Vec2);
         if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
         if (_pointCount > 0)
@@ -405,16 +426,17 @@ internal sealed unsafe class Renderer3D : IDisposable
     void DrawLookBatches(SceneEnvironment env)
     {
         var shadow = _shadowMap!.Texture;
-        _lookMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
-        _lookInstancedMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
+        var look = Look;
+        look.OneMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
+        look.ManyMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             var b = _activeBatches[i];
             var mesh = _meshes[b.Key.Kind];
             bool many = b.Count >= InstancingThreshold;
-            ref var mat = ref many ? ref _lookInstancedMaterial : ref _lookMaterial;
-            var s = many ? _lookInstanced : _look;
-            ref readonly var loc = ref many ? ref _lookInstancedLoc : ref _lookLoc;
+            ref var mat = ref many ? ref look.ManyMaterial : ref look.OneMaterial;
+            var s = many ? look.Many : look.One;
+            var loc = many ? look.ManyLoc : look.OneLoc;
             SetColour(ref mat, s, loc.Common.Emissive, b.Key.Rgba, b.Key.Emissive);
             var kind = b.Key.Material;
             var p = MaterialParams(kind);
@@ -434,8 +456,8 @@ internal sealed unsafe class Renderer3D : IDisposable
                 DrawCalls += b.Count;
             }
         }
-        _lookMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
-        _lookInstancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        look.OneMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        look.ManyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
     }
 
     void DrawShadows(RenderWorld world, Camera cam)
@@ -522,11 +544,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadTexture(_shadowTexture);
-        if (!_lookLoaded || _lookFailed) return;
-        Raylib.UnloadShader(_look);
-        Raylib.UnloadShader(_lookInstanced);
-        _shadowMap!.Dispose();
-        _surfaces!.Dispose();
-        _post!.Dispose();
+        foreach (var set in _lookShaders)
+        {
+            if (set == null) continue;
+            Raylib.UnloadShader(set.One);
+            Raylib.UnloadShader(set.Many);
+        }
+        _shadowMap?.Dispose();
+        _surfaces?.Dispose();
+        _post?.Dispose();
     }
 }

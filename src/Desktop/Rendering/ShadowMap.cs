@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Shiftbot.Desktop;
 
 /// <summary>
-/// The sun's depth texture: a framebuffer with only a depth attachment that can be sampled, drawn from
+/// The sun's depth texture: a framebuffer with only a depth attachment, sampled with a hardware compare and
+/// linear filter (a 2x2 filtered shadow test per lookup), drawn from
 /// the fitted <see cref="ShadowFrustum"/> with front faces culled (so a surface does not shadow itself).
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
@@ -19,6 +20,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     Material _material, _instancedMaterial;
 
     public ShadowFrustum Frustum { get; private set; }
+    /// <summary>Whether the depth texture compares and filters in hardware, which the look's shaders need.</summary>
+    public readonly bool Comparing;
     public Texture2D Texture => new() { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
 
     public ShadowMap(int size)
@@ -34,6 +37,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
             Depth = Texture,
         };
+        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
+        Comparing = GlInfo.TryCompareDepth(_depth);
         _shader = Raylib.LoadShaderFromMemory(LookShader.DepthVertex, LookShader.DepthFragment);
         _instancedShader = Raylib.LoadShaderFromMemory(LookShader.DepthVertexInstanced, LookShader.DepthFragment);
         _instancedShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instancedShader, "mvp");
