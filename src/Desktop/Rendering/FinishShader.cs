@@ -3,7 +3,7 @@ namespace Shiftbot.Desktop;
 /// <summary>
 /// The finish of a high-quality frame, in passes over the scene drawn into a wide-range target: the
 /// bright parts kept and blurred small (bloom), then one full-screen pass that smooths jagged edges
-/// along their direction (FXAA-like, no multisampling), adds the bloom, tone maps, grades the colour
+/// along their direction (after FXAA's idea, in its cheapest form: no multisampling needed), adds the bloom, tone maps, grades the colour
 /// and darkens the corners.
 /// </summary>
 internal static class FinishShader
@@ -52,32 +52,32 @@ internal static class FinishShader
 
         vec3 tone(vec3 c) {
             c *= gradeParams.z;
-            // A filmic curve (after Narkowicz's fit of ACES), scaled so that white stays near white.
+            // A filmic curve (after Narkowicz's fit of ACES): bright light rolls off instead of clipping to white.
             vec3 m = (c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14);
-            return clamp(m * 1.12, 0.0, 1.0);
+            return clamp(m, 0.0, 1.0);
         }
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main() {
             vec2 uv = fragTexCoord;
-            vec3 cM = tone(texture(texture0, uv).rgb);
-            float lM = luma(cM);
-            float lNW = luma(tone(texture(texture0, uv + texel * vec2(-1.0, -1.0)).rgb));
-            float lNE = luma(tone(texture(texture0, uv + texel * vec2(1.0, -1.0)).rgb));
-            float lSW = luma(tone(texture(texture0, uv + texel * vec2(-1.0, 1.0)).rgb));
-            float lSE = luma(tone(texture(texture0, uv + texel * vec2(1.0, 1.0)).rgb));
+            vec3 cM = texture(texture0, uv).rgb;
+            // Edges are found on the light before tone mapping (clamped to the screen's range, where they show).
+            float lM = luma(min(cM, 1.0));
+            float lNW = luma(min(texture(texture0, uv + texel * vec2(-1.0, -1.0)).rgb, 1.0));
+            float lNE = luma(min(texture(texture0, uv + texel * vec2(1.0, -1.0)).rgb, 1.0));
+            float lSW = luma(min(texture(texture0, uv + texel * vec2(-1.0, 1.0)).rgb, 1.0));
+            float lSE = luma(min(texture(texture0, uv + texel * vec2(1.0, 1.0)).rgb, 1.0));
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
             vec3 c = cM;
-            if (lMax - lMin > max(0.04, lMax * 0.125)) {
+            if (lMax - lMin > max(0.05, lMax * 0.125)) {
+                // Blend along the edge, across its steps.
                 vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
                 float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
-                dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * texel;
-                vec3 a = 0.5 * (tone(texture(texture0, uv - dir * 0.1667).rgb) + tone(texture(texture0, uv + dir * 0.1667).rgb));
-                vec3 b = a * 0.5 + 0.25 * (tone(texture(texture0, uv - dir * 0.5).rgb) + tone(texture(texture0, uv + dir * 0.5).rgb));
-                float lB = luma(b);
-                c = (lB < lMin || lB > lMax) ? a : b;
+                dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
+                c = 0.5 * (texture(texture0, uv - dir * 0.25).rgb + texture(texture0, uv + dir * 0.25).rgb);
             }
+            c = tone(c);
             c += texture(texture1, uv).rgb * 0.6;
             c *= grade;
             float g = luma(c);

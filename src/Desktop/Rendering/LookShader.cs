@@ -1,10 +1,10 @@
 namespace Shiftbot.Desktop;
 
 /// <summary>
-/// The GLSL of the world at medium and high quality: lit per pixel by the sun (with the shadow map,
-/// filtered by hand over a few texels), a sky-to-ground hemisphere ambient, a few point lights and a
-/// simple specular term from the roughness, over the surface's generated texture placed in metres on
-/// the object, then fog. Emissive meshes and lit windows glow.
+/// The GLSL of the world at medium and high quality: the sun (its shadow tested per pixel against the
+/// shadow map), a sky-to-ground hemisphere ambient, a few point lights and a simple specular term from
+/// the roughness, over the surface's generated texture placed in metres on the object, then fog.
+/// Emissive meshes and lit windows glow.
 /// </summary>
 internal static class LookShader
 {
@@ -105,26 +105,13 @@ internal static class LookShader
         }
         """;
 
-    /// <summary>Medium: light from the vertices (faces are flat), the shadow and texture per pixel.</summary>
+    /// <summary>Light from the vertices (faces are flat, so the sun's share is exact), the shadow and texture per pixel.</summary>
     public const string Fragment = "#version 330\nuniform vec3 camPos;\nuniform vec4 matParams;\n" + FragmentHead + """
         void main() {
             float paint;
             vec3 albedo = surface(paint);
-            float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible(1) : 1.0;
+            float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible() : 1.0;
             finish(albedo * (fragFill + fragSun * vis) + fragShine * vis, albedo, paint);
-        }
-        """;
-
-    /// <summary>High: everything per pixel, the shadow's edge filtered wider.</summary>
-    public const string FragmentPerPixel = "#version 330\n" + Lighting + FragmentHead + """
-        void main() {
-            float paint;
-            vec3 albedo = surface(paint);
-            vec3 n = normalize(fragNormal);
-            float ndl = sunFacing(n);
-            float vis = ndl > 0.0 ? sunVisible(2) : 1.0;
-            float rough = mix(matParams.z, 0.15, paint);
-            finish(albedo * (fill(n, fragPos) + sunColor * ndl * vis) + shine(n, fragPos, rough) * vis, albedo, paint);
         }
         """;
 
@@ -144,15 +131,16 @@ internal static class LookShader
         uniform float emissive;
         uniform float glowOverlay;
         uniform float glowStrength;
-        uniform vec2 shadowParams;
+        uniform vec3 shadowParams;
         out vec4 finalColor;
 
         // The map compares in hardware with linear filtering: each lookup is already a 2x2 filter.
-        float sunVisible(int side) {
+        float sunVisible() {
             if (shadowParams.x < 0.5) return 1.0;
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-            if (side == 1) return texture(texture1, p);
+            if (shadowParams.z < 0.5) return texture(texture1, p);
+            // Wider soft edges: four filtered lookups a texel apart.
             float t = shadowParams.y;
             return 0.25 * (texture(texture1, p + vec3(-t, -t, 0.0)) + texture(texture1, p + vec3(t, -t, 0.0))
                 + texture(texture1, p + vec3(-t, t, 0.0)) + texture(texture1, p + vec3(t, t, 0.0)));

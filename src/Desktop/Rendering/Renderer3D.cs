@@ -48,8 +48,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    readonly LookSet[] _lookShaders = new LookSet[2];
-    LookSet Look => _lookShaders[Quality == RenderQuality.High ? 1 : 0];
+    LookSet? _lookSet;
+    LookSet Look => _lookSet!;
     ShadowMap? _shadowMap;
     SurfaceTextureSet? _surfaces;
     PostProcess? _post;
@@ -191,20 +191,16 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_lookLoaded) return !_lookFailed;
         _lookLoaded = true;
-        for (int i = 0; i < 2; i++)
+        var one = Raylib.LoadShaderFromMemory(LookShader.Vertex, LookShader.Fragment);
+        var many = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, LookShader.Fragment);
+        if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
         {
-            var fragment = i == 0 ? LookShader.Fragment : LookShader.FragmentPerPixel;
-            var one = Raylib.LoadShaderFromMemory(LookShader.Vertex, fragment);
-            var many = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, fragment);
-            if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
-            {
-                _lookFailed = true;
-                return false;
-            }
-            many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
-            many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
-            _lookShaders[i] = new LookSet(one, many);
+            _lookFailed = true;
+            return false;
         }
+        many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
+        many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
+        _lookSet = new LookSet(one, many);
         _shadowMap = new ShadowMap(1024);
         if (!_shadowMap.Comparing) _lookFailed = true;
         if (_lookFailed) return false;
@@ -361,7 +357,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         SetLighting(world, env, camPos, s, l.Common);
         Raylib.SetShaderValue(s, l.GroundAmbient, new Vector3(env.GroundAmbient.R, env.GroundAmbient.G, env.GroundAmbient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.8f : 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, l.ShadowParams, new Vector2(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, Quality == RenderQuality.High ? 1 : 0), ShaderUniformDataType.Vec3);
         if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
         if (_pointCount > 0)
@@ -544,11 +540,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadTexture(_shadowTexture);
-        foreach (var set in _lookShaders)
+        if (_lookSet != null)
         {
-            if (set == null) continue;
-            Raylib.UnloadShader(set.One);
-            Raylib.UnloadShader(set.Many);
+            Raylib.UnloadShader(_lookSet.One);
+            Raylib.UnloadShader(_lookSet.Many);
         }
         _shadowMap?.Dispose();
         _surfaces?.Dispose();

@@ -27,23 +27,23 @@ public static class LightingPresets
         {
             case LightingPreset.Dawn:
                 Set(env, "#7FB2E8", "#FFC99A", "#7D7F9C", "#6B5A4E", 40, 200);
-                Grade(env, "#FFF0E0", 1.05f, 1.08f, 1.05f);
+                Grade(env, "#FFF0E0", 1.05f, 1.08f, 1f);
                 Sun(sun, -20f, 60f, "#FFC890", 1.05f);
                 break;
             case LightingPreset.Dusk:
-                Set(env, "#3E4F8C", "#F09A6A", "#6A5E86", "#5A4640", 35, 180);
-                Grade(env, "#FFE6D8", 1.1f, 1.1f, 1.05f);
+                Set(env, "#3E4F8C", "#F09A6A", "#5A4E78", "#3E3236", 55, 230);
+                Grade(env, "#FFE6D8", 1.1f, 1.12f, 1.05f);
                 Sun(sun, -14f, -120f, "#FFA066", 1.0f);
                 break;
             case LightingPreset.Night:
                 Set(env, "#0B1533", "#27365E", "#34457A", "#1C2030", 25, 150);
-                Grade(env, "#D8E2FF", 0.9f, 1.12f, 1.1f);
+                Grade(env, "#D8E2FF", 0.9f, 1.12f, 1.2f);
                 Sun(sun, -35f, 40f, "#9FB4FF", 0.35f);
                 env.LitWindows = true;
                 break;
             default:
                 Set(env, "#5FA8F0", "#CFE6FA", "#8A98B4", "#6F6A5C", 70, 260);
-                Grade(env, "#FFFFFF", 1.08f, 1.12f, 1f);
+                Grade(env, "#FFFFFF", 1.08f, 1.1f, 0.95f);
                 Sun(sun, -52f, 35f, "#FFF1DC", 0.9f);
                 break;
         }
