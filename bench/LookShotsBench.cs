@@ -9,8 +9,8 @@ namespace Shiftbot.Bench;
 /// <summary>
 /// Pictures and measurements for the windowed look check: level 1's opening at each quality (saved as
 /// PNGs into the folder given), how dark the robot's sun shadow leaves the ground compared with the same
-/// spot with the robot gone, and, in a small night street, how bright a lit window is against its
-/// facade. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
+/// spot with the robot gone, and, in a small night street, how bright its facade's lit windows are
+/// against the brightest of the same facade with the windows dark. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
 /// </summary>
 public sealed class LookShotsBench : IBenchScenario
 {
@@ -69,8 +69,12 @@ public sealed class LookShotsBench : IBenchScenario
                 renderer.Quality = q;
                 string n = q.ToString().ToLowerInvariant();
                 Frame(renderer, engine, null, Path.Combine(dir, "night-" + n + ".png"));
-                var (lit, facade) = WindowAndFacade(renderer, engine, tower);
-                Print("look.window_ratio_" + n, lit / MathF.Max(facade, 0.001f));
+                // The same street with its windows dark: the lit ones must outshine everything on that facade.
+                float lit = BrightestOfFacade(renderer, engine, tower);
+                engine.Rendering.Environment.LitWindows = false;
+                float dark = BrightestOfFacade(renderer, engine, tower);
+                engine.Rendering.Environment.LitWindows = true;
+                Print("look.window_ratio_" + n, lit / MathF.Max(dark, 0.001f));
             }
         }
         Raylib.CloseWindow();
@@ -173,8 +177,8 @@ public sealed class LookShotsBench : IBenchScenario
         tower = t;
     }
 
-    /// <summary>The brightest tenth and the dimmest half of the tower's front as drawn: lit panes against wall and dark panes.</summary>
-    static (float Lit, float Facade) WindowAndFacade(Renderer3D renderer, Engine engine, Node tower)
+    /// <summary>The mean of the brightest tenth of the tower's front as drawn.</summary>
+    static float BrightestOfFacade(Renderer3D renderer, Engine engine, Node tower)
     {
         var cam = engine.Rendering.MainCamera!;
         var screen = new Vector2(Width, Height);
@@ -194,11 +198,10 @@ public sealed class LookShotsBench : IBenchScenario
         Raylib.UnloadImage(img);
         Raylib.EndDrawing();
         values.Sort();
-        float lit = 0, facade = 0;
-        int tenth = Math.Max(1, values.Count / 10), half = Math.Max(1, values.Count / 2);
-        for (int i = values.Count - tenth; i < values.Count; i++) lit += values[i];
-        for (int i = 0; i < half; i++) facade += values[i];
-        return (lit / tenth, facade / half);
+        float sum = 0;
+        int tenth = Math.Max(1, values.Count / 10);
+        for (int i = values.Count - tenth; i < values.Count; i++) sum += values[i];
+        return sum / tenth;
     }
 
     static void Print(string name, float value) =>

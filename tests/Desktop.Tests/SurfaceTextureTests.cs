@@ -76,7 +76,9 @@ public class SurfaceTextureTests
         {
             if (day[i + 3] == 0) continue;
             panes++;
-            if (night[i] > 200 && night[i] > day[i] + 80) lit++;
+            // A lit window is bright and fully covered (that is what glows); a dark pane never is.
+            Assert.True(day[i + 3] < 255, $"{m}: a pane glows by day");
+            if (night[i] > 200 && night[i] > day[i] + 80 && night[i + 3] == 255) lit++;
         }
         Assert.True(panes > S * S / 10, $"{m} has {panes} pane texels");
         // Some windows lit, not all: a night skyline, not a white wall.

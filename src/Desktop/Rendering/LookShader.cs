@@ -158,7 +158,8 @@ internal static class LookShader
         }
 
         void finish(vec3 c, vec3 albedo, float paint) {
-            float glow = max(emissive, glowOverlay * paint);
+            // Only full cover glows: lit windows, not the dark panes beside them.
+            float glow = max(emissive, glowOverlay * step(0.99, paint));
             c = mix(c, albedo * glowStrength, glow);
             float d = length(fragPos - camPos);
             float fog = fogParams.z * (1.0 - glow) * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);

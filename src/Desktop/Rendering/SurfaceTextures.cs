@@ -4,7 +4,7 @@ namespace Shiftbot.Desktop;
 /// The textures of the surface materials, drawn in code from a seed (the same seed gives the same
 /// pixels). Each is RGBA, a side of <see cref="Size"/> texels, and tiles. RGB is detail that multiplies
 /// the mesh colour (<see cref="Neutral"/> keeps it); alpha marks paint, glass or light that shows its
-/// own RGB instead (lane markings, window panes, lit windows).
+/// own RGB instead (lane markings, window panes, lit windows); full alpha on a facade is a lit window.
 /// </summary>
 internal static class SurfaceTextures
 {
@@ -53,6 +53,9 @@ internal static class SurfaceTextures
             }
         return (float)(sum / (3.0 * 255 * width * height));
     }
+
+    /// <summary>The paint cover of an unlit pane: just under full, so that only lit windows (full cover) glow.</summary>
+    public const float DarkPane = 0.96f;
 
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
@@ -116,8 +119,8 @@ internal static class SurfaceTextures
             float warm = 0.85f + 0.15f * Hash(wx, wy, seed + 13);
             return (1f, 1f * warm, 0.86f * warm, 0.55f * warm, 1f);
         }
-        float sheen = 0.1f * ((x + y) % 64) / 64f;
-        return (1f, 0.16f + sheen, 0.22f + sheen, 0.3f + sheen, 1f);
+        float sheen = 0.12f * (1f - (y % 64) / 64f);
+        return (1f, 0.16f + sheen, 0.22f + sheen, 0.3f + sheen, DarkPane);
     }
 
     // Panels with dark seams and rivets at the corners, and fine brushing along x.
