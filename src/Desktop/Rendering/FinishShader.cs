@@ -22,7 +22,7 @@ internal static class FinishShader
             c += texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
             c *= 0.25;
             float l = max(c.r, max(c.g, c.b));
-            finalColor = vec4(c * clamp((l - 0.85) / 0.5, 0.0, 1.0), 1.0);
+            finalColor = vec4(c * clamp((l - 1.0) / 0.5, 0.0, 1.0), 1.0);
         }
         """;
 

@@ -141,7 +141,7 @@ internal static class SurfaceTextures
 
     static (float, float, float, float, float) Sand(int x, int y, int seed)
     {
-        float ripple = 0.05f * MathF.Sin((y + 6 * Noise(x, y, 5, seed + 1)) * MathF.PI * 2 / 32f);
+        float ripple = 0.03f * MathF.Sin((y + 6 * Noise(x, y, 5, seed + 1)) * MathF.PI * 2 / 32f);
         float d = 1f + ripple + 0.1f * (Hash(x, y, seed) - 0.5f);
         return (d, 0, 0, 0, 0);
     }

@@ -42,9 +42,9 @@ public static class LightingPresets
                 env.LitWindows = true;
                 break;
             default:
-                Set(env, "#5FA8F0", "#CFE6FA", "#8A98B4", "#6F6A5C", 70, 260);
+                Set(env, "#5FA8F0", "#CFE6FA", "#74839F", "#5C574B", 70, 260);
                 Grade(env, "#FFFFFF", 1.08f, 1.1f, 0.95f);
-                Sun(sun, -52f, 35f, "#FFF1DC", 0.9f);
+                Sun(sun, -52f, 35f, "#FFF1DC", 0.78f);
                 break;
         }
     }
