@@ -31,17 +31,8 @@ public sealed class LookShotsBench : IBenchScenario
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "look shots");
         Raylib.SetTargetFPS(0);
-        using (var engine = new Engine())
+        using (var engine = LevelOpening.Start(Width, Height, out var font))
         {
-            GameContent.Register(engine);
-            engine.Scenes.Register("LoadScene", _ => { });
-            engine.Scenes.Register("LoadHomeScene", _ => { });
-            engine.Prefs.SetInt(GameManager.SelectedLevelKey, 0);
-            var font = new FontAtlas(GameContent.ShownTexts(), engine.Log);
-            engine.TextMetrics.Measure = font.Measure;
-            engine.RawInput.ScreenSize = new Vector2(Width, Height);
-            engine.Scenes.LoadNow(GamePlayScene.Name);
-            for (int i = 0; i < 30; i++) engine.Frame(1 / 60f);
             using var renderer = new Renderer3D();
             using var widgets = new WidgetRenderer(font);
             renderer.UseTextures(widgets.TextureOf);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Shiftbot.Desktop;
-using Shiftbot.Game;
 
 namespace Shiftbot.Bench;
 
@@ -27,16 +26,7 @@ public sealed class RenderLevelBench : IBenchScenario
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render level bench");
         Raylib.SetTargetFPS(0);
-        using var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Scenes.Register("LoadScene", _ => { });
-        engine.Scenes.Register("LoadHomeScene", _ => { });
-        engine.Prefs.SetInt(GameManager.SelectedLevelKey, 0);
-        var font = new FontAtlas(GameContent.ShownTexts(), engine.Log);
-        engine.TextMetrics.Measure = font.Measure;
-        engine.RawInput.ScreenSize = new System.Numerics.Vector2(Width, Height);
-        engine.Scenes.LoadNow(GamePlayScene.Name);
-        for (int i = 0; i < 30; i++) engine.Frame(1 / 60f);
+        using var engine = LevelOpening.Start(Width, Height, out var font);
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
         renderer.UseTextures(widgets.TextureOf);
