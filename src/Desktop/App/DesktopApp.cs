@@ -84,7 +84,8 @@ internal sealed class DesktopApp
             Raylib.BeginDrawing();
             // Read every frame: the settings panel may change the profile's choice while the game runs.
             var prefs = _engine.Prefs;
-            renderer.Quality = QualityChoice.Choose(_options.Quality,
+            // The first frame is drawn at low: the look's shaders compile when first drawn, which would delay it.
+            renderer.Quality = frames == 0 ? RenderQuality.Low : QualityChoice.Choose(_options.Quality,
                 prefs.HasKey(QualityChoice.ProfileKey) ? prefs.GetInt(QualityChoice.ProfileKey, -1) : null, glRenderer);
             renderer.Draw(_engine, w, h);
             widgets.Draw(_engine.UI.DrawList, w, h);

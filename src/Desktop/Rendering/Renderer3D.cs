@@ -505,8 +505,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_transparent.Count == 0) return;
         // Far to near, so that see-through surfaces blend over what lies behind them.
-        FarFirst.From = camPos;
-        _transparent.Sort(FarFirst);
+        SortFarFirst(_transparent, camPos);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
         {
@@ -523,15 +522,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // A comparer object rather than a lambda: sorting with a comparison delegate allocates a wrapper each time.
-    sealed class FarFirstComparer : IComparer<MeshRenderer>
+    /// <summary>
+    /// Insertion sort by distance, farthest first: the list is short and nearly sorted from the last frame,
+    /// and List.Sort wraps any comparer in a new delegate on every call.
+    /// </summary>
+    static void SortFarFirst(List<MeshRenderer> list, Vector3 from)
     {
-        public Vector3 From;
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.DistanceSquared(b!.Node.Position, From).CompareTo(Vector3.DistanceSquared(a!.Node.Position, From));
+        for (int i = 1; i < list.Count; i++)
+        {
+            var m = list[i];
+            float d = Vector3.DistanceSquared(m.Node.Position, from);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(list[j].Node.Position, from) < d) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = m;
+        }
     }
-
-    readonly FarFirstComparer FarFirst = new();
 
     public void Dispose()
     {
