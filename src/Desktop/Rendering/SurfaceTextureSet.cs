@@ -64,7 +64,8 @@ internal sealed unsafe class SurfaceTextureSet : IDisposable
             t = Raylib.LoadTextureFromImage(img);
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: half the lookups of trilinear, which a software renderer feels.
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;
     }
