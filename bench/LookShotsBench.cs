@@ -144,7 +144,7 @@ public sealed class LookShotsBench : IBenchScenario
         return sum / count;
     }
 
-    /// <summary>A glass tower across a street at night, seen from the pavement.</summary>
+    /// <summary>A glass tower across a street at night, seen from the pavement under a street lamp.</summary>
     static void NightStreet(Engine engine, out Node tower)
     {
         Node t = null!;
@@ -163,6 +163,9 @@ public sealed class LookShotsBench : IBenchScenario
             tower.Position = new Vector3(0, 12, -2);
             tower.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#B8C4D6")) { Size = new Vector3(24, 24, 4), Material = SurfaceMaterial.Glass });
             t = tower;
+            var lamp = scene.Add(new Node("lamp"));
+            lamp.Position = new Vector3(-7, 3, 1);
+            lamp.AddComponent<PointLight>().Range = 12;
         });
         engine.Scenes.LoadNow("night-street");
         tower = t;

@@ -356,7 +356,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         SetLighting(world, env, camPos, s, l.Common);
         Raylib.SetShaderValue(s, l.GroundAmbient, new Vector3(env.GroundAmbient.R, env.GroundAmbient.G, env.GroundAmbient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.35f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.15f : 1f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, Quality == RenderQuality.High ? 1 : 0), ShaderUniformDataType.Vec3);
         if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);

@@ -37,7 +37,7 @@ public static class LightingPresets
                 break;
             case LightingPreset.Night:
                 Set(env, "#0B1533", "#27365E", "#34457A", "#1C2030", 25, 150);
-                Grade(env, "#D8E2FF", 0.9f, 1.12f, 1.2f);
+                Grade(env, "#E6ECFF", 1.05f, 1.12f, 1f);
                 Sun(sun, -35f, 40f, "#9FB4FF", 0.35f);
                 env.LitWindows = true;
                 break;
