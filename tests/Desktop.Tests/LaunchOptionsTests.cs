@@ -20,6 +20,8 @@ public class LaunchOptionsTests
     [InlineData("--scene", null)]
     [InlineData("--data-dir", null)]
     [InlineData("--input-script", null)]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", null)]
     [InlineData("--bogus", null)]
     public void Bad_flags_give_an_error_that_names_them(string flag, string? value)
     {

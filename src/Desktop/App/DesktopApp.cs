@@ -69,6 +69,7 @@ internal sealed class DesktopApp
         var widgets = new WidgetRenderer(font);
         renderer.UseTextures(widgets.TextureOf);
         widgets.DrawView = (cam, x, y, vw, vh) => renderer.DrawView(_engine, cam, x, y, vw, vh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        string? glRenderer = GlInfo.Renderer();
         long frames = 0;
         int exitCode = 0;
         long engineTicks = 0, drawTicks = 0, presentTicks = 0;
@@ -92,6 +93,11 @@ internal sealed class DesktopApp
             long t1 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
+            // Read every frame: the settings panel may change the profile's choice while the game runs.
+            var prefs = _engine.Prefs;
+            // The first frame is drawn at low: the look's shaders compile when first drawn, which would delay it.
+            renderer.Quality = frames == 0 ? RenderQuality.Low : QualityChoice.Choose(_options.Quality,
+                prefs.HasKey(QualityChoice.ProfileKey) ? prefs.GetInt(QualityChoice.ProfileKey, -1) : null, glRenderer);
             renderer.Draw(_engine, w, h);
             widgets.Draw(_engine.UI.DrawList, w, h);
             Rlgl.DrawRenderBatchActive();
@@ -120,7 +126,7 @@ internal sealed class DesktopApp
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"window: frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
+            $"window: quality {renderer.Quality}, frames {frames}, game time {_engine.Time.GameTime:0.000} s, scene {_engine.Scenes.Active.Name}, nodes {HeadlessRunner.CountNodes(_engine)}, " +
             $"widgets {widgets.Drawn}, meshes drawn {renderer.DrawnMeshes}, culled {renderer.CulledMeshes}, particles {renderer.DrawnParticles}, draw calls {renderer.DrawCalls}, sound {(audio != null ? $"on, {audio.VoiceCount} voices" : "off")}, " +
             $"ms per frame: engine {Ms(engineTicks, frames):0.00}, draw {Ms(drawTicks, frames):0.00}, present {Ms(presentTicks, frames):0.00}"));
         _engine.Prefs.Save();

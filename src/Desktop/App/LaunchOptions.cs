@@ -23,10 +23,13 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     /// <summary>A file of timed inputs played into the frame loop (see docs/input-script.md).</summary>
     public string? InputScript { get; private set; }
+    /// <summary>The quality forced by the command line; null lets the profile or the machine choose.</summary>
+    public RenderQuality? Quality { get; private set; }
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
-        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--no-vsync] [--no-msaa] [--verbose]\n" +
+        "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--quality low|medium|high]\n" +
+        "                [--no-vsync] [--no-msaa] [--verbose]\n" +
         "                [--host-config FILE] [--host-script FILE] [--input-script FILE]";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -84,6 +87,13 @@ public sealed class LaunchOptions
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
                     break;
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!QualityChoice.TryParse(v, out var q)) { error = $"--quality is low, medium or high, got \"{v}\""; return null; }
+                    o.Quality = q;
+                    break;
+                }
                 case "--input-script":
                     o.InputScript = Value();
                     if (string.IsNullOrWhiteSpace(o.InputScript)) { error = "--input-script needs a file"; return null; }

@@ -77,10 +77,23 @@ public sealed class PrimitiveGeometry
         return g;
     }
 
+    /// <summary>Cells a side of the plane: light worked out at the vertices (point lights, shine) needs them on wide ground.</summary>
+    public const int PlaneCells = 16;
+
     static PrimitiveGeometry Plane()
     {
         var g = new PrimitiveGeometry();
-        g.Quad(new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), new(-0.5f, 0, -0.5f), Vector3.UnitY);
+        // One texture over the whole plane, as on a single quad: u along x, v along z.
+        static Vector2 Uv(Vector3 p) => new(p.X + 0.5f, p.Z + 0.5f);
+        const float step = 1f / PlaneCells;
+        for (int i = 0; i < PlaneCells; i++)
+            for (int j = 0; j < PlaneCells; j++)
+            {
+                float x0 = -0.5f + i * step, x1 = x0 + step, z0 = -0.5f + j * step, z1 = z0 + step;
+                Vector3 a = new(x0, 0, z1), b = new(x1, 0, z1), c = new(x1, 0, z0), d = new(x0, 0, z0);
+                g.Triangle(a, b, c, Vector3.UnitY, Uv(a), Uv(b), Uv(c));
+                g.Triangle(a, c, d, Vector3.UnitY, Uv(a), Uv(c), Uv(d));
+            }
         return g;
     }
 

@@ -6,8 +6,10 @@ namespace Shiftbot.Desktop;
 
 /// <summary>
 /// Draws the engine's render world: for each camera by depth, its clear (sky, colour, depth), then every
-/// visible mesh, repeated meshes of one colour as one instanced draw, then blob shadows and see-through
-/// meshes. Reads components only; never changes them.
+/// visible mesh, repeated meshes of one colour and material as one instanced draw, then blob shadows and
+/// see-through meshes. At <see cref="RenderQuality.Medium"/> and above the main camera's view gets the
+/// sun's shadow map first and the meshes are lit per pixel with their surface textures; at High the frame
+/// is finished by <see cref="PostProcess"/>. Reads components only; never changes them.
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
 {
@@ -24,11 +26,48 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly List<MeshRenderer> _transparent = new();
     readonly Locations _loc, _instancedLoc;
 
+    /// <summary>How much of the look is drawn; may change between frames.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.Low;
+
+    /// <summary>The look's shaders for one quality: for single meshes and for instanced batches.</summary>
+    sealed class LookSet
+    {
+        public readonly Shader One, Many;
+        public Material OneMaterial, ManyMaterial;
+        public readonly LookLocations OneLoc, ManyLoc;
+        public LookSet(Shader one, Shader many)
+        {
+            One = one;
+            Many = many;
+            OneLoc = new LookLocations(one);
+            ManyLoc = new LookLocations(many);
+            OneMaterial = Raylib.LoadMaterialDefault();
+            OneMaterial.Shader = one;
+            ManyMaterial = Raylib.LoadMaterialDefault();
+            ManyMaterial.Shader = many;
+        }
+    }
+
+    LookSet? _lookSet;
+    LookSet Look => _lookSet!;
+    ShadowMap? _shadowMap;
+    SurfaceTextureSet? _surfaces;
+    PostProcess? _post;
+    bool _lookLoaded, _lookFailed, _shadowOn, _texturesOn;
+    readonly PointLight[] _nearLights = new PointLight[LookShader.MaxPointLights];
+    readonly float[] _nearDistances = new float[LookShader.MaxPointLights];
+    readonly Vector4[] _pointPos = new Vector4[LookShader.MaxPointLights];
+    readonly Vector3[] _pointColor = new Vector3[LookShader.MaxPointLights];
+    int _pointCount;
+
+    /// <summary>Whether the surface textures have come (they are drawn off the first frames).</summary>
+    public bool TexturesReady => _texturesOn;
+
     public int DrawCalls { get; private set; }
     public int DrawnMeshes { get; private set; }
     public int CulledMeshes { get; private set; }
 
-    readonly record struct BatchKey(PrimitiveKind Kind, uint Rgba, bool Emissive);
+    readonly record struct BatchKey(PrimitiveKind Kind, uint Rgba, bool Emissive, SurfaceMaterial Material);
 
     sealed class Batch
     {
@@ -56,6 +95,39 @@ internal sealed unsafe class Renderer3D : IDisposable
             Emissive = Raylib.GetShaderLocation(s, "emissive");
         }
     }
+
+    struct LookLocations
+    {
+        public Locations Common;
+        public int GroundAmbient, GlowOverlay, GlowStrength, MatParams, LightVP, ShadowParams, PointCount, PointPos, PointColor;
+        public LookLocations(Shader s)
+        {
+            Common = new Locations(s);
+            GroundAmbient = Raylib.GetShaderLocation(s, "groundAmbient");
+            GlowOverlay = Raylib.GetShaderLocation(s, "glowOverlay");
+            GlowStrength = Raylib.GetShaderLocation(s, "glowStrength");
+            MatParams = Raylib.GetShaderLocation(s, "matParams");
+            LightVP = Raylib.GetShaderLocation(s, "lightVP");
+            ShadowParams = Raylib.GetShaderLocation(s, "shadowParams");
+            PointCount = Raylib.GetShaderLocation(s, "pointCount");
+            PointPos = Raylib.GetShaderLocation(s, "pointPos");
+            PointColor = Raylib.GetShaderLocation(s, "pointColor");
+        }
+    }
+
+    /// <summary>Texture, tile size in metres, roughness and road mapping of each surface material.</summary>
+    static Vector4 MaterialParams(SurfaceMaterial m) => m switch
+    {
+        SurfaceMaterial.Asphalt => new Vector4(1, 8, 0.85f, 1),
+        SurfaceMaterial.Concrete => new Vector4(1, 8, 0.8f, 0),
+        SurfaceMaterial.Brick => new Vector4(1, 12, 0.9f, 0),
+        SurfaceMaterial.Glass => new Vector4(1, 12, 0.3f, 0),
+        SurfaceMaterial.Metal => new Vector4(1, 4, 0.4f, 0),
+        SurfaceMaterial.Grass => new Vector4(1, 6, 0.95f, 0),
+        SurfaceMaterial.Sand => new Vector4(1, 8, 0.9f, 0),
+        SurfaceMaterial.Water => new Vector4(1, 10, 0.1f, 0),
+        _ => new Vector4(0, 1, 0.7f, 0),
+    };
 
     public Renderer3D()
     {
@@ -96,9 +168,22 @@ internal sealed unsafe class Renderer3D : IDisposable
         _particles.Collect(engine);
         var screen = new Vector2(width, height);
         var cams = world.Cameras;
+        // A driver that refuses the look's shaders gets the low quality rather than a broken frame.
+        if (Quality >= RenderQuality.Medium && !LoadLook()) Quality = RenderQuality.Low;
+        bool look = Quality >= RenderQuality.Medium;
+        _texturesOn = look && _surfaces!.Poll();
+        _shadowOn = false;
+        if (look && world.Sun is { Enabled: true } sun && world.MainCamera is { Projection: Projection.Perspective } main)
+        {
+            DrawSunDepth(world, main, width, height, sun.Node.Forward);
+            _shadowOn = true;
+        }
+        bool finish = Quality == RenderQuality.High;
+        if (finish) _post!.Begin(width, height);
         int drawn = 0;
         for (int i = 0; i < cams.Count; i++)
         {
+            // a camera that only feeds a panel's preview is drawn in the widget pass
             if (cams[i].WidgetOnly) continue;
             var (rx, ry, rw, rh) = cams[i].PixelRect(screen);
             DrawCamera(world, cams[i], screen, (int)rx, (int)ry, (int)rw, (int)rh, height);
@@ -106,6 +191,55 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         if (drawn == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizon));
         Rlgl.Viewport(0, 0, width, height);
+        if (finish) _post!.Finish(world.Environment);
+    }
+
+    /// <summary>The medium and high quality shaders, targets and textures, made the first time they are drawn.</summary>
+    bool LoadLook()
+    {
+        if (_lookLoaded) return !_lookFailed;
+        _lookLoaded = true;
+        var one = Raylib.LoadShaderFromMemory(LookShader.Vertex, LookShader.Fragment);
+        var many = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, LookShader.Fragment);
+        if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
+        {
+            _lookFailed = true;
+            return false;
+        }
+        many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
+        many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
+        _lookSet = new LookSet(one, many);
+        _shadowMap = new ShadowMap(1024);
+        if (!_shadowMap.Comparing) _lookFailed = true;
+        if (_lookFailed) return false;
+        _surfaces = new SurfaceTextureSet();
+        _post = new PostProcess();
+        return true;
+    }
+
+    /// <summary>The sun's depth pass round the main camera's view, drawing every caster inside the sun's box.</summary>
+    void DrawSunDepth(RenderWorld world, Camera main, int width, int height, Vector3 sunDir)
+    {
+        var (_, _, rw, rh) = main.PixelRect(new Vector2(width, height));
+        var map = _shadowMap!;
+        map.Begin(main, MathF.Max(1, rw) / MathF.Max(1, rh), sunDir);
+        Collect(world, main.CullingMask, Frustum.FromViewProjection(map.Frustum.ViewProjection), castersOnly: true);
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            var b = _activeBatches[i];
+            var mesh = _meshes[b.Key.Kind];
+            if (b.Count >= InstancingThreshold)
+            {
+                fixed (Matrix4x4* p = b.Transforms) map.DrawMany(mesh, p, b.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < b.Count; k++) map.DrawOne(mesh, b.Transforms[k]);
+                DrawCalls += b.Count;
+            }
+        }
+        map.End();
     }
 
     /// <summary>
@@ -157,10 +291,16 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetLighting(world, env, camPos, _shader, _loc);
         SetLighting(world, env, camPos, _instancedShader, _instancedLoc);
+        if (Quality >= RenderQuality.Medium)
+        {
+            PickPointLights(world, camPos);
+            SetLook(world, env, camPos, Look.One, Look.OneLoc);
+            SetLook(world, env, camPos, Look.Many, Look.ManyLoc);
+        }
 
-        Collect(world, cam, Frustum.FromViewProjection(view * proj));
-        DrawBatches();
-        DrawShadows(world, cam);
+        Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
+        DrawBatches(env);
+        if (!_shadowOn) DrawShadows(world, cam);
         _particles.Draw(cam);
         DrawnParticles += _particles.Drawn;
         DrawTransparent(camPos);
@@ -205,7 +345,51 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.SetShaderValue(s, l.CamPos, camPos, ShaderUniformDataType.Vec3);
     }
 
-    void Collect(RenderWorld world, Camera cam, Frustum frustum)
+    /// <summary>The nearest enabled point lights to the camera, at most the shader's number.</summary>
+    void PickPointLights(RenderWorld world, Vector3 camPos)
+    {
+        _pointCount = 0;
+        var lights = world.PointLights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.Enabled || l.Range <= 0 || l.Intensity <= 0) continue;
+            float d = Vector3.Distance(l.Node.Position, camPos) - l.Range;
+            int at = _pointCount;
+            while (at > 0 && _nearDistances[at - 1] > d) at--;
+            if (at >= _nearLights.Length) continue;
+            int last = Math.Min(_pointCount, _nearLights.Length - 1);
+            for (int k = last; k > at; k--) { _nearLights[k] = _nearLights[k - 1]; _nearDistances[k] = _nearDistances[k - 1]; }
+            _nearLights[at] = l;
+            _nearDistances[at] = d;
+            if (_pointCount < _nearLights.Length) _pointCount++;
+        }
+        for (int i = 0; i < _pointCount; i++)
+        {
+            var l = _nearLights[i];
+            var p = l.Node.Position;
+            _pointPos[i] = new Vector4(p, l.Range);
+            _pointColor[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            _nearLights[i] = null!;
+        }
+    }
+
+    void SetLook(RenderWorld world, SceneEnvironment env, Vector3 camPos, Shader s, in LookLocations l)
+    {
+        SetLighting(world, env, camPos, s, l.Common);
+        Raylib.SetShaderValue(s, l.GroundAmbient, new Vector3(env.GroundAmbient.R, env.GroundAmbient.G, env.GroundAmbient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.15f : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, Quality == RenderQuality.High ? 1 : 0), ShaderUniformDataType.Vec3);
+        if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
+        Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
+        if (_pointCount > 0)
+        {
+            fixed (Vector4* p = _pointPos) Raylib.SetShaderValueV(s, l.PointPos, p, ShaderUniformDataType.Vec4, _pointCount);
+            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(s, l.PointColor, c, ShaderUniformDataType.Vec3, _pointCount);
+        }
+    }
+
+    void Collect(RenderWorld world, int cullingMask, Frustum frustum, bool castersOnly)
     {
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
         _activeBatches.Clear();
@@ -214,14 +398,15 @@ internal sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
-            if ((cam.CullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
+            if ((cullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
+            if (castersOnly && (!m.CastShadows || m.Emissive || m.Color.A < 0.999f || m.Texture != null)) continue;
             var placed = m.WorldMatrix;
             var (c, r) = m.BoundsOf(placed);
-            if (!frustum.Intersects(c, r)) { CulledMeshes++; continue; }
-            DrawnMeshes++;
+            if (!frustum.Intersects(c, r)) { if (!castersOnly) CulledMeshes++; continue; }
+            if (!castersOnly) DrawnMeshes++;
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
-            var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive);
+            var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low || castersOnly ? SurfaceMaterial.Flat : m.Material);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
             if (b.Count == 0) _activeBatches.Add(b);
             b.Add(Matrix4x4.Transpose(placed));
@@ -234,8 +419,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.SetShaderValue(s, emissiveLoc, emissive ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    void DrawBatches()
+    void DrawBatches(SceneEnvironment env)
     {
+        if (Quality >= RenderQuality.Medium) { DrawLookBatches(env); return; }
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             var b = _activeBatches[i];
@@ -253,6 +439,43 @@ internal sealed unsafe class Renderer3D : IDisposable
                 DrawCalls += b.Count;
             }
         }
+    }
+
+    void DrawLookBatches(SceneEnvironment env)
+    {
+        var shadow = _shadowMap!.Texture;
+        var look = Look;
+        look.OneMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
+        look.ManyMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            var b = _activeBatches[i];
+            var mesh = _meshes[b.Key.Kind];
+            bool many = b.Count >= InstancingThreshold;
+            ref var mat = ref many ? ref look.ManyMaterial : ref look.OneMaterial;
+            var s = many ? look.Many : look.One;
+            var loc = many ? look.ManyLoc : look.OneLoc;
+            SetColour(ref mat, s, loc.Common.Emissive, b.Key.Rgba, b.Key.Emissive);
+            var kind = b.Key.Material;
+            var p = MaterialParams(kind);
+            bool litWindows = env.LitWindows && kind is SurfaceMaterial.Brick or SurfaceMaterial.Glass;
+            if (_texturesOn && _surfaces!.TryGet(kind, litWindows, out var tex)) mat.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+            else { mat.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture; p.X = 0; }
+            Raylib.SetShaderValue(s, loc.MatParams, p, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(s, loc.GlowOverlay, litWindows && p.X > 0 ? 1f : 0f, ShaderUniformDataType.Float);
+            if (many)
+            {
+                fixed (Matrix4x4* t = b.Transforms) Raylib.DrawMeshInstanced(mesh, mat, t, b.Count);
+                DrawCalls++;
+            }
+            else
+            {
+                for (int k = 0; k < b.Count; k++) Raylib.DrawMesh(mesh, mat, b.Transforms[k]);
+                DrawCalls += b.Count;
+            }
+        }
+        look.OneMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        look.ManyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
     }
 
     void DrawShadows(RenderWorld world, Camera cam)
@@ -304,8 +527,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_transparent.Count == 0) return;
         // Far to near, so that see-through surfaces blend over what lies behind them.
-        FarFirst.From = camPos;
-        _transparent.Sort(FarFirst);
+        SortFarFirst(_transparent, camPos);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)
         {
@@ -322,15 +544,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // A comparer object rather than a lambda: sorting with a comparison delegate allocates a wrapper each time.
-    sealed class FarFirstComparer : IComparer<MeshRenderer>
+    /// <summary>
+    /// Insertion sort by distance, farthest first: the list is short and nearly sorted from the last frame,
+    /// and List.Sort wraps any comparer in a new delegate on every call.
+    /// </summary>
+    static void SortFarFirst(List<MeshRenderer> list, Vector3 from)
     {
-        public Vector3 From;
-        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
-            Vector3.DistanceSquared(b!.Node.Position, From).CompareTo(Vector3.DistanceSquared(a!.Node.Position, From));
+        for (int i = 1; i < list.Count; i++)
+        {
+            var m = list[i];
+            float d = Vector3.DistanceSquared(m.Node.Position, from);
+            int j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(list[j].Node.Position, from) < d) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = m;
+        }
     }
-
-    readonly FarFirstComparer FarFirst = new();
 
     public void Dispose()
     {
@@ -339,5 +567,13 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadTexture(_shadowTexture);
+        if (_lookSet != null)
+        {
+            Raylib.UnloadShader(_lookSet.One);
+            Raylib.UnloadShader(_lookSet.Many);
+        }
+        _shadowMap?.Dispose();
+        _surfaces?.Dispose();
+        _post?.Dispose();
     }
 }

@@ -17,6 +17,8 @@ public sealed class MeshRenderer : Component
     public bool CastShadows = true;
     /// <summary>Drawn at full colour, unlit and unfogged: windows at night, glowing zones, muzzle flashes.</summary>
     public bool Emissive;
+    /// <summary>What the surface is made of: its generated texture and shine where the quality draws them.</summary>
+    public SurfaceMaterial Material = SurfaceMaterial.Flat;
     /// <summary>Offset and size of the mesh in the node's own space, so that one node can place its mesh without a child.</summary>
     public Vector3 Offset = Vector3.Zero;
     public Vector3 Size = Vector3.One;

@@ -13,6 +13,7 @@ public sealed class RenderWorld : IEngineSystem
     readonly List<Light> _lights = new();
     readonly List<SceneEnvironment> _environments = new();
     readonly List<BlobShadow> _shadows = new();
+    readonly List<PointLight> _pointLights = new();
     readonly SceneEnvironment _defaultEnvironment = new();
 
     internal RenderWorld() { }
@@ -20,6 +21,7 @@ public sealed class RenderWorld : IEngineSystem
     public IReadOnlyList<MeshRenderer> Meshes => _meshes;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
     public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<PointLight> PointLights => _pointLights;
 
     /// <summary>
     /// The height of the ground below a point, where blob shadows fall. Flat ground at 0 until a subsystem
@@ -71,6 +73,8 @@ public sealed class RenderWorld : IEngineSystem
     internal void Remove(SceneEnvironment e) => _environments.Remove(e);
     internal void Add(BlobShadow s) => _shadows.Add(s);
     internal void Remove(BlobShadow s) => RemoveSwap(_shadows, s);
+    internal void Add(PointLight l) => _pointLights.Add(l);
+    internal void Remove(PointLight l) => RemoveSwap(_pointLights, l);
 
     // Draw order among meshes does not matter (depth test, batches), so removal may reorder.
     static void RemoveSwap<T>(List<T> list, T item) where T : class

@@ -15,6 +15,16 @@ public sealed class SceneEnvironment : Component
     /// <summary>Distance from the camera where the fog starts, and where it hides everything.</summary>
     public float FogStart = 60f;
     public float FogEnd = 220f;
+    /// <summary>The fill that reaches faces turned to the ground (light bounced off it), the lower half of the hemisphere ambient.</summary>
+    public Color GroundAmbient = Color.FromHex("#5E5A52");
+    /// <summary>The colour grade of the finished frame: a tint multiplied in, then saturation and contrast about mid grey.</summary>
+    public Color GradeTint = Color.White;
+    public float Saturation = 1f;
+    public float Contrast = 1f;
+    /// <summary>Scales the scene's light before tone mapping.</summary>
+    public float Exposure = 1f;
+    /// <summary>Facade windows are lit (drawn glowing) in this scene's light.</summary>
+    public bool LitWindows;
 
     /// <summary>How much fog covers a point at that distance (0 clear, 1 hidden).</summary>
     public float FogAmount(float distance) =>

@@ -19,7 +19,7 @@ public sealed class LevelStats : Component
     /// <summary>The mission dialog's instruction in Chinese and English.</summary>
     public string instruction = "", instructionEn = "";
     /// <summary>The light of the level: "day", "dawn" or "night".</summary>
-    public string sky = "day";
+    public string sky = "noon";
     /// <summary>The level file the level was built from, for messages.</summary>
     public string source = "";
 }

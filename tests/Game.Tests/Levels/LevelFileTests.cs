@@ -111,7 +111,7 @@ public class LevelFileTests
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ], "world": [ { "kind": "box", "size": [1, -1, 1] } ] }""", "world[0].size[1]", "from 0.01 to 5000 metres")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R", "scripts": ["NoSuchScript"] } ] }""", "objectives[0].scripts[0]", "no script")]
     [InlineData("""{ "index": 3, "levelTime": 10, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R", "scripts": ["CheckParkingSpot"], "fields": { "twice": true } } ] }""", "objectives[0].fields.twice", "no field")]
-    [InlineData("""{ "index": 3, "levelTime": 10, "sky": "dusk", "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "sky", "dawn")]
+    [InlineData("""{ "index": 3, "levelTime": 10, "sky": "sunset", "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "sky", "dusk")]
     [InlineData("""{ "index": 3, "levelTime": 10, "story": { "en": "x" }, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "story.zh", "missing")]
     public void Broken_files_name_the_file_and_the_field(string json, string field, string problem) => AssertRefused(json, field, problem);
 

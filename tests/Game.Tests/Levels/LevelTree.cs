@@ -31,7 +31,7 @@ internal static class LevelTree
             {
                 LevelPiece p => "piece " + p.Shape + " " + V(p.Size) + " " + C(p.Color) + (p.Solid ? " solid" : "") + (p.Trigger ? " trigger" : "") + (p.Glow ? " glow" : ""),
                 _ when player => null,
-                MeshRenderer m => "mesh " + m.Kind + " " + V(m.Size) + " " + C(m.Color) + (m.Emissive ? " emissive" : "") + (m.CastShadows ? " shadows" : ""),
+                MeshRenderer m => "mesh " + m.Kind + " " + V(m.Size) + " " + C(m.Color) + (m.Emissive ? " emissive" : "") + (m.CastShadows ? " shadows" : "") + (m.Material != SurfaceMaterial.Flat ? " " + m.Material : ""),
                 BoxCollider b => "box " + V(b.Size) + " at " + V(b.Center) + (b.IsTrigger ? " trigger" : ""),
                 MapMarker mm => "marker " + C(mm.Color),
                 LevelStats s => "stats " + F(s.levelTime) + " s" + (s.loadVehicle ? " load" : "") + (s.updateVehicle ? " update" : "") + " sky " + s.sky

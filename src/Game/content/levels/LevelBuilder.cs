@@ -62,8 +62,8 @@ public static class LevelBuilder
         stats.updateVehicle = root.Flag("updateVehicle", false);
         if (root.Opt("story") is { } story) (stats.storyTxt, stats.storyTxtEn) = story.Texts();
         if (root.Opt("instruction") is { } instruction) (stats.instruction, stats.instructionEn) = instruction.Texts();
-        stats.sky = root.Str("sky", "day");
-        if (stats.sky is not ("day" or "dawn" or "night")) throw root.Get("sky").Error("must be \"day\", \"dawn\" or \"night\"");
+        stats.sky = root.Str("sky", "noon");
+        if (!LightingPresets.TryParse(stats.sky, out _)) throw root.Get("sky").Error("must be \"noon\", \"dawn\", \"dusk\" or \"night\" (\"day\" is noon)");
         if (root.Opt("title") is { } title) level.Name = title.Texts().En;
 
         LevelDressing.BuildCarrier(root.Opt("carrier"), level);

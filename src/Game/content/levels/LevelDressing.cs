@@ -22,6 +22,14 @@ internal static class LevelDressing
         ["wood"] = Palette.Wood, ["leaf"] = Palette.Leaf, ["metal"] = Palette.Metal,
     };
 
+    /// <summary>The surface each colour role is made of; a role not listed, and any "#RRGGBB" colour, stays flat.</summary>
+    static readonly Dictionary<string, SurfaceMaterial> RoleSurfaces = new(StringComparer.Ordinal)
+    {
+        ["grass"] = SurfaceMaterial.Grass, ["road"] = SurfaceMaterial.Asphalt, ["sand"] = SurfaceMaterial.Sand,
+        ["concrete"] = SurfaceMaterial.Concrete, ["roof"] = SurfaceMaterial.Concrete, ["metal"] = SurfaceMaterial.Metal,
+        ["building1"] = SurfaceMaterial.Glass, ["building2"] = SurfaceMaterial.Brick, ["building3"] = SurfaceMaterial.Brick,
+    };
+
     /// <summary>
     /// The carrier truck under child 0 of the level: its child 0 the truck with the bike ramp and the car
     /// ramp, all hidden until the mission shows them.
@@ -98,6 +106,7 @@ internal static class LevelDressing
                 var roof = new Node("Roof", node);
                 Piece(roof, LevelShape.Box, new Vector3(size.X + 0.6f, 0.6f, size.Z + 0.6f), ColorOf(p, "roof", "roof"), solid: false);
                 roof.LocalPosition = new Vector3(0, size.Y / 2 + 0.3f, 0);
+                roof.GetComponent<LevelPiece>()!.Surface = SurfaceMaterial.Concrete;
                 break;
             }
             case "tree":
@@ -113,8 +122,10 @@ internal static class LevelDressing
             case "lamp":
             {
                 var pole = new Node("Pole", node);
-                Piece(pole, LevelShape.Cylinder, new Vector3(0.25f, 5, 0.25f), Palette.Metal, solid: true);
+                Piece(pole, LevelShape.Cylinder, new Vector3(0.25f, 5, 0.25f), Palette.Metal, solid: true).Surface = SurfaceMaterial.Metal;
                 pole.LocalPosition = new Vector3(0, 2.5f, 0);
+                var bulb = new Node("Bulb", node) { LocalPosition = new Vector3(0, 5.2f, 0) };
+                bulb.AddComponent<PointLight>().Range = 12f;
                 break;
             }
             case "hazard":
@@ -198,9 +209,14 @@ internal static class LevelDressing
         return piece;
     }
 
-    /// <summary>A piece in the colour the file's "color" names, or in <paramref name="fallback"/>.</summary>
-    static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, LevelJson data, string fallback, bool solid) =>
-        Piece(node, shape, size, ColorOf(data, "color", fallback), solid);
+    /// <summary>A piece in the colour the file's "color" names, or in <paramref name="fallback"/>, made of that role's surface.</summary>
+    static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, LevelJson data, string fallback, bool solid)
+    {
+        var piece = Piece(node, shape, size, ColorOf(data, "color", fallback), solid);
+        string role = data.Has("color") ? data.Get("color").String() : fallback;
+        piece.Surface = RoleSurfaces.GetValueOrDefault(role);
+        return piece;
+    }
 
     /// <summary>The colour of a palette name or a "#RRGGBB" text in the file's field <paramref name="name"/>.</summary>
     static Color ColorOf(LevelJson data, string name, string fallback)
@@ -247,6 +263,7 @@ internal static class LevelDressing
                 {
                     Size = size,
                     Emissive = piece.Glow,
+                    Material = piece.Surface,
                     CastShadows = !piece.Glow && piece.Shape != LevelShape.Plane,
                 });
             }

@@ -305,32 +305,12 @@ public static class GamePlayScene
         engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
     }
 
-    // The dawn preset's warm horizon, fog and low sun.
-    static readonly Color DawnHorizon = Color.FromHex("#FFD9B0"), DawnFog = Color.FromHex("#FFE3C4"), DawnSun = Color.FromHex("#FFD7A8");
-
     static void BuildLight(Scene scene, string sky)
     {
         var env = scene.Add(new Node("Environment")).AddComponent<SceneEnvironment>();
-        var sun = scene.Add(new Node("Sun"));
-        var light = sun.AddComponent<Light>();
-        switch (sky)
-        {
-            case "night":
-                env.Night();
-                sun.Rotation = MathX.Euler(-25f, 40f, 0f);
-                light.Intensity = 0.35f;
-                break;
-            case "dawn":
-                env.SkyZenith = Palette.SkyZenithDay;
-                env.SkyHorizon = DawnHorizon;
-                env.FogColor = DawnFog;
-                sun.Rotation = MathX.Euler(-22f, 60f, 0f);
-                light.Color = DawnSun;
-                break;
-            default:
-                sun.Rotation = MathX.Euler(-50f, 35f, 0f);
-                break;
-        }
+        var light = scene.Add(new Node("Sun")).AddComponent<Light>();
+        LightingPresets.TryParse(sky, out var preset);
+        LightingPresets.Apply(preset, env, light);
     }
 
     /// <summary>A HUD panel at the top left with a small label over the bar that the caller puts in it.</summary>

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Shiftbot.Desktop;
+using Shiftbot.Game;
+
+namespace Shiftbot.Bench;
+
+/// <summary>
+/// Pictures and measurements for the windowed look check: level 1's opening at each quality (saved as
+/// PNGs into the folder given), how dark the robot's sun shadow leaves the ground compared with the same
+/// spot with the robot gone, and, in a small night street, how bright its facade's lit windows are
+/// against the brightest of the same facade with the windows dark. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
+/// </summary>
+public sealed class LookShotsBench : IBenchScenario
+{
+    public string Name => "look_shots";
+
+    const int Width = 1280, Height = 720;
+
+    public void Run(string[] args)
+    {
+        int at = Array.IndexOf(args, "--out");
+        string dir = at >= 0 && at + 1 < args.Length ? args[at + 1] : "look-shots";
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("look_shots: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        Directory.CreateDirectory(dir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "look shots");
+        Raylib.SetTargetFPS(0);
+        using (var engine = LevelOpening.Start(Width, Height, out var font))
+        {
+            using var renderer = new Renderer3D();
+            using var widgets = new WidgetRenderer(font);
+            renderer.UseTextures(widgets.TextureOf);
+            WaitForTextures(renderer, engine);
+            var robot = RobotMeshes();
+            foreach (var q in Enum.GetValues<RenderQuality>())
+            {
+                renderer.Quality = q;
+                string n = q.ToString().ToLowerInvariant();
+                Frame(renderer, engine, widgets, Path.Combine(dir, "level1-" + n + ".png"));
+                Print("look.shadow_ratio_" + n, ShadowRatio(renderer, engine, robot));
+            }
+            engine.TextMetrics.Measure = null;
+            font.Dispose();
+        }
+        using (var engine = new Engine())
+        {
+            NightStreet(engine, out var tower);
+            engine.RawInput.ScreenSize = new Vector2(Width, Height);
+            engine.Frame(1 / 60f);
+            using var renderer = new Renderer3D();
+            WaitForTextures(renderer, engine);
+            foreach (var q in Enum.GetValues<RenderQuality>())
+            {
+                renderer.Quality = q;
+                string n = q.ToString().ToLowerInvariant();
+                Frame(renderer, engine, null, Path.Combine(dir, "night-" + n + ".png"));
+                // The same street with its windows dark: the lit ones must outshine everything on that facade.
+                float lit = BrightestOfFacade(renderer, engine, tower);
+                engine.Rendering.Environment.LitWindows = false;
+                float dark = BrightestOfFacade(renderer, engine, tower);
+                engine.Rendering.Environment.LitWindows = true;
+                Print("look.window_ratio_" + n, lit / MathF.Max(dark, 0.001f));
+            }
+        }
+        Raylib.CloseWindow();
+    }
+
+    static void WaitForTextures(Renderer3D renderer, Engine engine)
+    {
+        renderer.Quality = RenderQuality.Medium;
+        for (int i = 0; i < 300 && !renderer.TexturesReady; i++)
+        {
+            Frame(renderer, engine, null, null);
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Draws one frame (with the widgets when given) and saves it when a path is given.</summary>
+    static void Frame(Renderer3D renderer, Engine engine, WidgetRenderer? widgets, string? path)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Width, Height);
+        widgets?.Draw(engine.UI.DrawList, Width, Height);
+        if (path != null) Screenshot.Save(path, engine.Log);
+        Raylib.EndDrawing();
+    }
+
+    static List<MeshRenderer> RobotMeshes()
+    {
+        var list = GameManager.instance.activePlayer?.GetComponentsInChildren<MeshRenderer>() ?? new List<MeshRenderer>();
+        list.RemoveAll(m => !m.CastShadows || !m.Enabled);
+        return list;
+    }
+
+    /// <summary>
+    /// Mean brightness where the sun throws the robot's middle onto the ground, with the robot there and
+    /// without it (the widgets are left out: a panel may cover the spot).
+    /// </summary>
+    static float ShadowRatio(Renderer3D renderer, Engine engine, List<MeshRenderer> robot)
+    {
+        if (robot.Count == 0) return float.NaN;
+        var centre = Vector3.Zero;
+        foreach (var m in robot) centre += m.WorldBounds.Center;
+        centre /= robot.Count;
+        var sun = engine.Rendering.Sun!.Node.Forward;
+        // The ground is the level's plane at y = 0.
+        var spot = centre + sun * (centre.Y / -sun.Y);
+        // The camera drawn last (the highest depth) is the one whose view is on screen.
+        var cams = engine.Rendering.Cameras;
+        var cam = cams[^1];
+        var s = cam.WorldToScreenPoint(spot, new Vector2(Width, Height));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"look: robot at {centre}, its shadow's middle at {spot}, on screen at ({s.X:0}, {s.Y:0})"));
+        float shaded = Sample(renderer, engine, (int)s.X, (int)s.Y);
+        foreach (var m in robot) m.Enabled = false;
+        float lit = Sample(renderer, engine, (int)s.X, (int)s.Y);
+        foreach (var m in robot) m.Enabled = true;
+        return shaded / MathF.Max(lit, 0.001f);
+    }
+
+    static float Sample(Renderer3D renderer, Engine engine, int x, int y)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        float sum = 0;
+        int count = 0;
+        for (int dy = -3; dy <= 3; dy++)
+            for (int dx = -3; dx <= 3; dx++)
+            {
+                int px = Math.Clamp(x + dx, 0, Width - 1), py = Math.Clamp(y + dy, 0, Height - 1);
+                var c = Raylib.GetImageColor(img, px, py);
+                sum += (c.R + c.G + c.B) / (3f * 255);
+                count++;
+            }
+        Raylib.UnloadImage(img);
+        Raylib.EndDrawing();
+        return sum / count;
+    }
+
+    /// <summary>A glass tower across a street at night, seen from the pavement under a street lamp.</summary>
+    static void NightStreet(Engine engine, out Node tower)
+    {
+        Node t = null!;
+        engine.Scenes.Register("night-street", scene =>
+        {
+            var env = scene.Add(new Node("env")).AddComponent<SceneEnvironment>();
+            var sun = scene.Add(new Node("sun")).AddComponent<Light>();
+            LightingPresets.Apply(LightingPreset.Night, env, sun);
+            var cam = scene.Add(new Node("cam") { Tag = Camera.MainCameraTag });
+            cam.Position = new Vector3(0, 6, 14);
+            cam.LookAt(new Vector3(0, 6, 0));
+            cam.AddComponent<Camera>();
+            var ground = scene.Add(new Node("ground"));
+            ground.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Color.FromHex("#3A3F47")) { Size = new Vector3(80, 1, 80), Material = SurfaceMaterial.Asphalt, CastShadows = false });
+            var tower = scene.Add(new Node("tower"));
+            tower.Position = new Vector3(0, 12, -2);
+            tower.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#B8C4D6")) { Size = new Vector3(24, 24, 4), Material = SurfaceMaterial.Glass });
+            t = tower;
+            var lamp = scene.Add(new Node("lamp"));
+            lamp.Position = new Vector3(-7, 3, 1);
+            lamp.AddComponent<PointLight>().Range = 12;
+        });
+        engine.Scenes.LoadNow("night-street");
+        tower = t;
+    }
+
+    /// <summary>The mean of the brightest tenth of the tower's front as drawn.</summary>
+    static float BrightestOfFacade(Renderer3D renderer, Engine engine, Node tower)
+    {
+        var cam = engine.Rendering.MainCamera!;
+        var screen = new Vector2(Width, Height);
+        var a = cam.WorldToScreenPoint(tower.Position + new Vector3(-8, -8, 2.01f), screen);
+        var b = cam.WorldToScreenPoint(tower.Position + new Vector3(8, 4, 2.01f), screen);
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var values = new List<float>();
+        for (int y = (int)Math.Min(a.Y, b.Y); y < (int)Math.Max(a.Y, b.Y); y += 2)
+            for (int x = (int)Math.Min(a.X, b.X); x < (int)Math.Max(a.X, b.X); x += 2)
+            {
+                var c = Raylib.GetImageColor(img, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
+                values.Add((c.R + c.G + c.B) / (3f * 255));
+            }
+        Raylib.UnloadImage(img);
+        Raylib.EndDrawing();
+        values.Sort();
+        float sum = 0;
+        int tenth = Math.Max(1, values.Count / 10);
+        for (int i = values.Count - tenth; i < values.Count; i++) sum += values[i];
+        return sum / tenth;
+    }
+
+    static void Print(string name, float value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###}"));
+}

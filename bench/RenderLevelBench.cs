@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Shiftbot.Desktop;
+
+namespace Shiftbot.Bench;
+
+/// <summary>
+/// Level 1's opening view (the mission just started, its HUD and story on screen) drawn at 1280x720 at
+/// each quality, in alternating rounds keeping each quality's best, with the bytes allocated per frame.
+/// Needs a display (run it under xvfb-run).
+/// </summary>
+public sealed class RenderLevelBench : IBenchScenario
+{
+    public string Name => "render_level";
+
+    const int Width = 1280, Height = 720, Warmup = 15, Frames = 40, Rounds = 5;
+
+    public void Run(string[] args)
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("render_level: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "render level bench");
+        Raylib.SetTargetFPS(0);
+        using var engine = LevelOpening.Start(Width, Height, out var font);
+        var renderer = new Renderer3D();
+        var widgets = new WidgetRenderer(font);
+        renderer.UseTextures(widgets.TextureOf);
+
+        var qualities = Enum.GetValues<RenderQuality>();
+        var best = new double[qualities.Length];
+        Array.Fill(best, double.MaxValue);
+        // Textures are drawn off the first frame: wait for them so that every round measures the full look.
+        renderer.Quality = RenderQuality.High;
+        for (int i = 0; i < 200 && Environment.GetEnvironmentVariable("XT") == null && !TexturesReady(renderer, engine, widgets); i++) Thread.Sleep(10);
+        for (int round = 0; round < Rounds; round++)
+            foreach (var q in qualities)
+            {
+                renderer.Quality = q;
+                best[(int)q] = Math.Min(best[(int)q], Measure(renderer, widgets, engine));
+            }
+        foreach (var q in qualities)
+        {
+            renderer.Quality = q;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+            string n = q.ToString().ToLowerInvariant();
+            Print($"render.level_ms_{n}", best[(int)q], "ms");
+            Print($"render.level_bytes_per_frame_{n}", bytes, "B");
+            Print($"render.level_draw_calls_{n}", renderer.DrawCalls, "calls");
+        }
+        Print("render.level_ratio_medium_low", best[1] / best[0], "x");
+        Print("render.level_ratio_high_low", best[2] / best[0], "x");
+        Print("render.level_fps_medium", 1000 / best[1], "fps");
+        engine.TextMetrics.Measure = null;
+        widgets.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    static bool TexturesReady(Renderer3D renderer, Engine engine, WidgetRenderer widgets)
+    {
+        DrawFrame(renderer, widgets, engine);
+        return renderer.TexturesReady;
+    }
+
+    static void DrawFrame(Renderer3D renderer, WidgetRenderer widgets, Engine engine)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Width, Height);
+        widgets.Draw(engine.UI.DrawList, Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    static double Measure(Renderer3D renderer, WidgetRenderer widgets, Engine engine)
+    {
+        for (int f = 0; f < Warmup; f++) DrawFrame(renderer, widgets, engine);
+        var sw = Stopwatch.StartNew();
+        for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
+        return sw.Elapsed.TotalMilliseconds / Frames;
+    }
+
+    static void Print(string name, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
+}
