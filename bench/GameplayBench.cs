@@ -43,7 +43,10 @@ public sealed class GameplayBench : IBenchScenario
 
         var times = new double[Frames];
         Play(engine, times, out long bytes);
-        // The same walk once the mission is over: no objective events, panels already made.
+        // The same walk once the mission is over: no objective events, panels already made. A level the walk
+        // cannot win (level 2 wants a vehicle) is ended by its clock first, so that its one-off end (the lose
+        // panel built) is not counted as steady play.
+        RunOutTheClock(engine);
         var quiet = new double[Frames];
         Play(engine, quiet, out long quietBytes);
 
@@ -54,6 +57,14 @@ public sealed class GameplayBench : IBenchScenario
         Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
         Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
         Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
+    }
+
+    /// <summary>Plays on until the mission is over, then lets its end panel come in; at most ten minutes of game time.</summary>
+    static void RunOutTheClock(Engine engine)
+    {
+        for (int i = 0; i < 10 * 60 * 60 && !GameManager.instance.gameOver; i++) engine.Frame(Dt);
+        engine.RunFrames(120, Dt);
+        if (!GameManager.instance.gameOver) Console.Error.WriteLine("gameplay: the mission did not end; the after-end figure is play");
     }
 
     /// <summary>Reads past the story and the mission dialog, as a player does: the countdown starts.</summary>

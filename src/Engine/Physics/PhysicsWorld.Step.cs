@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         bool solved = Solve(dt);
         SolveSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        RetireWarmPairs();
         StepCount++;
         if (!solved)
         {

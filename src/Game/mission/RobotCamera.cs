@@ -56,9 +56,8 @@ public sealed class RobotCamera : Behaviour
     /// <summary>Reads the player's look settings from the profile: sensitivity (clamped) and inverted Y.</summary>
     public void LoadSettings(Preferences prefs)
     {
-        float s = prefs.GetFloat(ProfileKeys.LookSensitivity, DefaultSensitivity);
-        Sensitivity = float.IsFinite(s) ? Math.Clamp(s, MinSensitivity, MaxSensitivity) : DefaultSensitivity;
-        InvertY = prefs.GetInt(ProfileKeys.LookInvertY) != 0;
+        Sensitivity = LookSettings.Sensitivity(prefs);
+        InvertY = LookSettings.InvertY(prefs);
     }
 
     protected override void OnFirstRun()

@@ -5,7 +5,7 @@ namespace Shiftbot.Game;
 /// <summary>
 /// The settings: music and sound switches (kept in the profile), the channel's support address, the ways
 /// out of the game the channel offers (exit, logout), and what a player at a desktop expects besides: the
-/// language, window or full screen, the graphics quality and the key table. Two pages, general and keys.
+/// language, window or full screen, the graphics quality, the key table and the mouse look. Three pages: general, keys and camera.
 /// In a mission game time stands still while it is open.
 /// </summary>
 public sealed class SettingPanel : BasePanel
@@ -21,6 +21,10 @@ public sealed class SettingPanel : BasePanel
     public Button? generalTab, keysTab, languageBtn, windowBtn, resetKeysBtn, prevKeysBtn, nextKeysBtn;
     public Text? keysPage;
     public Node? generalPage, keysPageNode, windowRow, soundRows;
+    /// <summary>The camera page: the look sensitivity with its steps down and up, and inverted Y.</summary>
+    public Button? cameraTab, sensitivityDownBtn, sensitivityUpBtn, invertYBtn;
+    public Text? sensitivityValue;
+    public Node? cameraPageNode;
     /// <summary>Automatic, low, medium, high; and the marker behind the chosen one.</summary>
     public Button[] qualityBtns = Array.Empty<Button>();
     public Node? qualityMarker, tabMarker;
@@ -62,8 +66,12 @@ public sealed class SettingPanel : BasePanel
         Ui.OnClick(soundOpenBtn, () => SetSound(true), sound: true);
         Ui.OnClick(soundCloseBtn, () => SetSound(false), sound: true);
 
-        Ui.OnClick(generalTab, () => ShowPage(false), sound: true);
-        Ui.OnClick(keysTab, () => ShowPage(true), sound: true);
+        Ui.OnClick(generalTab, () => ShowPage(GeneralPage), sound: true);
+        Ui.OnClick(keysTab, () => ShowPage(KeysPage), sound: true);
+        Ui.OnClick(cameraTab, () => ShowPage(CameraPage), sound: true);
+        Ui.OnClick(sensitivityDownBtn, () => StepSensitivity(-1), sound: true);
+        Ui.OnClick(sensitivityUpBtn, () => StepSensitivity(1), sound: true);
+        Ui.OnClick(invertYBtn, ToggleInvertY, sound: true);
         Ui.OnClick(languageBtn, ToggleLanguage, sound: true);
         Ui.OnClick(windowBtn, ToggleWindow, sound: true);
         for (int i = 0; i < qualityBtns.Length; i++)
@@ -80,7 +88,7 @@ public sealed class SettingPanel : BasePanel
                 int row = r, column = c;
                 Ui.OnClick(keyCells[r][c], () => BeginCapture(row, column), sound: true);
             }
-        ShowPage(false);
+        ShowPage(GeneralPage);
     }
 
     void OnChannel(ChannelObj c)
@@ -155,14 +163,40 @@ public sealed class SettingPanel : BasePanel
 
     // ---- desktop rows ----
 
-    void ShowPage(bool keys)
+    const int GeneralPage = 0, KeysPage = 1, CameraPage = 2;
+
+    void ShowPage(int page)
     {
         _capturing = null;
-        var tab = keys ? keysTab : generalTab;
+        var tab = page == KeysPage ? keysTab : page == CameraPage ? cameraTab : generalTab;
         MoveMarker(tabMarker, tab);
-        generalPage?.SetActive(!keys);
-        keysPageNode?.SetActive(keys);
-        if (keys) RefreshKeys();
+        generalPage?.SetActive(page == GeneralPage);
+        keysPageNode?.SetActive(page == KeysPage);
+        cameraPageNode?.SetActive(page == CameraPage);
+        if (page == KeysPage) RefreshKeys();
+        if (page == CameraPage) RefreshLook();
+    }
+
+    void StepSensitivity(int direction)
+    {
+        LookSettings.SetSensitivity(Engine, LookSettings.Step(LookSettings.Sensitivity(Engine.Prefs), direction));
+        RefreshLook();
+    }
+
+    void ToggleInvertY()
+    {
+        LookSettings.SetInvertY(Engine, !LookSettings.InvertY(Engine.Prefs));
+        RefreshLook();
+    }
+
+    void RefreshLook()
+    {
+        float sensitivity = LookSettings.Sensitivity(Engine.Prefs);
+        Ui.SetText(sensitivityValue, LookSettings.Format(sensitivity));
+        sensitivityDownBtn?.Node.SetActive(sensitivity > RobotCamera.MinSensitivity + 1e-4f);
+        sensitivityUpBtn?.Node.SetActive(sensitivity < RobotCamera.MaxSensitivity - 1e-4f);
+        bool inverted = LookSettings.InvertY(Engine.Prefs);
+        Word(invertYBtn, inverted ? "开" : "关", inverted ? "On" : "Off");
     }
 
     void RefreshDesktopRows()
@@ -174,6 +208,7 @@ public sealed class SettingPanel : BasePanel
         int chosen = Engine.Prefs.HasKey(QualityKey) ? Math.Clamp(Engine.Prefs.GetInt(QualityKey), 0, 2) + 1 : 0;
         if (chosen < qualityBtns.Length) MoveMarker(qualityMarker, qualityBtns[chosen]);
         if (keysPageNode is { ActiveSelf: true }) RefreshKeys();
+        if (cameraPageNode is { ActiveSelf: true }) RefreshLook();
     }
 
     static void MoveMarker(Node? marker, Button? chosen)

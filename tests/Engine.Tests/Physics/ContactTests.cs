@@ -29,6 +29,32 @@ public class ContactTests
         Assert.Empty(probe.Exits);
     }
 
+    [Theory]
+    // a body made while the game runs: static or dynamic, and whether it is gone again before any step
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_body_made_during_play_collides_from_its_first_step_and_one_removed_before_it_leaves_no_trace(bool dynamic, bool removedAtOnce)
+    {
+        using var e = new Engine();
+        Ground(e);
+        Steps(e, 10);
+        var block = Box(e, "block", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        if (dynamic) block.AddComponent<RigidBody>();
+        var ball = Ball(e, "ball", new Vector3(0, 4, 0));
+        var probe = ball.AddComponent<PhysicsProbe>();
+        if (removedAtOnce) Behaviour.Destroy(block);
+        Steps(e, 150);
+
+        var c = Assert.Single(probe.Enters);
+        Assert.Equal(removedAtOnce ? "ground" : "block", c.Other.Name);
+        // resting on the block's top, or on the ground where the block was
+        Assert.InRange(ball.Position.Y, removedAtOnce ? 0.45f : 2.45f, removedAtOnce ? 0.55f : 2.55f);
+        Assert.Equal(removedAtOnce ? 2 : 3, e.Physics.BodyCount);
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_collider_on_a_child_reports_to_the_child_and_to_the_rigid_body_node()
     {

@@ -8,15 +8,17 @@ internal sealed class GamePlayFixture : IDisposable
     public readonly Engine Engine;
     public readonly ScriptedHost Host;
 
+    /// <param name="profile">more of the stored profile, as a previous run left it</param>
     /// <param name="startMission">close the story and the mission dialog as the player does, so the mission runs</param>
     public GamePlayFixture(int level, int energy = 5, int levels = 1, Language language = Language.English, string? levelFile = null,
-        bool startMission = true)
+        bool startMission = true, Action<Engine>? profile = null)
     {
         (Engine, Host, _) = ScriptedHost.Start(language);
         Engine.RawInput.ScreenSize = new System.Numerics.Vector2(1920, 1080);
         Engine.Prefs.SetInt(GameManager.SelectedLevelKey, level);
         Engine.Prefs.SetInt(ProfileKeys.Brawns, energy);
         Engine.Prefs.SetInt(ProfileKeys.Levels, levels);
+        profile?.Invoke(Engine);
         if (levelFile != null) Engine.Resources.RegisterAsset(GamePlayScene.LevelAssetPrefix + LevelCatalog.FileName(level), levelFile);
         Engine.Scenes.Register("Home", _ => { });
         GameContent.Register(Engine);

@@ -48,9 +48,10 @@ public static class SettingsLayouts
         const float w = 1360, h = 900;
         var (root, p, window) = Dialog<SettingPanel>(w, h, "设置", "Settings");
         p.closeBtn = Kit.RoundButton(window, "CloseBtn", w / 2 - 80, h / 2 - 60, 88, IconKind.Close, ButtonStyle.Danger);
-        p.tabMarker = Marker(window, "TabMarker", -170, 300, 300);
-        p.generalTab = Kit.TextButton(window, "GeneralTab", -170, 300, 300, 88, ButtonStyle.Secondary, "常规", "General");
-        p.keysTab = Kit.TextButton(window, "KeysTab", 170, 300, 300, 88, ButtonStyle.Secondary, "按键", "Keys");
+        p.tabMarker = Marker(window, "TabMarker", -340, 300, 300);
+        p.generalTab = Kit.TextButton(window, "GeneralTab", -340, 300, 300, 88, ButtonStyle.Secondary, "常规", "General");
+        p.keysTab = Kit.TextButton(window, "KeysTab", 0, 300, 300, 88, ButtonStyle.Secondary, "按键", "Keys");
+        p.cameraTab = Kit.TextButton(window, "CameraTab", 340, 300, 300, 88, ButtonStyle.Secondary, "视角", "Camera");
 
         var general = Kit.Group(window, "GeneralPage", 0, -70, w - 80, 640);
         p.generalPage = general;
@@ -104,6 +105,19 @@ public static class SettingsLayouts
         p.nextKeysBtn = Kit.TextButton(keys, "NextKeysBtn", -130, -300, 200, 88, ButtonStyle.Secondary, "下一页", "More", fontSize: Kit.Body);
         p.resetKeysBtn = Kit.TextButton(keys, "ResetKeysBtn", 390, -300, 400, 88, ButtonStyle.Secondary, "恢复默认", "Reset to defaults", IconKind.Restart, Kit.Body);
         keys.SetActive(false);
+
+        // The camera page: rows as on the general page, 100 units apart from the top.
+        var camera = Kit.Group(window, "CameraPage", 0, -70, w - 80, 640);
+        p.cameraPageNode = camera;
+        Kit.Label(camera, "Hint", 0, 270, 1200, 44, "鼠标和右摇杆转动视角的设置，立即生效", "How the mouse and the right stick turn the camera; takes effect at once",
+            Kit.Small, Palette.TextMuted);
+        RowLabel(camera, "SensitivityLabel", 170, "灵敏度", "Sensitivity");
+        p.sensitivityDownBtn = Kit.TextButton(camera, "SensitivityDownBtn", 0, 170, 120, 88, ButtonStyle.Secondary, "-", "-");
+        p.sensitivityValue = Kit.Value(camera, "SensitivityValue", 180, 170, 200, 80, "1", Kit.Body, Palette.TextLight);
+        p.sensitivityUpBtn = Kit.TextButton(camera, "SensitivityUpBtn", 360, 170, 120, 88, ButtonStyle.Secondary, "+", "+");
+        RowLabel(camera, "InvertYLabel", 70, "Y 轴反转", "Invert Y");
+        p.invertYBtn = Kit.TextButton(camera, "InvertYBtn", 180, 70, 240, 88, ButtonStyle.Secondary, "关", "Off");
+        camera.SetActive(false);
         return root;
     }
 
