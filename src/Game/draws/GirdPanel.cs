@@ -14,11 +14,14 @@ public sealed class GirdPanel : BasePanel
     public const string DoneZh = "恭喜已领取完全部九宫格奖励!", DoneEn = "Congratulations on receiving all the Nine Palaces rewards!";
     public const string FailZh = "进行抽奖失败!", FailEn = "Failed to draw lottery!";
 
+    /// <summary>The prize pictures' own size: a picture and its amount fit in one box.</summary>
+    public const float PictureSize = 110;
+
     public Button? closeBtn, openBtn, freeBtn;
     public GirdItem[] Items = Array.Empty<GirdItem>();
     public GirdImg[] imgs = Array.Empty<GirdImg>();
     /// <summary>Entry 0 the coin picture, entry 1 the energy picture.</summary>
-    public IconPicture[] sprites = { IconPicture.Coin, IconPicture.Energy };
+    public IconPicture[] sprites = { IconPicture.Coin(PictureSize), IconPicture.Energy(PictureSize) };
     public List<int> dwIds = new() { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
     public int drawCount;
     public int drawLimitCount = 2;

@@ -8,8 +8,8 @@ namespace Shiftbot.Game;
 /// </summary>
 public readonly record struct IconPicture(IconKind Kind, Color Tint, float Size)
 {
-    public static readonly IconPicture Coin = new(GameIcons.Coin, Palette.Coin, 180);
-    public static readonly IconPicture Energy = new(GameIcons.Energy, Palette.Energy, 180);
+    public static IconPicture Coin(float size) => new(GameIcons.Coin, Palette.Coin, size);
+    public static IconPicture Energy(float size) => new(GameIcons.Energy, Palette.Energy, size);
 
     /// <summary>Shows the picture on <paramref name="icon"/> at the picture's own size.</summary>
     public void ApplyTo(Icon? icon)

@@ -8,11 +8,14 @@ namespace Shiftbot.Game;
 /// </summary>
 public sealed class TipsPanel : BasePanel
 {
+    /// <summary>The prize pictures' own size: the tip shows them large.</summary>
+    public const float PictureSize = 180;
+
     public Icon? image;
     public Text? countText;
     public Button? getBtn;
     /// <summary>Entry 0 the coin picture, entry 1 the energy picture.</summary>
-    public IconPicture[] sprites = { IconPicture.Coin, IconPicture.Energy };
+    public IconPicture[] sprites = { IconPicture.Coin(PictureSize), IconPicture.Energy(PictureSize) };
     public Action? GetAction;
 
     /// <summary>Shows the tip for a prize of <paramref name="type"/> (1 coins, 2 energy) and <paramref name="count"/>; <paramref name="onConfirm"/> runs when the player confirms it.</summary>

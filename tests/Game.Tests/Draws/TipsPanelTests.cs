@@ -15,7 +15,7 @@ public class TipsPanelTests
         using var d = ShopHome.Open(0, language);
         var tip = TipsPanel.Show(type, amount, null)!;
         d.Run(30);
-        var want = picture == "Coin" ? IconPicture.Coin : IconPicture.Energy;
+        var want = picture == "Coin" ? IconPicture.Coin(TipsPanel.PictureSize) : IconPicture.Energy(TipsPanel.PictureSize);
         Assert.Equal((want.Kind, want.Tint), (tip.image!.Kind, tip.image.Color));
         Assert.Equal(new Vector2(want.Size, want.Size), tip.image.Node.GetComponent<RectTransform>()!.SizeDelta);
         Assert.Equal(amount.ToString(), tip.countText!.Content);

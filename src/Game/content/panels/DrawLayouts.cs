@@ -45,7 +45,8 @@ public static class DrawLayouts
     static Node Tips()
     {
         var (root, p, window) = Dialog<TipsPanel>(720, 600, "恭喜获得", "You won");
-        p.image = Kit.Icon(window, "Image", 0, 50, IconPicture.Coin.Size, IconPicture.Coin.Kind, IconPicture.Coin.Tint);
+        var coin = p.sprites[0];
+        p.image = Kit.Icon(window, "Image", 0, 50, coin.Size, coin.Kind, coin.Tint);
         p.countText = Kit.Number(window, "CountText", 0, -90, 400, 70, "0");
         p.getBtn = Kit.TextButton(window, "GetBtn", 0, -210, 360, 100, ButtonStyle.Primary, "确定", "OK");
         return root;
@@ -89,18 +90,18 @@ public static class DrawLayouts
         cell.RaycastTarget = false;
         var node = cell.Node;
 
-        var pic = DrawPrizes.TypeOf(id) == DrawPrizes.EnergyType ? IconPicture.Energy : IconPicture.Coin;
-        var icon = Kit.Icon(node, "Prize", 0, 18, pic.Size, pic.Kind, pic.Tint);
+        var pic = DrawPrizes.TypeOf(id) == DrawPrizes.EnergyType ? IconPicture.Energy(GirdPanel.PictureSize) : IconPicture.Coin(GirdPanel.PictureSize);
+        var icon = Kit.Icon(node, "Prize", 0, 22, pic.Size, pic.Kind, pic.Tint);
         var img = icon.Node.AddComponent<GirdImg>();
         img.id = id;
         var amount = Kit.Value(icon.Node, "Amount", 0, -pic.Size / 2 - 8, 200, 50, Amount(id), Kit.Body, Palette.TextLight);
         amount.Bold = true;
-        // The picture keeps to the middle of the cell at its own size; the amount sits under it.
-        icon.Node.GetComponent<RectTransform>()!.SizeDelta = new Vector2(pic.Size, pic.Size);
         icon.Node.LocalScale = Vector3.Zero;
 
         var cover = Kit.Panel(node, "Cover", 0, 0, Cell, Cell, 24);
         cover.RaycastTarget = false;
+        // White under the gradient, which the image's colour tints.
+        cover.Color = Color.White;
         cover.UseGradient = true;
         cover.GradientTop = Palette.ButtonPrimaryTop;
         cover.GradientBottom = Palette.ButtonPrimaryBottom;
