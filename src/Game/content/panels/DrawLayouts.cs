@@ -72,7 +72,7 @@ public static class DrawLayouts
 
         var side = Kit.Group(window, "Side", 420, -50, 520, 700);
         Kit.Label(side, "Rules", 0, 200, 500, 200,
-            "每次进入可免费翻开2个格子，之后观看视频继续翻开。格子翻开后一直保持打开。",
+            "每次进入可免费翻开2个格子，之后看视频继续翻开，翻开的格子一直保持打开",
             "Open two boxes free on each visit, then watch a video for more. Opened boxes stay open.", Kit.Body, Palette.TextLight);
         Kit.Label(side, "Best", 0, 40, 500, 60, "大奖：2000金币", "Top prize: 2000 coins", Kit.Body, Palette.Coin, bold: true);
         p.freeBtn = Kit.TextButton(side, "FreeBtn", 0, -150, 440, 110, ButtonStyle.Primary, "免费翻开", "Open free", IconKind.Check);
@@ -137,7 +137,7 @@ public static class DrawLayouts
         Kit.Icon(hub.Node, "Star", 0, 0, 64, IconKind.Star, Palette.Coin);
 
         var side = Kit.Group(window, "Side", 420, -50, 520, 700);
-        Kit.Label(side, "Rules", 0, 220, 500, 150, "转动转盘，指针停在哪里就获得哪个奖励。",
+        Kit.Label(side, "Rules", 0, 220, 500, 150, "转动转盘，指针停在哪里\n就获得哪个奖励",
             "Spin the wheel and win the prize the pointer stops on.", Kit.Body, Palette.TextLight);
         p.coinDrawBtn = Kit.TextButton(side, "CoinDrawBtn", 0, 40, 440, 110, ButtonStyle.Primary, "转一次", "Spin once", GameIcons.Wheel);
         var cost = Kit.Group(side, "Cost", 0, -50, 300, 60);
