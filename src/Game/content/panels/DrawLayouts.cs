@@ -24,17 +24,6 @@ public static class DrawLayouts
         yield return TurnPanel.FailZh + TurnPanel.FailEn;
     }
 
-    static (Node Root, T Panel, Node Window) Dialog<T>(float w, float h, string zh, string en) where T : BasePanel, new()
-    {
-        var (root, content) = Kit.FullPanel<T>(typeof(T).Name);
-        var p = root.GetComponent<T>()!;
-        Kit.Dim(content, "Dim");
-        var form = Kit.Form(content);
-        var window = Kit.Window(form, "Window", 0, -20, w, h, zh, en);
-        p.formTransForm = form.GetComponent<RectTransform>();
-        return (root, p, window);
-    }
-
     static Button Close(Node window, float w, float h) =>
         Kit.RoundButton(window, "CloseBtn", w / 2 - 70, h / 2 - 60, 88, IconKind.Close, ButtonStyle.Danger);
 
@@ -44,7 +33,7 @@ public static class DrawLayouts
 
     static Node Tips()
     {
-        var (root, p, window) = Dialog<TipsPanel>(720, 600, "恭喜获得", "You won");
+        var (root, p, window) = SettingsLayouts.Dialog<TipsPanel>(720, 600, "恭喜获得", "You won");
         var coin = p.sprites[0];
         p.image = Kit.Icon(window, "Image", 0, 50, coin.Size, coin.Kind, coin.Tint);
         p.countText = Kit.Number(window, "CountText", 0, -90, 400, 70, "0");
@@ -58,7 +47,7 @@ public static class DrawLayouts
 
     static Node Gird()
     {
-        var (root, p, window) = Dialog<GirdPanel>(GirdW, GirdH, "九宫格抽奖", "Nine-grid draw");
+        var (root, p, window) = SettingsLayouts.Dialog<GirdPanel>(GirdW, GirdH, "九宫格抽奖", "Nine-grid draw");
         p.closeBtn = Close(window, GirdW, GirdH);
 
         var grid = Kit.Group(window, "Grid", -300, -50, 3 * Pitch, 3 * Pitch);
@@ -120,7 +109,7 @@ public static class DrawLayouts
 
     static Node Turn()
     {
-        var (root, p, window) = Dialog<TurnPanel>(TurnW, TurnH, "幸运转盘", "Prize wheel");
+        var (root, p, window) = SettingsLayouts.Dialog<TurnPanel>(TurnW, TurnH, "幸运转盘", "Prize wheel");
         p.closeBtn = Close(window, TurnW, TurnH);
 
         var stand = Kit.Group(window, "Stand", -300, -50, Wheel + 40, Wheel + 40);
