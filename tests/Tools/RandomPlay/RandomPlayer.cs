@@ -148,9 +148,13 @@ public sealed class RandomPlayer : IDisposable
         var pick = _buttons[_random.Next(_buttons.Count)];
         // A shop holds a score of buttons and one way out: a player who has looked around leaves it now and then,
         // as one leaves any dialog over the home screen, so that random play still reaches the missions.
+        // The way out of the topmost dialog is the last one found: a reward tip comes up over the draw it announces.
         if (_sceneName == "MainMenu" && _random.Next(4) == 0)
-            foreach (var b in _buttons)
-                if (b.Node.Name is "CloseBtn" or "NoBtn" && b.Node.GetComponentInParent<LevelPanel>() == null) { pick = b; break; }
+            for (int i = _buttons.Count - 1; i >= 0; i--)
+            {
+                var b = _buttons[i];
+                if (b.Node.Name is "CloseBtn" or "NoBtn" or "GetBtn" && b.Node.GetComponentInParent<LevelPanel>() == null) { pick = b; break; }
+            }
         var rt = pick.Node.GetComponent<RectTransform>();
         if (rt == null) return false;
         centre = Vector2.Transform(rt.LocalRect.Center, rt.LocalToScreen);

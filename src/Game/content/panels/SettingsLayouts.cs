@@ -17,7 +17,8 @@ public static class SettingsLayouts
         r.RegisterTemplate("UI/SignPanel", SignPanel);
     }
 
-    static (Node Root, T Panel, Node Window) Dialog<T>(float w, float h, string zh, string en) where T : BasePanel, new()
+    /// <summary>A dialog window over the dimmed screen, sitting a little low so a toast never hides its title.</summary>
+    internal static (Node Root, T Panel, Node Window) Dialog<T>(float w, float h, string zh, string en) where T : BasePanel, new()
     {
         var (root, content) = Kit.FullPanel<T>(typeof(T).Name);
         var p = root.GetComponent<T>()!;
