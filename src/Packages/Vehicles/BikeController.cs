@@ -15,7 +15,7 @@ public sealed class BikeController : WheeledVehicle
     /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
     public float MaxLean = 42f, LeanResponse = 6f;
     /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
-    public float CorneringGrip = 0.65f;
+    public float CorneringGrip = 0.85f;
     /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
     public float YawHold = 12f;
 
@@ -25,7 +25,7 @@ public sealed class BikeController : WheeledVehicle
         TopSpeed = 140f;
         ReverseSpeed = 12f;
         BrakeForce = 3000f;
-        LowSpeedSteer = 30f;
+        LowSpeedSteer = 40f;
         HighSpeedSteer = 6f;
         SteerRate = 120f;
         AirDrag = 0.22f;
