@@ -86,8 +86,12 @@ public class BikeTests
         Assert.True(VehicleYard.Tilt(bike.Node) <= bike.MaxLean + 3f);
     }
 
-    [Fact]
-    public void Ridden_nose_first_into_a_wall_it_backs_away_upright()
+    [Theory]
+    // pedal and steer held once stopped against the wall: backing off it, or turning away along it
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(1f, 1f)]
+    public void Ridden_nose_first_into_a_wall_it_gets_away_from_it_upright(float throttle, float steer)
     {
         using var y = new VehicleYard();
         var bike = y.Bike(Vector3.Zero);
@@ -97,11 +101,18 @@ public class BikeTests
         float atWall = bike.Node.Position.Z;
         Assert.True(atWall < -12f && bike.Speed < 1f, $"stopped at z {atWall:F1}, {bike.Speed:F1} km/h");
 
-        y.Drive(-1f, 1f);
-        y.Run(2f);
-        Assert.True(bike.Node.Position.Z - atWall > 2f, $"backed only {bike.Node.Position.Z - atWall:F1} m");
-        Assert.True(bike.ForwardSpeed < -1f);
-        // backing round on full lock it leans like any turn, but stays on its wheels
+        y.Drive(throttle, steer);
+        y.Run(2.5f);
+        var moved = bike.Node.Position - new Vector3(0, bike.Node.Position.Y, atWall);
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 2f, $"moved only {moved.X:F1}, {moved.Z:F1} m");
+        if (throttle > 0f)
+        {
+            // turned away, to the side it steered to
+            Assert.True(bike.Node.Forward.Z > -0.7f, $"still facing the wall, forward {bike.Node.Forward}");
+            Assert.Equal(Math.Sign(steer), Math.Sign(moved.X));
+        }
+        else Assert.True(moved.Z > 2f && bike.ForwardSpeed < -1f, $"backed only {moved.Z:F1} m");
+        // backing or walking round on full lock it leans like any turn, but stays on its wheels
         Assert.True(VehicleYard.Tilt(bike.Node) <= bike.MaxLean + 3f, $"tilted {VehicleYard.Tilt(bike.Node):F0} degrees");
         Assert.All(bike.Wheels, w => Assert.True(w.Grounded));
     }
