@@ -15,9 +15,11 @@ public sealed class BikeController : WheeledVehicle
     /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
     public float MaxLean = 42f, LeanResponse = 6f;
     /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
-    public float CorneringGrip = 0.65f;
+    public float CorneringGrip = 0.85f;
     /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
     public float YawHold = 12f;
+    /// <summary>Speed (m/s) below which the rider walks the bike round instead of riding it round.</summary>
+    public float WalkingPace = 2f;
 
     public BikeController()
     {
@@ -25,7 +27,7 @@ public sealed class BikeController : WheeledVehicle
         TopSpeed = 140f;
         ReverseSpeed = 12f;
         BrakeForce = 3000f;
-        LowSpeedSteer = 30f;
+        LowSpeedSteer = 40f;
         HighSpeedSteer = 6f;
         SteerRate = 120f;
         AirDrag = 0.22f;
@@ -75,6 +77,9 @@ public sealed class BikeController : WheeledVehicle
         float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / DrivenWheelsDown();
         // switched off, nobody is riding: the bike rolls to a stop within a few seconds
         float brake = BrakeFor(forwardSpeed, 0.25f);
+        // at walking pace with the bars turned the rider paddles the bike where its front wheel points, so
+        // a bike nosed into a wall slides its front along it and turns away instead of pushing on
+        bool paddling = MathF.Abs(forwardSpeed) < WalkingPace && Controls.Steer != 0f;
         foreach (var wheel in Wheels)
         {
             if (!wheel.Grounded) { wheel.Lift(); continue; }
@@ -85,7 +90,7 @@ public sealed class BikeController : WheeledVehicle
             var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
             if (Controls.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
-            var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven ? drive : 0f, wheelBrake, 1f, massShare, dt);
+            var tyre = wheel.TyreForce(rollingDir, pv, (paddling ? wheel.Steers : wheel.Driven) ? drive : 0f, wheelBrake, 1f, massShare, dt);
             body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
         }
         var horizontal = new Vector3(v.X, 0, v.Z);
@@ -114,11 +119,15 @@ public sealed class BikeController : WheeledVehicle
         var newW = w + fwdH * ((wantedRate - rollRate) * t);
         // the rider also holds the tail in line: the turn is eased toward what the front wheel's angle
         // draws at this speed, so a sliding rear tyre cannot spin the bike round
-        if (Wheels.Count >= 2 && MathF.Abs(forwardSpeed) > 2f)
+        // Slower than walking pace with a pedal held (say, nosed into a wall), the rider walks the bike
+        // round as if it rolled at that pace, so it can turn away from what stopped it.
+        float rideSpeed = forwardSpeed;
+        if (MathF.Abs(rideSpeed) < WalkingPace && Controls.Throttle != 0f) rideSpeed = MathF.Sign(Controls.Throttle) * WalkingPace;
+        if (Wheels.Count >= 2 && MathF.Abs(rideSpeed) >= WalkingPace)
         {
             float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
-            float geometric = -forwardSpeed * MathF.Tan(Wheels[0].SteerAngle * MathX.Deg2Rad) / MathF.Max(wheelbase, 0.1f);
-            float gripMax = CorneringGrip * 9.81f / MathF.Abs(forwardSpeed);
+            float geometric = -rideSpeed * MathF.Tan(Wheels[0].SteerAngle * MathX.Deg2Rad) / MathF.Max(wheelbase, 0.1f);
+            float gripMax = CorneringGrip * 9.81f / MathF.Abs(rideSpeed);
             geometric = Math.Clamp(geometric, -gripMax, gripMax);
             newW.Y += (geometric - newW.Y) * MathX.Clamp01(YawHold * dt);
         }
