@@ -48,7 +48,7 @@ public sealed class LoopbackPictureServer : IDisposable
 
     public LoopbackPictureServer Silent(string path) { _routes[path] = (null, 0); return this; }
 
-    LoopbackPictureServer Raw(string path, byte[] response, int delayMs = 0) { _routes[path] = (response, delayMs); return this; }
+    public LoopbackPictureServer Raw(string path, byte[] response, int delayMs = 0) { _routes[path] = (response, delayMs); return this; }
 
     static byte[] Header(string status, string fields) => Encoding.ASCII.GetBytes("HTTP/1.1 " + status + "\r\n" + fields + "\r\n\r\n");
     static byte[] Concat(byte[] a, byte[] b) { var r = new byte[a.Length + b.Length]; a.CopyTo(r, 0); b.CopyTo(r, a.Length); return r; }
