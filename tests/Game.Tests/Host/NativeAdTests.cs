@@ -178,4 +178,21 @@ public class NativeAdTests
         Assert.Equal(new Vector2(576, 1024), s.ReferenceResolution);
         Assert.Equal(0f, s.MatchWidthOrHeight);
     }
+
+    [Fact]
+    public void The_home_screen_draws_an_advert_the_host_sends_and_closes_it_when_told()
+    {
+        using var d = new FlowDriver();
+        d.Start("MainMenu");
+        d.Run(30);
+        var view = d.Engine.FindFirst<ADCanvasInfo>(true)!;
+        ClientIdeMessage.Instance!.Post("callNaviteData", Record(5, "[]"));
+        d.Run(2);
+        Assert.True(view.NativeAd!.ActiveInHierarchy);
+        Assert.True(d.Host.Sent("reportAdShow", "ad-7"));
+        ClientIdeMessage.Instance!.Post("hideNavite", "");
+        d.Run(2);
+        Assert.False(view.NativeAd.ActiveInHierarchy);
+        Assert.NotNull(d.Engine.FindFirst<ADCanvasIconInfo>(true));
+    }
 }
