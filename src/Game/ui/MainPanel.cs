@@ -41,9 +41,9 @@ public sealed class MainPanel : BasePanel
         Ui.OnClick(signBtn, () => OpenByName("SignPanel"), sound: true);
         Ui.OnClick(shopBtn, () => UIManager.Instance.ShowPanel<GunShopPanel>(), sound: true);
         Ui.OnClick(skinBtn, () => UIManager.Instance.ShowPanel<SkinShopPanel>(), sound: true);
-        Ui.OnClick(turnBtn, () => OpenByName("TurnPanel"), sound: true);
+        Ui.OnClick(turnBtn, () => UIManager.Instance.ShowPanel<TurnPanel>(), sound: true);
         Ui.OnClick(packBtn, () => UIManager.Instance.ShowPanel<PackPanel>(), sound: true);
-        Ui.OnClick(girdBtn, () => OpenByName("GirdPanel"), sound: true);
+        Ui.OnClick(girdBtn, () => UIManager.Instance.ShowPanel<GirdPanel>(), sound: true);
         Ui.OnClick(debugBtn, static () => { }, sound: false);
 
         ChangeCoins();

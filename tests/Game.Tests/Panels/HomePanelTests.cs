@@ -97,8 +97,6 @@ public class HomePanelTests
     }
 
     [Theory]
-    [InlineData("TurnBtn", "TurnPanel")]
-    [InlineData("GirdBtn", "GirdPanel")]
     [InlineData("DrawBtn", null)]
     public void Buttons_of_panels_not_built_yet_tell_the_player_and_open_nothing(string button, string? panel)
     {
@@ -119,19 +117,22 @@ public class HomePanelTests
         using var d = new FlowDriver(Language.Chinese);
         d.Start("MainMenu");
         d.Run(40);
-        d.Click(d.Find("TurnBtn"));
+        d.Click(d.Find("DrawBtn"));
         Assert.True(d.Host.Sent("ADShowAlert", "即将推出"));
     }
 
-    [Fact]
-    public void A_button_whose_panel_exists_opens_it_without_the_coming_soon_toast()
+    [Theory]
+    [InlineData("BrawnBtn", typeof(BrawnPanel))]
+    [InlineData("GirdBtn", typeof(GirdPanel))]
+    [InlineData("TurnBtn", typeof(TurnPanel))]
+    public void A_button_whose_panel_exists_opens_it_without_the_coming_soon_toast(string button, Type panel)
     {
         using var d = new FlowDriver();
         d.Start("MainMenu");
         d.Run(40);
-        d.Click(d.Find("BrawnBtn"));
+        d.Click(d.Find(button));
         d.Run(2);
-        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<BrawnPanel>());
+        Assert.True(UIManager.Instance.panelDic.TryGetValue(panel.Name, out var shown) && shown.Node.ActiveSelf && !shown.IsHiding);
         Assert.False(d.Host.Sent("ADShowAlert", "Coming soon"));
     }
 

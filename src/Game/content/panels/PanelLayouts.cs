@@ -17,6 +17,7 @@ public static class PanelLayouts
         r.RegisterTemplate("UI/UnlockPanel", UnlockPanel);
         SettingsLayouts.Register(engine);
         ShopLayouts.Register(engine);
+        DrawLayouts.Register(engine);
     }
 
     static Node Canvas()
