@@ -18,6 +18,7 @@ public static class PanelLayouts
         SettingsLayouts.Register(engine);
         ShopLayouts.Register(engine);
         DrawLayouts.Register(engine);
+        EventLayouts.Register(engine);
     }
 
     static Node Canvas()
