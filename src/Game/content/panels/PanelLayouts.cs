@@ -19,6 +19,7 @@ public static class PanelLayouts
         ShopLayouts.Register(engine);
         DrawLayouts.Register(engine);
         EventLayouts.Register(engine);
+        ChannelWidgetLayouts.Register(engine);
     }
 
     static Node Canvas()
@@ -103,6 +104,7 @@ public static class PanelLayouts
         p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);
         p.debugBtn.Node.SetActive(false);
         p.sceneEntrance.AddRange(new[] { p.signBtn.Node, p.packBtn.Node, p.girdBtn.Node, p.shopBtn.Node, p.turnBtn.Node, p.drawBtn.Node });
+        ChannelWidgetLayouts.AddTo(content, p);
         return root;
     }
 
