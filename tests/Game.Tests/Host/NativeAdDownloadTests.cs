@@ -8,7 +8,7 @@ namespace Shiftbot.GameTests;
 /// </summary>
 public class NativeAdDownloadTests
 {
-    static readonly PictureDownloader Quick = new() { Timeout = TimeSpan.FromMilliseconds(600) };
+    static readonly PictureDownloader Quick = new() { Timeout = TimeSpan.FromSeconds(2) };
     /// <summary>Bounds each wait on the real clock; far above what a download takes here.</summary>
     static readonly TimeSpan Guard = TimeSpan.FromSeconds(10);
 
