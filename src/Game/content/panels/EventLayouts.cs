@@ -23,6 +23,13 @@ public static class EventLayouts
         r.RegisterTemplate(RainTemplate, () => EventNode<FDYScene>("LuckyBagRain", FDYScene.NodeTag));
     }
 
+    /// <summary>The texts of the events and channel entries that no label carries, both languages.</summary>
+    public static IEnumerable<string> Texts()
+    {
+        foreach (var k in FDPanel.Kinds) yield return k.Zh + k.En + k.CaptionZh + k.CaptionEn;
+        yield return AdShowView.MailZh + AdShowView.MailEn;
+    }
+
     /// <summary>The event script on the home screen, with both templates.</summary>
     public static OperateFunction Operate(Scene scene)
     {

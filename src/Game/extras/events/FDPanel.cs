@@ -10,7 +10,8 @@ public sealed class FDPanel : BasePanel
 {
     public const string VideoTag = OperateFunction.BagTag;
 
-    static readonly (string Zh, string En, string CaptionZh, string CaptionEn)[] Kinds =
+    /// <summary>Instruction and caption of each kind, by kind.</summary>
+    public static readonly (string Zh, string En, string CaptionZh, string CaptionEn)[] Kinds =
     {
         ("连续点击助力打开福袋!", "Quick click to help open the lucky bag!", "打开福袋", "OPEN"),
         ("连续点击助力打开礼盒!", "Quickly click to help open the treasure chest!", "打开礼盒", "OPEN"),
@@ -83,16 +84,7 @@ public sealed class FDPanel : BasePanel
         if (btnNum < btnMax) return;
         SetBar(1);
         btnNum = 0;
-        Log.Info("福袋: 请求视频 " + VideoTag);
-        // The answer comes after this panel is gone: the handler keeps what the prize needs, not the panel.
-        var engine = Engine;
-        var draw = random;
-        ClientIdeSystem.Control(ClientIde.Video, VideoTag, watched =>
-        {
-            if (!watched) return;
-            engine.Log.Info("获得道具");
-            Reward(engine, draw);
-        });
+        LuckyBagPrizes.RequestVideo(Engine, VideoTag, random, Reward);
         onDele();
     }
 

@@ -59,15 +59,7 @@ public sealed class FDYPanel : BasePanel
         BKMusic.Play(LuckyBagPrizes.TapSound);
         if (btnNum < btnMax) return;
         btnNum = 0;
-        Log.Info("福袋雨: 请求视频 " + VideoTag);
-        var engine = Engine;
-        var draw = random;
-        ClientIdeSystem.Control(ClientIde.Video, VideoTag, watched =>
-        {
-            if (!watched) return;
-            engine.Log.Info("获得道具");
-            Reward(engine, draw);
-        });
+        LuckyBagPrizes.RequestVideo(Engine, VideoTag, random, Reward);
         onDele();
     }
 

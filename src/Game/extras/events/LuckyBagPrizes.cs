@@ -26,6 +26,21 @@ public static class LuckyBagPrizes
         return (type, amount);
     }
 
+    /// <summary>
+    /// Asks for the event's rewarded video. The answer comes after the panel is gone: the handler keeps
+    /// what the prize needs, not the panel.
+    /// </summary>
+    public static void RequestVideo(Engine engine, string tag, Random random, Action<Engine, Random> reward)
+    {
+        engine.Log.Info("请求视频 " + tag);
+        ClientIdeSystem.Control(ClientIde.Video, tag, watched =>
+        {
+            if (!watched) return;
+            engine.Log.Info("获得道具");
+            reward(engine, random);
+        });
+    }
+
     /// <summary>The reward tip for the prize; its confirm shows the new counters on the home screen.</summary>
     public static void Announce((int Type, int Amount) prize) => TipsPanel.Show(prize.Type, prize.Amount, RefreshHome);
 

@@ -3,6 +3,8 @@ namespace Shiftbot.Game;
 /// <summary>The about block: policy and more-games buttons, the account button and the support address, each as the channel allows.</summary>
 public sealed class AdShowView : Behaviour
 {
+    public const string MailZh = "客服邮箱:", MailEn = "Email:";
+
     public Camera? iconCamera;
     public Button? policyButton;
     public Button? moreButton;
@@ -21,7 +23,7 @@ public sealed class AdShowView : Behaviour
         emailText.Node.SetActive(record.showMail);
         // The address is the host's text: clipped so a long one cannot flood the block.
         string mail = OutsideText.Clip(record.mail, 128);
-        emailText.Content = (LanguageManager.mLanguage == Language.Chinese ? "客服邮箱:" : "Email:") + mail;
+        emailText.Content = (LanguageManager.mLanguage == Language.Chinese ? MailZh : MailEn) + mail;
     }
 
     public void OnClickPolicyButton() => AdShow.AdYscl();

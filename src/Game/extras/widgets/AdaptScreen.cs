@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Shiftbot.Game;
 
 /// <summary>Keeps a window out of the screen's unsafe edge by the safe size the host's channel settings give.</summary>
@@ -16,19 +14,8 @@ public sealed class AdaptScreen : Behaviour
     {
         if (IsDestroyed) return;
         int safe = record.safeSize;
-        if (IsPortrait)
-        {
-            hight = safe;
-            if (formTransForm == null) return;
-            formTransForm.OffsetMax = new Vector2(0, safe);
-            formTransForm.OffsetMin = Vector2.Zero;
-        }
-        else
-        {
-            width = safe;
-            if (formTransForm == null) return;
-            formTransForm.OffsetMax = new Vector2(-safe, 0);
-            formTransForm.OffsetMin = new Vector2(safe, 0);
-        }
+        if (IsPortrait) hight = safe;
+        else width = safe;
+        SafeArea.Apply(formTransForm, IsPortrait, safe);
     }
 }
