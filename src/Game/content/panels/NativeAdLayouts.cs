@@ -15,13 +15,18 @@ public static class NativeAdLayouts
     {
         var canvas = Kit.ScreenCanvas("ADCanvasInfo", SortOrder);
         var v = canvas.AddComponent<ADCanvasInfo>();
-        var card = Kit.Panel(canvas, "NativeAd", 0, 0, 900, 640).Node;
-        v.NativeAd = card;
+        // The advert is a modal card over a dimmed screen, hidden as a whole.
+        var root = Kit.Screen(canvas, "NativeAd");
+        Kit.Dim(root, "Dim");
+        var card = Kit.Panel(root, "Card", 0, 0, 900, 640).Node;
+        // The view's canvas works at 1024 x 576 (576 x 1024 upright): the card, drawn in design units, is
+        // scaled to that reference so it fills the same share of the screen.
+        card.LocalScale = new Vector3(576f / 1080f);
+        v.NativeAd = root;
         v.AdTitle = Kit.Value(card, "AdTitle", 0, 270, 820, 60, "", Kit.Body, Palette.TextLight);
         (v.AdImageGroup, v.AdImage) = Media(card, "AdImageGroup", 0, 20, 820, 400);
         (v.AdSmallGroup, v.AdSmallImage) = Media(card, "AdSmallGroup", -250, 20, 300, 300);
         v.AdThreeGroup = Kit.Group(card, "AdThreeGroup", 0, 20, 820, 260);
-        Kit.PictureFrame(v.AdThreeGroup, "Cover", 0, 0, 820, 260).Color = Color.Clear;
         for (int i = 0; i < 3; i++) v.AdThreeImages.Add(Kit.PictureFrame(v.AdThreeGroup, "AdThreeImage" + i, -275 + 275 * i, 0, 260, 240));
         v.AdThreeGroup.SetActive(false);
         (v.AdVideoGroup, v.Advideo) = Media(card, "AdVideoGroup", 0, 20, 820, 400);
@@ -33,6 +38,8 @@ public static class NativeAdLayouts
         var cta = Kit.TextButton(card, "AdBtn", 0, -290, 360, 88, ButtonStyle.Primary, "", "");
         v.AdBtn = cta;
         v.AdBtnText = cta.Node.GetComponentInChildren<Text>(true);
+        // The caption is the advert's own text, not a wording of the game that a language change would reset.
+        if (v.AdBtnText?.Node.GetComponent<LanguageTextComponent>() is { } wording) Behaviour.Destroy(wording);
         cta.OnClick.AddListener(v.onNativeDownload);
         var bg = Kit.HitArea(card, "AdCloseBg", 0, 0, 900, 640);
         bg.Node.SetSiblingIndex(0);
@@ -40,7 +47,7 @@ public static class NativeAdLayouts
         v.AdCloseIcon = Kit.Icon(card, "AdCloseIcon", 420, 290, 40, IconKind.Close, Palette.TextLight);
         v.AdCloseBtn = Kit.HitArea(card, "AdCloseBtn", 420, 290, 88, 88);
         v.AdCloseBtn.OnClick.AddListener(v.onNativeClose);
-        card.SetActive(false);
+        root.SetActive(false);
         return v;
     }
 
@@ -69,7 +76,6 @@ public static class NativeAdLayouts
         (v.Icon_AdImageGroup, v.Icon_AdImage) = Media(card, "Icon_AdImageGroup", 0, 10, 440, 220);
         (v.Icon_AdSmallGroup, v.Icon_AdSmallImage) = Media(card, "Icon_AdSmallGroup", -130, 10, 180, 180);
         v.Icon_AdThreeGroup = Kit.Group(card, "Icon_AdThreeGroup", 0, 10, 440, 150);
-        Kit.PictureFrame(v.Icon_AdThreeGroup, "Cover", 0, 0, 440, 150).Color = Color.Clear;
         for (int i = 0; i < 3; i++) v.Icon_AdThreeImages.Add(Kit.PictureFrame(v.Icon_AdThreeGroup, "Icon_AdThreeImage" + i, -147 + 147 * i, 0, 140, 140));
         v.Icon_AdThreeGroup.SetActive(false);
         (v.Icon_AdVideoGroup, v.Icon_Advideo) = Media(card, "Icon_AdVideoGroup", 0, 10, 440, 220);

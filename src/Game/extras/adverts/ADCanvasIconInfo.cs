@@ -41,7 +41,7 @@ public sealed class ADCanvasIconInfo : NativeAdView
         AdCloseIconBtn = false;
         ClearTexts(Icon_AdSourceText, Icon_AdTitle);
         ClearPictures(Icon_Advideo, Icon_AdImage, Icon_AdSmallImage, Icon_miniAdImage, Icon_AdThreeGroup?.GetComponent<Image>());
-        foreach (var i in Icon_AdThreeImages) i.Sprite = null;
+        foreach (var i in Icon_AdThreeImages) Empty(i);
     }
 
     public override void showNativeAD(QZBNaviteAdData record)

@@ -46,7 +46,7 @@ public sealed class ADCanvasInfo : NativeAdView
         AdCloseIconBtn = false;
         ClearTexts(AdSourceText, AdBtnText, AdTitle);
         ClearPictures(Advideo, AdImage, AdSmallImage, AdThreeGroup?.GetComponent<Image>());
-        foreach (var i in AdThreeImages) i.Sprite = null;
+        foreach (var i in AdThreeImages) Empty(i);
     }
 
     public override void showNativeAD(QZBNaviteAdData record)

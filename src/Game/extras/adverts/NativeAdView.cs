@@ -107,12 +107,21 @@ public abstract class NativeAdView : Behaviour, INativeAdView
         if (button.Node.GetComponent<Image>() is { } face) face.Color = new Color(0, 1, 1, config.isTest ? 1 : 0);
     }
 
+    /// <summary>The colour of a picture frame still waiting for (or without) its picture.</summary>
+    public static readonly Color EmptyPicture = Color.FromHex("#3B4A66");
+
     /// <summary>Resets the view's downloads and the given pictures.</summary>
     protected void ClearPictures(params Image?[] pictures)
     {
         CancelDownloads();
         foreach (var p in pictures)
-            if (p != null) p.Sprite = null;
+            if (p != null) Empty(p);
+    }
+
+    protected static void Empty(Image picture)
+    {
+        picture.Sprite = null;
+        picture.Color = EmptyPicture;
     }
 
     protected static void ClearTexts(params Text?[] texts)
@@ -190,6 +199,7 @@ public abstract class NativeAdView : Behaviour, INativeAdView
         }
         // The texture itself is made by the renderer, on the main thread, from the checked picture.
         widget.Sprite = new Sprite("advert", result.Picture!);
+        widget.Color = Color.White;
         Log.Info("图片加载完成");
     }
 
