@@ -49,8 +49,8 @@ public sealed class ADCanvasIconInfo : NativeAdView
         infoNative();
         if (record.code != QZBNaviteAdData.ValidCode || record.adList.Count == 0) return;
         var item = record.adList[0];
-        Ui.SetText(Icon_AdSourceText, item.source);
-        Ui.SetText(Icon_AdTitle, item.title);
+        Ui.SetText(Icon_AdSourceText, ShownText(item.source));
+        Ui.SetText(Icon_AdTitle, ShownText(item.title));
         positionAssay(Icon_NativeAd?.GetComponent<RectTransform>(), record.icon);
         positionAssay(Icon_miniAD?.GetComponent<RectTransform>(), record.icon);
         AdTextGroupBtn = record.config.isTextBtn;

@@ -55,9 +55,9 @@ public sealed class ADCanvasInfo : NativeAdView
         Log.Info(OutsideText.ForLog(record.ToJson()) + "=================>>>>>>>>>>>");
         if (record.code != QZBNaviteAdData.ValidCode || record.adList.Count == 0) return;
         var item = record.adList[0];
-        Ui.SetText(AdSourceText, item.source);
-        Ui.SetText(AdBtnText, item.clickBtnTxt);
-        Ui.SetText(AdTitle, item.title);
+        Ui.SetText(AdSourceText, ShownText(item.source));
+        Ui.SetText(AdBtnText, ShownText(item.clickBtnTxt));
+        Ui.SetText(AdTitle, ShownText(item.title));
         PlaceCloseButton(AdCloseBtn, record.config);
         AdTextGroupBtn = record.config.isTextBtn;
         AdCloseIconBtn = record.config.closeBgBtn;

@@ -124,6 +124,11 @@ public abstract class NativeAdView : Behaviour, INativeAdView
         picture.Color = EmptyPicture;
     }
 
+    /// <summary>Longest advert text shown; the host's texts are clipped so a long one cannot flood the view.</summary>
+    public const int MaxShownText = 200;
+
+    protected static string ShownText(string text) => OutsideText.Clip(text, MaxShownText);
+
     protected static void ClearTexts(params Text?[] texts)
     {
         foreach (var t in texts) Ui.SetText(t, "");
