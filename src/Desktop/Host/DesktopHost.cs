@@ -19,9 +19,16 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
     {
         (Key.F5, "callAcceptOperate", "Random props"),
         (Key.F6, "callAcceptOperate", "Lucky bag rain"),
-        (Key.F7, "callNaviteData", "{\"title\":\"Shiftbot\",\"desc\":\"Transform and roll out\",\"imgUrl\":\"\",\"clickBtnTxt\":\"Play\"}"),
         (Key.F8, "hideNavite", ""),
         (Key.F9, "abMask", ""),
+        (Key.F8, "hideIconNavite", ""),
+    };
+
+    /// <summary>Demo keys that send the advert record files of the settings folder.</summary>
+    public static readonly (Key Key, string Method, bool Icon)[] AdvertKeys =
+    {
+        (Key.F7, "callNaviteData", false),
+        (Key.F10, "callIconNaviteData", true),
     };
 
     readonly Engine _engine;
@@ -84,6 +91,10 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
                 break;
             case ClientIde.hasShortcut:
                 Post("callBool", Settings.shortcutInstalled ? "true" : "false");
+                break;
+            case ClientIde.installShortcut:
+                Settings.shortcutInstalled = true;
+                Post("callBool", "true");
                 break;
             default:
                 _engine.Log.Info("Desktop host: " + method + " has nothing to do here");
@@ -197,7 +208,16 @@ public sealed class DesktopHost : IHostBridge, IEngineSystem
         var input = _engine.RawInput;
         for (int i = 0; i < DemoKeys.Length; i++)
             if (input.GetKeyDown(DemoKeys[i].Key)) Post(DemoKeys[i].Method, DemoKeys[i].Text);
+        for (int i = 0; i < AdvertKeys.Length; i++)
+            if (input.GetKeyDown(AdvertKeys[i].Key)) SendAdvert(AdvertKeys[i].Method, AdvertKeys[i].Icon);
         if (AdvertTag != null && input.GetKeyDown(Key.Escape)) SkipAdvert();
         else if (PolicyShown != null && input.GetKeyDown(Key.Escape)) ClosePolicy();
+    }
+
+    /// <summary>Sends the record of the advert file (or the icon advert file) of the settings folder.</summary>
+    public void SendAdvert(string method, bool icon)
+    {
+        var text = Settings.ReadAdvert(icon ? Settings.iconAdvertFile : Settings.advertFile, _engine.Log.Warning);
+        if (text != null) Post(method, text);
     }
 }

@@ -24,6 +24,10 @@ public sealed class HostSettings
     public string pictureFolder { get; set; } = "";
     public string privacyPolicy { get; set; } = DefaultPolicy;
     public bool shortcutInstalled { get; set; }
+    /// <summary>File name, in the settings folder, of the native advert record that a demo key sends.</summary>
+    public string advertFile { get; set; } = "advert.json";
+    /// <summary>File name, in the settings folder, of the icon advert record that a demo key sends.</summary>
+    public string iconAdvertFile { get; set; } = "icon-advert.json";
 
     /// <summary>The folder relative paths are resolved against (the settings file's own).</summary>
     public string BaseFolder { get; set; } = AppContext.BaseDirectory;
@@ -77,6 +81,8 @@ public sealed class HostSettings
             s.privacyPolicy ??= DefaultPolicy;
             s.videoAnswer ??= "";
             s.pictureFolder ??= "";
+            s.advertFile ??= "";
+            s.iconAdvertFile ??= "";
             if (!(s.videoSeconds >= 0 && s.videoSeconds <= 600)) s.videoSeconds = 5f;
             if (!(s.toastSeconds > 0 && s.toastSeconds <= 60)) s.toastSeconds = 2f;
             return s;
@@ -104,5 +110,25 @@ public sealed class HostSettings
         var merged = (JsonObject)channel.DeepClone();
         foreach (var (key, value) in channelChinese) merged[key] = value?.DeepClone();
         return merged.ToJsonString();
+    }
+
+    /// <summary>
+    /// The text of an advert record file of the settings folder; only a plain file name is taken, so the
+    /// settings cannot reach outside their folder. Null, with one line to <paramref name="report"/>, when it
+    /// cannot be read.
+    /// </summary>
+    public string? ReadAdvert(string fileName, Action<string> report)
+    {
+        if (string.IsNullOrEmpty(fileName) || Path.GetFileName(fileName) != fileName)
+        {
+            report("Advert file \"" + fileName + "\" ignored: a plain file name in the settings folder is expected");
+            return null;
+        }
+        if (!BoundedFile.TryReadText(Path.Combine(BaseFolder, fileName), MaxFileBytes, out var text, out var problem))
+        {
+            report("Advert file \"" + fileName + "\" unreadable: " + problem);
+            return null;
+        }
+        return text;
     }
 }

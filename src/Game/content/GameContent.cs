@@ -40,6 +40,7 @@ public static class GameContent
         foreach (var t in FrontDoorTexts.All()) yield return t;
         foreach (var t in ShopLayouts.Texts()) yield return t;
         foreach (var t in DrawLayouts.Texts()) yield return t;
+        foreach (var t in EventLayouts.Texts()) yield return t;
         foreach (var t in GamePlayScene.Texts()) yield return t;
         foreach (var t in SaveFailureNotice.Texts) yield return t;
         foreach (var t in SettingsTexts.All()) yield return t;

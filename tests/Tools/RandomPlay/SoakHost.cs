@@ -4,7 +4,7 @@ namespace Shiftbot.RandomPlay;
 
 /// <summary>
 /// A host that answers as a device would, from a seeded random source: channel settings at once, no custom
-/// pictures, rewarded videos sometimes watched and sometimes skipped. Everything else it takes silently.
+/// pictures, no desktop shortcut until one is installed, rewarded videos sometimes watched and sometimes skipped. Everything else it takes silently.
 /// </summary>
 public sealed class SoakHost : IHostBridge
 {
@@ -24,6 +24,13 @@ public sealed class SoakHost : IHostBridge
                 break;
             case ClientIde.Img:
                 receiver.Post("callImgArr", argument + ClientIdeMessage.ImgSeparator);
+                break;
+            // No shortcut at first; an install request installs one.
+            case ClientIde.hasShortcut or ClientIde.isShortcut:
+                receiver.Post("callBool", "false");
+                break;
+            case ClientIde.installShortcut:
+                receiver.Post("callBool", "true");
                 break;
             case "TestADShowVideo" or "ADShowVideo":
                 if (_random.Next(4) == 0) receiver.Post("callFail", "skipped");

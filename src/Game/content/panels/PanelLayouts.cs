@@ -18,6 +18,8 @@ public static class PanelLayouts
         SettingsLayouts.Register(engine);
         ShopLayouts.Register(engine);
         DrawLayouts.Register(engine);
+        EventLayouts.Register(engine);
+        ChannelWidgetLayouts.Register(engine);
     }
 
     static Node Canvas()
@@ -102,6 +104,7 @@ public static class PanelLayouts
         p.debugBtn = Kit.RoundButton(content, "DebugBtn", 900, -500, 40, IconKind.Settings, ButtonStyle.Secondary);
         p.debugBtn.Node.SetActive(false);
         p.sceneEntrance.AddRange(new[] { p.signBtn.Node, p.packBtn.Node, p.girdBtn.Node, p.shopBtn.Node, p.turnBtn.Node, p.drawBtn.Node });
+        ChannelWidgetLayouts.AddTo(content, p);
         return root;
     }
 

@@ -51,5 +51,9 @@ public static class FrontDoorScenes
         scene.Add(new Node("MenuScene")).AddComponent<MenuScene>();
         // The legacy menu controller records the chosen level; its own screens are not used by this home.
         scene.Add(new Node("MainMenu")).AddComponent<MainMenu>();
+        // The host may start a tapping event or send a native advert whenever the home screen is up.
+        EventLayouts.Operate(scene);
+        scene.Add(NativeAdLayouts.Large().Node);
+        scene.Add(NativeAdLayouts.Icon().Node);
     }
 }

@@ -70,21 +70,9 @@ public abstract class BasePanel : Behaviour
     {
         if (IsDestroyed) return;
         int safe = record.safeSize;
-        if (IsPortrait)
-        {
-            hight = safe;
-            if (formTransForm == null) return;
-            // The top edge moves outward by the safe size.
-            formTransForm.OffsetMax = new Vector2(0, safe);
-            formTransForm.OffsetMin = Vector2.Zero;
-        }
-        else
-        {
-            width = safe;
-            if (formTransForm == null) return;
-            formTransForm.OffsetMax = new Vector2(-safe, 0);
-            formTransForm.OffsetMin = new Vector2(safe, 0);
-        }
+        if (IsPortrait) hight = safe;
+        else width = safe;
+        SafeArea.Apply(formTransForm, IsPortrait, safe);
     }
 
     static void Kill(ref Tween? t)
