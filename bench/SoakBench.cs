@@ -31,7 +31,7 @@ public sealed class SoakBench : IBenchScenario
             sw.Stop();
             // The heap is read in a like state each minute: what a level holds differs from what the home
             // screen holds, so a reading taken wherever the minute ended would swing by a level's worth.
-            ReachHome(play);
+            play.PlayUntilHome();
             last = RandomPlayer.LiveHeapBytes();
             if (m == baselineMinute) baseline = last;
             if (m == (minutes + 1) / 2) half = last;
@@ -56,17 +56,6 @@ public sealed class SoakBench : IBenchScenario
         Console.Error.WriteLine("soak time: " + string.Join(", ", play.TimeIn.OrderByDescending(t => t.Value.Seconds)
             .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Key} {t.Value.Seconds / 60:0.0} min ({t.Value.Paused / 60:0.0} paused)"))));
         Console.Error.WriteLine("soak panels: " + string.Join(", ", play.PanelsSeen.Order()));
-    }
-
-    /// <summary>Plays on (two game minutes at most) until the home scene is up and has settled for a second.</summary>
-    static void ReachHome(RandomPlayer play)
-    {
-        long limit = play.Frames + (long)(120 / RandomPlayer.Frame), settled = 0;
-        while (play.Frames < limit && settled < 60)
-        {
-            play.Step();
-            settled = play.Engine.Scenes.Active.Name == "MainMenu" ? settled + 1 : 0;
-        }
     }
 
     static string FirstLine(string s)

@@ -9,7 +9,7 @@ public sealed class SoakRun : IDisposable
     public const int Minutes = 6;
 
     public readonly RandomPlayer Play = new(Seed);
-    /// <summary>Live heap after each minute; index 0 is after the first minute, once the first scenes and levels have loaded.</summary>
+    /// <summary>Live heap after each minute, read once the home screen is up; index 0 is after the first minute, once the first scenes and levels have loaded.</summary>
     public readonly List<long> Heap = new();
 
     public SoakRun()
@@ -17,6 +17,7 @@ public sealed class SoakRun : IDisposable
         for (int m = 0; m < Minutes; m++)
         {
             Play.Play(60);
+            Play.PlayUntilHome();
             Heap.Add(RandomPlayer.LiveHeapBytes());
         }
     }

@@ -43,10 +43,13 @@ public class SoakTests : IClassFixture<SoakRun>
     [Fact]
     public void The_live_heap_stays_flat_after_the_first_loads()
     {
-        long first = _run.Heap[0], last = _run.Heap[^1];
-        // Measured: clean play grows about 0.2 MB in these minutes while pools and tables reach their working
-        // size; a mission's graph kept alive for every mission played adds about half a megabyte a minute.
-        long allowed = first + 512 * 1024;
-        Assert.True(last <= allowed, "live heap by minute: " + string.Join(", ", _run.Heap.Select(b => (b / 1024) + " KB")));
+        // The first minutes still meet content for the first time (levels, dialogs, their templates and
+        // sounds), which fills bounded caches once; the second half must stay flat. Measured: clean play
+        // moves by under 0.1 MB over the last three minutes, while a mission's graph kept alive for every
+        // mission played adds about half a megabyte a minute.
+        int half = _run.Heap.Count / 2 - 1;
+        long first = _run.Heap[half], last = _run.Heap[^1];
+        long allowed = first + 384 * 1024;
+        Assert.True(last <= allowed, "live heap by minute, on the home screen: " + string.Join(", ", _run.Heap.Select(b => (b / 1024) + " KB")));
     }
 }

@@ -239,6 +239,20 @@ public sealed class RandomPlayer : IDisposable
     }
 
     /// <summary>The managed heap still reachable, after a full collection.</summary>
+    /// <summary>
+    /// Plays on (two game minutes at most) until the home scene is up and has settled for a second, so that
+    /// heap readings are taken in one state: a level holds more than the home screen does.
+    /// </summary>
+    public void PlayUntilHome()
+    {
+        long limit = Frames + (long)(120 / Frame), settled = 0;
+        while (Frames < limit && settled < 60)
+        {
+            Step();
+            settled = Engine.Scenes.Active.Name == "MainMenu" ? settled + 1 : 0;
+        }
+    }
+
     public static long LiveHeapBytes()
     {
         GC.Collect();
