@@ -15,11 +15,7 @@ public static class CharacterTestScene
 
     public static void Build(Scene scene)
     {
-        var env = scene.Add(new Node("Environment"));
-        env.AddComponent<SceneEnvironment>();
-        var sun = scene.Add(new Node("Sun"));
-        sun.Rotation = MathX.Euler(-50f, 35f, 0f);
-        sun.AddComponent<Light>();
+        TestSceneDaylight.Add(scene);
 
         var ground = scene.Add(new Node("Ground"));
         ground.AddComponent(new MeshRenderer(PrimitiveKind.Plane, Palette.Grass) { Size = new Vector3(120, 1, 120), CastShadows = false });

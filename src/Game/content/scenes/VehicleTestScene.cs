@@ -16,11 +16,7 @@ public static class VehicleTestScene
 
     public static void Build(Scene scene)
     {
-        var env = scene.Add(new Node("Environment"));
-        env.AddComponent<SceneEnvironment>();
-        var sun = scene.Add(new Node("Sun"));
-        sun.Rotation = MathX.Euler(-50f, 35f, 0f);
-        sun.AddComponent<Light>();
+        TestSceneDaylight.Add(scene);
 
         var world = scene.Add(new Node("World"));
         Slab(world, "Ground", Vector3.Zero, new Vector3(800, 1, 800), Palette.Grass, PrimitiveKind.Plane);
