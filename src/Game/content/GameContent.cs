@@ -43,6 +43,7 @@ public static class GameContent
         foreach (var t in EventLayouts.Texts()) yield return t;
         foreach (var t in GamePlayScene.Texts()) yield return t;
         foreach (var t in SaveFailureNotice.Texts) yield return t;
+        foreach (var t in BestTimes.Texts) yield return t;
         foreach (var t in SettingsTexts.All()) yield return t;
     }
 }

@@ -30,6 +30,9 @@ public sealed class LevelTimer : Behaviour
         Step();
     }
 
+    /// <summary>Seconds of the countdown used so far: what a win took.</summary>
+    public float TimeUsed => Started ? MathF.Max(0f, totalTime - MathF.Max(timeLeft, 0f)) : 0f;
+
     protected override void OnTick() => Step();
 
     void Step()

@@ -232,8 +232,10 @@ public sealed class OriUIManager : Behaviour
         SetShootUp();
         if (status)
         {
-            UIManager.Instance.ShowPanel<WinPanel>();
             int level = gm?.levelno ?? 0;
+            var time = BestTimes.Record(Engine.Prefs, level, gm?.TimerScript?.TimeUsed ?? 0f);
+            UIManager.Instance.ShowPanel<WinPanel>();
+            UIManager.Instance.GetPanel<WinPanel>()?.ShowTime(time);
             if (level == 14)
             {
                 nextLevelBtn?.SetActive(false);

@@ -30,6 +30,11 @@ public static class ProfileKeys
     public const string LookInvertY = "LookInvertY";
     /// <summary>Number of the weapon the robot carries into missions.</summary>
     public const string CurrentGun = "CurrentKelmarGunNum";
+    /// <summary>
+    /// Followed by a level index 0 to 14: the fastest win of that level, in seconds of its countdown (float).
+    /// Only a faster win replaces it; a value that is not a time in range is ignored.
+    /// </summary>
+    public const string BestTimePrefix = "BestLevelTime";
     public const string PrivacyPolicy = "Agree to the privacy policy";
     public const string PrivacyAgreed = "Agreed";
 

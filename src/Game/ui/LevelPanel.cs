@@ -84,7 +84,20 @@ public sealed class LevelPanel : BasePanel
             if (!profile.IsLevelUnlocked(i)) continue;
             Ui.SetInteractable(levelButtons[i], true);
             ShowLock(levelButtons[i], false);
+            ShowBestTime(levelButtons[i], i);
         }
+    }
+
+    /// <summary>The name of the line on an open level button that shows its best time.</summary>
+    public const string BestTimeLabel = "BestTime";
+
+    void ShowBestTime(Node button, int index)
+    {
+        var label = button.Find(BestTimeLabel);
+        if (label?.GetComponent<Text>() is not { } text) return;
+        bool has = BestTimes.TryGet(Engine.Prefs, index, out float seconds);
+        text.Content = has ? BestTimes.ButtonText(seconds) : "";
+        label.SetActive(has);
     }
 
     /// <summary>A locked tile shows its padlock alone: its number and cost would show faintly through the shade.</summary>
@@ -93,6 +106,7 @@ public sealed class LevelPanel : BasePanel
         if (button.ChildCount > 1) button.GetChild(1).SetActive(locked);
         button.Find("Number")?.SetActive(!locked);
         button.Find("Cost")?.SetActive(!locked);
+        if (locked) button.Find(BestTimeLabel)?.SetActive(false);
     }
 
     public void PagePrev()

@@ -4,6 +4,8 @@ namespace Shiftbot.Game;
 public sealed class WinPanel : BasePanel
 {
     public Node? nextBtn, restartBtn, homeBtn;
+    /// <summary>The line under the title with the time of the win and the level's best.</summary>
+    public Node? record;
 
     public override void Init()
     {
@@ -25,6 +27,11 @@ public sealed class WinPanel : BasePanel
     {
         base.HidePanel(cellBack);
         AdShow.AdInGame();
+    }
+
+    public void ShowTime(WinTime time)
+    {
+        if (record?.GetComponent<Text>() is { } line) line.Content = BestTimes.WinText(time);
     }
 
     public void Next()

@@ -15,12 +15,13 @@ internal sealed class MissionFixture : IDisposable
 
     /// <param name="subObjectives">rings under each objective</param>
     public MissionFixture(int levelIndex = 0, PlayerKind[]? players = null, int[]? subObjectives = null,
-        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false, bool startMission = true)
+        float levelTime = 150f, bool updateVehicle = false, bool loadVehicle = false, bool startMission = true,
+        Language language = Language.English)
     {
         players ??= new[] { PlayerKind.Robot };
         subObjectives ??= new int[players.Length];
         Play = new GamePlayFixture(levelIndex, levelFile: LevelFile(levelIndex, players, subObjectives, levelTime, updateVehicle, loadVehicle),
-            startMission: startMission);
+            startMission: startMission, language: language);
     }
 
     /// <summary>

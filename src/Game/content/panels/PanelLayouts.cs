@@ -147,6 +147,8 @@ public static class PanelLayouts
                 btn.OnClick.AddListener(() => p.GetClickLevelID(number));
                 p.levelButtons[index] = btn.Node;
                 btn.Node.GetChild(1).GetComponent<Button>()!.OnClick.AddListener(p.LockedLevelTapped);
+                // Above the number, in the coin gold of rewards; empty until the level has been won.
+                Kit.Value(btn.Node, Shiftbot.Game.LevelPanel.BestTimeLabel, 0, 100, 236, 40, "", Kit.Small, Palette.Coin).Node.SetActive(false);
             }
         }
         var unlock = Kit.TextButton(window, "UnlockBtn", 0, -360, 520, 96, ButtonStyle.Reward, "解锁后面3关", "Unlock 3 more levels", GameIcons.Video);

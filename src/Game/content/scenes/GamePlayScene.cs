@@ -105,7 +105,7 @@ public static class GamePlayScene
             engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => Kit.ScreenCanvas("Canvas", 10));
         RegisterPanel<PausePanel>(engine, "暂停", "Paused", (ControlsZh, ControlsEn),
             ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
-        RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete",
+        RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete", null, nameof(WinPanel.record),
             ("nextBtn", "下一关", "Next"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         RegisterPanel<LostPanel>(engine, "任务失败", "Mission failed", null, nameof(LostPanel.reason),
             ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
