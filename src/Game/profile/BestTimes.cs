@@ -18,7 +18,7 @@ public static class BestTimes
     public const string TimeZh = "用时", TimeEn = "Time", BestZh = "最佳", BestEn = "Best", NewBestZh = "新纪录!", NewBestEn = "New best!";
 
     /// <summary>Every wording the best times can show, for the font.</summary>
-    public static readonly string[] Texts = { TimeZh, TimeEn, BestZh, BestEn, NewBestZh, NewBestEn, "0123456789:. ·" };
+    public static readonly string[] Texts = { TimeZh + " 0:00.0 · " + NewBestZh, TimeEn + " 0:00.0 · " + NewBestEn, BestZh + " 0:00.0", BestEn + " 0:00.0" };
 
     public static bool IsValid(float seconds) => float.IsFinite(seconds) && seconds > 0f && seconds <= MaxSeconds;
 

@@ -4,7 +4,7 @@ namespace Shiftbot.Game;
 public sealed class WinPanel : BasePanel
 {
     public Node? nextBtn, restartBtn, homeBtn;
-    /// <summary>The line under the title with the time of the win and the level's best.</summary>
+    /// <summary>The line under the buttons with the time of the win and the level's best.</summary>
     public Node? record;
 
     public override void Init()

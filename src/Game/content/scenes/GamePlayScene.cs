@@ -54,6 +54,11 @@ public static class GamePlayScene
     /// <summary>The same, with a line under the title that the panel fills in itself, held in the field <paramref name="lead"/>.</summary>
     static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, (string Zh, string En)? note, string? lead,
         params (string Field, string Zh, string En)[] buttons)
+        where T : BasePanel, new() => RegisterPanel<T>(engine, zhTitle, enTitle, note, lead, null, buttons);
+
+    /// <summary>The same, with a line under the buttons that the panel fills in itself, held in the field <paramref name="footer"/>.</summary>
+    static void RegisterPanel<T>(Engine engine, string zhTitle, string enTitle, (string Zh, string En)? note, string? lead, string? footer,
+        params (string Field, string Zh, string En)[] buttons)
         where T : BasePanel, new()
     {
         engine.Resources.RegisterTemplate(UIManager.PanelResourcePrefix + typeof(T).Name, () =>
@@ -65,7 +70,8 @@ public static class GamePlayScene
             var panel = root.AddComponent<T>();
             var content = Content(root);
             float leadHeight = lead == null ? 0 : 80;
-            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 210) + leadHeight;
+            float footHeight = footer == null ? 0 : 80;
+            float height = 220 + buttons.Length * 120 + (note == null ? 0 : 210) + leadHeight + footHeight;
             float width = note == null ? 760 : 1100;
             var box = Kit.Window(content, "Box", 0, 0, width, height, zhTitle, enTitle);
             if (lead != null)
@@ -81,6 +87,12 @@ public static class GamePlayScene
                 Kit.At(b, Top, new Vector2(0, -150 - leadHeight - i * 120));
                 typeof(T).GetField(field)!.SetValue(panel, b);
                 panel.buttons.Add(b);
+            }
+            if (footer != null)
+            {
+                var line = Kit.At(Kit.Value(box, footer, 0, 0, width - 80, 64, "", Kit.Body, Palette.Coin), Bottom, new Vector2(0, 28));
+                line.Bold = true;
+                typeof(T).GetField(footer)!.SetValue(panel, line.Node);
             }
             if (note is var (nzh, nen))
                 Kit.At(Kit.Label(box, "Controls", 0, 0, width - 80, 210, nzh, nen, Kit.Small, Palette.TextMuted), Bottom, new Vector2(0, 24));
@@ -105,7 +117,7 @@ public static class GamePlayScene
             engine.Resources.RegisterTemplate(UIManager.CanvasResource, () => Kit.ScreenCanvas("Canvas", 10));
         RegisterPanel<PausePanel>(engine, "暂停", "Paused", (ControlsZh, ControlsEn),
             ("resumeBtn", "继续", "Resume"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
-        RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete", null, nameof(WinPanel.record),
+        RegisterPanel<WinPanel>(engine, "任务完成", "Mission complete", null, null, nameof(WinPanel.record),
             ("nextBtn", "下一关", "Next"), ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
         RegisterPanel<LostPanel>(engine, "任务失败", "Mission failed", null, nameof(LostPanel.reason),
             ("restartBtn", "重新开始", "Restart"), ("homeBtn", "主页", "Home"));
