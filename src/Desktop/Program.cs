@@ -20,6 +20,12 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.WriteIcon != null)
+        {
+            if (WindowIcon.Write(options.WriteIcon, out var iconError)) return 0;
+            Console.Error.WriteLine($"shiftbot: icon {iconError}");
+            return 2;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine("shiftbot: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). " +

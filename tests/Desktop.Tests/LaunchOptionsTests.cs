@@ -22,6 +22,8 @@ public class LaunchOptionsTests
     [InlineData("--input-script", null)]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality", null)]
+    [InlineData("--write-icon", null)]
+    [InlineData("--write-icon", "icon.ico")]
     [InlineData("--bogus", null)]
     public void Bad_flags_give_an_error_that_names_them(string flag, string? value)
     {

@@ -25,12 +25,15 @@ public sealed class LaunchOptions
     public string? InputScript { get; private set; }
     /// <summary>The quality forced by the command line; null lets the profile or the machine choose.</summary>
     public RenderQuality? Quality { get; private set; }
+    /// <summary>Write the game's icon to this PNG and exit, without opening a window.</summary>
+    public string? WriteIcon { get; private set; }
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
         "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--quality low|medium|high]\n" +
         "                [--no-vsync] [--no-msaa] [--verbose]\n" +
-        "                [--host-config FILE] [--host-script FILE] [--input-script FILE]";
+        "                [--host-config FILE] [--host-script FILE] [--input-script FILE]\n" +
+        "       shiftbot --write-icon FILE.png";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -97,6 +100,11 @@ public sealed class LaunchOptions
                 case "--input-script":
                     o.InputScript = Value();
                     if (string.IsNullOrWhiteSpace(o.InputScript)) { error = "--input-script needs a file"; return null; }
+                    break;
+                case "--write-icon":
+                    o.WriteIcon = Value();
+                    if (string.IsNullOrWhiteSpace(o.WriteIcon) || !o.WriteIcon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    { error = $"--write-icon needs a .png file path, got \"{o.WriteIcon}\""; return null; }
                     break;
                 default:
                     error = $"unknown argument \"{a}\"";

@@ -12,6 +12,12 @@ namespace Shiftbot.Desktop;
 internal static unsafe class FontLoader
 {
     public const string SystemFontPath = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc";
+    /// <summary>Microsoft YaHei, which every Windows since 7 carries in its fonts folder.</summary>
+    public const string WindowsFontName = "msyh.ttc";
+
+    /// <summary>The font of the system the game runs on that covers Chinese.</summary>
+    public static string SystemFont() =>
+        OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), WindowsFontName) : SystemFontPath;
     public const string FontEnvironmentVariable = "SHIFTBOT_FONT";
     /// <summary>Glyphs are rasterised at this size and scaled by the widgets; large enough to stay sharp at 4K titles.</summary>
     public const int BaseSize = 64;
@@ -33,7 +39,7 @@ internal static unsafe class FontLoader
     public static Prepared Prepare(IEnumerable<string?> texts)
     {
         var p = new Prepared { CodePoints = CodePoints.Collect(texts) };
-        p.Path = Environment.GetEnvironmentVariable(FontEnvironmentVariable) is { Length: > 0 } env ? env : SystemFontPath;
+        p.Path = Environment.GetEnvironmentVariable(FontEnvironmentVariable) is { Length: > 0 } env ? env : SystemFont();
         byte[]? face = null;
         try
         {
