@@ -74,12 +74,14 @@ public static class GamePlayScene
             float height = 220 + buttons.Length * 120 + (note == null ? 0 : 210) + leadHeight + footHeight;
             float width = note == null ? 760 : 1100;
             var box = Kit.Window(content, "Box", 0, 0, width, height, zhTitle, enTitle);
-            if (lead != null)
+            // A bold line the panel fills in itself, held in its field of the line's name.
+            void Line(string field, Vector2 anchor, Vector2 offset, Color color)
             {
-                var line = Kit.At(Kit.Value(box, lead, 0, 0, width - 80, 64, "", Kit.Body, Palette.TextLight), Top, new Vector2(0, -130));
+                var line = Kit.At(Kit.Value(box, field, 0, 0, width - 80, 64, "", Kit.Body, color), anchor, offset);
                 line.Bold = true;
-                typeof(T).GetField(lead)!.SetValue(panel, line.Node);
+                typeof(T).GetField(field)!.SetValue(panel, line.Node);
             }
+            if (lead != null) Line(lead, Top, new Vector2(0, -130), Palette.TextLight);
             for (int i = 0; i < buttons.Length; i++)
             {
                 var (field, zh, en) = buttons[i];
@@ -88,12 +90,7 @@ public static class GamePlayScene
                 typeof(T).GetField(field)!.SetValue(panel, b);
                 panel.buttons.Add(b);
             }
-            if (footer != null)
-            {
-                var line = Kit.At(Kit.Value(box, footer, 0, 0, width - 80, 64, "", Kit.Body, Palette.Coin), Bottom, new Vector2(0, 28));
-                line.Bold = true;
-                typeof(T).GetField(footer)!.SetValue(panel, line.Node);
-            }
+            if (footer != null) Line(footer, Bottom, new Vector2(0, 28), Palette.Coin);
             if (note is var (nzh, nen))
                 Kit.At(Kit.Label(box, "Controls", 0, 0, width - 80, 210, nzh, nen, Kit.Small, Palette.TextMuted), Bottom, new Vector2(0, 24));
             return root;
