@@ -53,5 +53,6 @@ HOME="$work/home" XDG_DATA_HOME="" sh "$game/install-desktop-entry.sh" >/dev/nul
 entry="$work/home/.local/share/applications/shiftbot.desktop"
 grep -qx "Exec=\"$game/shiftbot\"" "$entry" 2>/dev/null \
   && grep -q '^Icon=/' "$entry" && [ -f "$(sed -n 's/^Icon=//p' "$entry")" ] \
-  && grep -qx 'Type=Application' "$entry"; check release-desktop-entry $?
+  && grep -qx 'Type=Application' "$entry" \
+  && { ! command -v desktop-file-validate >/dev/null || desktop-file-validate "$entry"; }; check release-desktop-entry $?
 exit 0
