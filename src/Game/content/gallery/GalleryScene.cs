@@ -39,7 +39,8 @@ public static class GalleryScene
             x += item.Width / 2;
             var stand = new Node(item.En, row) { LocalPosition = new Vector3(x, 0, 0) };
             var plinth = new Node("Plinth", stand) { LocalPosition = new Vector3(0, 0.1f, 0) };
-            plinth.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, Palette.Roof) { Size = new Vector3(item.Width * 0.9f, 0.2f, item.Width * 0.9f) });
+            // A low disc that throws no shadow: it would only darken its own top.
+            plinth.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, Palette.Building1) { Size = new Vector3(item.Width * 0.9f, 0.2f, item.Width * 0.9f), CastShadows = false });
             var table = new Node("Turntable", stand) { LocalPosition = new Vector3(0, 0.2f, 0) };
             var turn = table.AddComponent<Turntable>();
             turn.DegreesPerSecond = 24f;
@@ -104,6 +105,8 @@ public static class GalleryScene
             new("汽车", "Car", 6f, t => Raised(PlayerVehicleModels.Car(t), Shiftbot.Packages.VehicleRig.CarRideHeight)),
             new("摩托车", "Motorbike", 4f, t => Raised(PlayerVehicleModels.Bike(t), Shiftbot.Packages.VehicleRig.BikeRideHeight)),
             new("飞机", "Aeroplane", 12f, t => Raised(PlayerVehicleModels.Aeroplane(t), Shiftbot.Packages.VehicleRig.PlaneRideHeight)),
+            new("变形中的汽车", "Fold, car form", 6f, t => Fold(t, 0)),
+            new("变形中的摩托车", "Fold, bike form", 4f, t => Fold(t, 1)),
             new("士兵", "Soldier", 3f, t => On(t, SoldierModel.Build("Soldier", CombatTemplates.Current.EnemyBullet, null))),
             new("机枪堡", "Gun post", 5f, t => On(t, GunPostModel.Build("GunPost", CombatTemplates.Current.EnemyBullet, null))),
             new("敌方战车", "Enemy vehicle", 6f, t => On(t, EnemyVehicleModel.Build("EnemyVehicle", null))),
@@ -154,6 +157,15 @@ public static class GalleryScene
     {
         model.SetParent(table, keepWorld: false);
         return model;
+    }
+
+    /// <summary>The transformation's parts in the form fold <paramref name="index"/> starts from, without its own camera and sound.</summary>
+    static void Fold(Node table, int index)
+    {
+        var fold = TransformationModel.Build(table, index, null);
+        foreach (var camera in fold.GetComponentsInChildren<Camera>(includeInactive: true)) camera.Enabled = false;
+        foreach (var ear in fold.GetComponentsInChildren<AudioListener>(includeInactive: true)) ear.Enabled = false;
+        fold.SetActive(true);
     }
 
     /// <summary>A hand-held model at twice its size, at eye height, so it reads beside the others.</summary>
