@@ -88,8 +88,9 @@ public static class RobotModel
     /// The body under <paramref name="robot"/>: hips, legs, upper body (turned a quarter about y so that its
     /// local z is the side axis the aim pitch turns about), chest, head and arms, with the weapon's model on
     /// the right forearm. Returns the bones the controller poses and the gun node. The shell is bevelled
-    /// and tapered plates over dark ball joints; trim bands mark the panel lines, and the visor and the
-    /// shoulder and knee lamps glow in the visor colour.
+    /// and tapered plates over dark ball joints, trim plates mark the panels, and the visor and the
+    /// shoulder lamps glow in the visor colour. Every part is a draw of its own in each view, so details
+    /// are few and chosen for the silhouette.
     /// </summary>
     static (Node Upper, Node RightArm, Node Gun) Shape(Node robot, RobotSkin skin, Weapon weapon)
     {
@@ -107,11 +108,9 @@ public static class RobotModel
         Part(chest, "Waist", PrimitiveKind.TaperedCube, skin.Accent, new Vector3(0.46f, 0.2f, 0.3f), new Vector3(0, 0.08f, 0), new Vector3(0, 0, 180));
         var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.4f, -0.19f) };
         Mesh(plate, PrimitiveKind.BevelCube, skin.Trim, new Vector3(0.38f, 0.2f, 0.04f), Vector3.Zero);
-        Part(chest, "Band", PrimitiveKind.Cube, skin.Trim, new Vector3(0.66f, 0.035f, 0.4f), new Vector3(0, 0.2f, 0));
         Part(chest, "Pack", PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.4f, 0.34f, 0.14f), new Vector3(0, 0.38f, 0.24f));
 
         var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
-        Part(head, "Neck", PrimitiveKind.Cylinder, skin.Accent, new Vector3(0.14f, 0.08f, 0.14f), new Vector3(0, -0.02f, 0));
         Mesh(head, PrimitiveKind.BevelCube, skin.Trim, new Vector3(0.32f, 0.28f, 0.3f), new Vector3(0, 0.16f, 0));
         Part(head, "Crest", PrimitiveKind.Dome, skin.Body, new Vector3(0.12f, 0.1f, 0.32f), new Vector3(0, 0.33f, 0.01f));
         var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.15f) };
@@ -165,7 +164,6 @@ public static class RobotModel
         Mesh(shin, PrimitiveKind.Sphere, skin.Accent, new Vector3(0.15f), Vector3.Zero);
         // The shin flares down to the ankle, like a boot.
         Part(shin, side + "Boot", PrimitiveKind.TaperedCube, skin.Trim, new Vector3(0.2f, 0.38f, 0.22f), new Vector3(0, -0.23f, 0), new Vector3(0, 0, 180));
-        Lamp(shin, side + "KneeLamp", skin.Visor, 0.06f, new Vector3(0, -0.02f, -0.08f));
         var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.42f, -0.06f) };
         Mesh(foot, PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.21f, 0.1f, 0.34f), Vector3.Zero);
     }
@@ -182,7 +180,6 @@ public static class RobotModel
         forearm = Bone(side + "Forearm", arm, new Vector3(0, -0.4f, 0));
         Mesh(forearm, PrimitiveKind.Sphere, skin.Accent, new Vector3(0.14f), Vector3.Zero);
         Part(forearm, side + "Gauntlet", PrimitiveKind.TaperedCube, skin.Trim, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(0, -0.19f, 0), new Vector3(0, 0, 180));
-        Part(forearm, side + "Hand", PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.11f, 0.1f, 0.12f), new Vector3(0, -0.39f, 0));
         return arm;
     }
 
