@@ -18,6 +18,14 @@ public sealed class GalleryLabels : Behaviour
     /// <summary>Metres from the camera within which exhibits are named.</summary>
     const float LabelReach = 30f;
 
+    RectTransform?[] _places = Array.Empty<RectTransform?>();
+
+    protected override void OnFirstRun()
+    {
+        _places = new RectTransform?[labels.Length];
+        for (int i = 0; i < labels.Length; i++) _places[i] = labels[i].Node.GetComponent<RectTransform>();
+    }
+
     protected override void OnLateTick()
     {
         if (camera == null) return;
@@ -34,7 +42,8 @@ public sealed class GalleryLabels : Behaviour
             var node = labels[i].Node;
             if (node.ActiveSelf != seen) node.SetActive(seen);
             if (!seen) continue;
-            node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((p.X - screen.X / 2) * toDesign, (screen.Y / 2 - p.Y) * toDesign - BelowFoot);
+            if (i < _places.Length && _places[i] is { } place)
+                place.AnchoredPosition = new Vector2((p.X - screen.X / 2) * toDesign, (screen.Y / 2 - p.Y) * toDesign - BelowFoot);
             labels[i].Color = orbit != null && orbit.Focus == i ? Palette.PlayerVisor : Palette.TextLight;
         }
     }
