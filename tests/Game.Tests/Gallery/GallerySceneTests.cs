@@ -3,7 +3,7 @@ using Shiftbot.Game;
 
 namespace Shiftbot.GameTests.Gallery;
 
-/// <summary>The review scene: every exhibit drawn on its turntable, held still but for turntables and rotors, the camera stepping along the row.</summary>
+/// <summary>The review scene: every exhibit drawn on its turntable, held still but for turntables, rotors and folds, the camera stepping along the row.</summary>
 public class GallerySceneTests
 {
     const float Dt = 0.02f;
@@ -19,7 +19,7 @@ public class GallerySceneTests
     }
 
     [Fact]
-    public void Every_exhibit_is_drawn_and_named_and_only_turntables_and_rotors_move()
+    public void Every_exhibit_is_drawn_and_only_turntables_rotors_and_folds_move()
     {
         using var e = new Engine();
         GameContent.Register(e);
@@ -30,6 +30,8 @@ public class GallerySceneTests
         var rotor = row.Find("Helicopter")!.FindDeep("Rotor")!;
         var gunPostAt = row.Find("Gun post")!.FindDeep("GunPost")!.Position;
         var rotorTurn = rotor.LocalRotation;
+        var foldChest = row.Find("Fold into the car")!.FindDeep("Chest")!;
+        float robotChest = foldChest.LocalScale.X;
         var table = row.GetChild(0).Find("Turntable")!;
         var tableTurn = table.LocalRotation;
         foreach (var stand in row.Children)
@@ -40,6 +42,7 @@ public class GallerySceneTests
         e.RunFrames(150, Dt);
         Assert.True(Quaternion.Dot(rotorTurn, rotor.LocalRotation) < 0.99f, "the rotor keeps turning");
         Assert.True(Quaternion.Dot(tableTurn, table.LocalRotation) < 0.99f, "the turntable turns");
+        Assert.True(robotChest < 1f && foldChest.LocalScale.X > 1.5f, $"the robot folds into the car: chest {robotChest} then {foldChest.LocalScale.X}");
         Assert.Equal(gunPostAt, row.Find("Gun post")!.FindDeep("GunPost")!.Position);
         Assert.DoesNotContain(e.Scenes.Active.Roots, n => n.Name == "EnemyBullet" && n.ActiveSelf);
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);

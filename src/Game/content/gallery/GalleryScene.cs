@@ -7,8 +7,9 @@ namespace Shiftbot.Game;
 /// The review scene ("Gallery"): every model of the game and every piece of level dressing, each on its own
 /// turntable in one row on a concrete floor under a level's noon light, a label under each. The camera
 /// circles the exhibit in front of it; Left and Right (or A and D) step along the row, Up and Down (or W and
-/// S) bring it nearer or further. The models stand still apart from their turntables and rotors: their
-/// scripts are switched off and their bodies held, so nothing fires, flies off or falls.
+/// S) bring it nearer or further. The models stand still apart from their turntables, rotors and the
+/// transformation's folds: their scripts are switched off and their bodies held, so nothing fires, flies
+/// off or falls.
 /// </summary>
 public static class GalleryScene
 {
@@ -84,13 +85,13 @@ public static class GalleryScene
     }
 
     /// <summary>
-    /// Switches off every script of an exhibit but the turntable and the rotors, holds its bodies still and
+    /// Switches off every script of an exhibit but the turntable, the rotors and the fold loop, holds its bodies still and
     /// hides its floating health bar: the gallery shows the look, not the play.
     /// </summary>
     static void Hold(Node stand)
     {
         foreach (var script in stand.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (script is not (Turntable or RotorSpin)) script.Enabled = false;
+            if (script is not (Turntable or RotorSpin or GalleryFoldLoop)) script.Enabled = false;
         foreach (var body in stand.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
         foreach (var bar in stand.GetComponentsInChildren<HealthBar3D>(includeInactive: true)) bar.Node.Parent?.SetActive(false);
     }
@@ -105,8 +106,8 @@ public static class GalleryScene
             new("汽车", "Car", 6f, t => Raised(PlayerVehicleModels.Car(t), Shiftbot.Packages.VehicleRig.CarRideHeight)),
             new("摩托车", "Motorbike", 4f, t => Raised(PlayerVehicleModels.Bike(t), Shiftbot.Packages.VehicleRig.BikeRideHeight)),
             new("飞机", "Aeroplane", 12f, t => Raised(PlayerVehicleModels.Aeroplane(t), Shiftbot.Packages.VehicleRig.PlaneRideHeight)),
-            new("变形中的汽车", "Fold, car form", 6f, t => Fold(t, 0)),
-            new("变形中的摩托车", "Fold, bike form", 4f, t => Fold(t, 1)),
+            new("变形：汽车", "Fold into the car", 6f, t => Fold(t, 2, 0)),
+            new("变形：摩托车", "Fold into the bike", 4f, t => Fold(t, 3, 1)),
             new("士兵", "Soldier", 3f, t => On(t, SoldierModel.Build("Soldier", CombatTemplates.Current.EnemyBullet, null))),
             new("机枪堡", "Gun post", 5f, t => On(t, GunPostModel.Build("GunPost", CombatTemplates.Current.EnemyBullet, null))),
             new("敌方战车", "Enemy vehicle", 6f, t => On(t, EnemyVehicleModel.Build("EnemyVehicle", null))),
@@ -159,10 +160,17 @@ public static class GalleryScene
         return model;
     }
 
-    /// <summary>The transformation's parts in the form fold <paramref name="index"/> starts from, without its own camera and sound.</summary>
-    static void Fold(Node table, int index)
+    /// <summary>
+    /// A transformation without its own camera and sound, folding from the robot into a vehicle by fold
+    /// <paramref name="there"/> and back by fold <paramref name="back"/>, over and over.
+    /// </summary>
+    static void Fold(Node table, int there, int back)
     {
-        var fold = TransformationModel.Build(table, index, null);
+        var fold = TransformationModel.Build(table, there, null);
+        var loop = fold.AddComponent<GalleryFoldLoop>();
+        loop.animator = fold.GetComponent<Animator>();
+        loop.there = TransformationModel.Triggers[there];
+        loop.back = TransformationModel.Triggers[back];
         foreach (var camera in fold.GetComponentsInChildren<Camera>(includeInactive: true)) camera.Enabled = false;
         foreach (var ear in fold.GetComponentsInChildren<AudioListener>(includeInactive: true)) ear.Enabled = false;
         fold.SetActive(true);
