@@ -49,7 +49,8 @@ internal static class LitShader
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragUV = vertexTexCoord;
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 s = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / (s * s)));
             fragLight = mix(ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), emissive);
             gl_Position = mvp * world;
         }

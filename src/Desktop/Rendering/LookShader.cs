@@ -49,7 +49,9 @@ internal static class LookShader
         uniform mat4 lightVP;
         void place(mat4 model, vec3 world) {
             fragPos = world;
-            vec3 n = normalize(mat3(model) * vertexNormal);
+            vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+            // The inverse transpose of a turned, scaled matrix: slopes of stretched shapes keep their facing.
+            vec3 n = normalize(mat3(model) * (vertexNormal / (s * s)));
             fragNormal = n;
             // The map is orthographic, so its coordinates interpolate exactly across a face.
             vec4 c = lightVP * vec4(world + n * 0.08, 1.0);
@@ -57,7 +59,6 @@ internal static class LookShader
             fragFill = fill(n, world);
             fragSun = sunColor * sunFacing(n);
             fragShine = shine(n, world, matParams.z);
-            vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
             vec3 p = vertexPosition * s;
             vec3 an = abs(vertexNormal);
             vec2 uv;

@@ -23,6 +23,10 @@ public sealed class PrimitiveGeometry
         PrimitiveKind.Capsule => Capsule(16, 12),
         PrimitiveKind.Plane => Plane(),
         PrimitiveKind.Torus => Torus(20, 10),
+        PrimitiveKind.BevelCube => BevelCube(Bevel),
+        PrimitiveKind.TaperedCube => TaperedCube(Taper),
+        PrimitiveKind.Wedge => Wedge(),
+        PrimitiveKind.Dome => Dome(12, 4),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -190,4 +194,114 @@ public sealed class PrimitiveGeometry
                 return new Vector3(r * MathF.Cos(a), TorusMinor * MathF.Sin(b), -r * MathF.Sin(a));
             },
             static (_, u, _) => Ring(u * MathF.Tau, TorusMajor, 0));
+
+    /// <summary>How far the bevelled cube's edges are cut back from each face, as a fraction of the side.</summary>
+    public const float Bevel = 0.1f;
+    /// <summary>The tapered cube's top face as a fraction of its base.</summary>
+    public const float Taper = 0.6f;
+
+    /// <summary>
+    /// A flat convex polygon, its corners in order round the face, fanned into triangles that face away
+    /// from <paramref name="inside"/>; texture coordinates are the corners' positions across the face.
+    /// </summary>
+    void Face(Vector3 inside, ReadOnlySpan<Vector3> corners)
+    {
+        var centre = Vector3.Zero;
+        foreach (var c in corners) centre += c;
+        centre /= corners.Length;
+        var outward = centre - inside;
+        var an = Vector3.Abs(outward);
+        Vector2 Uv(Vector3 p) => an.Y >= an.X && an.Y >= an.Z ? new(p.X + 0.5f, p.Z + 0.5f)
+            : an.X >= an.Z ? new(p.Z + 0.5f, 0.5f - p.Y) : new(p.X + 0.5f, 0.5f - p.Y);
+        for (int i = 1; i + 1 < corners.Length; i++)
+            Triangle(corners[0], corners[i], corners[i + 1], outward, Uv(corners[0]), Uv(corners[i]), Uv(corners[i + 1]));
+    }
+
+    /// <summary>Axis <paramref name="axis"/> of a point given along the axis, the next axis and the one after.</summary>
+    static Vector3 OnAxes(int axis, float a, float b, float c) => axis switch
+    {
+        0 => new Vector3(a, b, c),
+        1 => new Vector3(c, a, b),
+        _ => new Vector3(b, c, a),
+    };
+
+    static PrimitiveGeometry BevelCube(float bevel)
+    {
+        var g = new PrimitiveGeometry();
+        const float f = 0.5f;
+        float h = 0.5f - bevel;
+        Span<Vector3> quad = stackalloc Vector3[4];
+        Span<Vector3> tri = stackalloc Vector3[3];
+        for (int axis = 0; axis < 3; axis++)
+            for (int s = -1; s <= 1; s += 2)
+            {
+                // The face, inset on every side by the bevel.
+                quad[0] = OnAxes(axis, s * f, -h, -h); quad[1] = OnAxes(axis, s * f, h, -h);
+                quad[2] = OnAxes(axis, s * f, h, h); quad[3] = OnAxes(axis, s * f, -h, h);
+                g.Face(Vector3.Zero, quad);
+                // The cut along the edge this face shares with the next axis' face of sign t.
+                for (int t = -1; t <= 1; t += 2)
+                {
+                    quad[0] = OnAxes(axis, s * f, t * h, -h); quad[1] = OnAxes(axis, s * f, t * h, h);
+                    quad[2] = OnAxes(axis, s * h, t * f, h); quad[3] = OnAxes(axis, s * h, t * f, -h);
+                    g.Face(Vector3.Zero, quad);
+                }
+            }
+        for (int x = -1; x <= 1; x += 2)
+            for (int y = -1; y <= 1; y += 2)
+                for (int z = -1; z <= 1; z += 2)
+                {
+                    tri[0] = new Vector3(x * f, y * h, z * h);
+                    tri[1] = new Vector3(x * h, y * f, z * h);
+                    tri[2] = new Vector3(x * h, y * h, z * f);
+                    g.Face(Vector3.Zero, tri);
+                }
+        return g;
+    }
+
+    static PrimitiveGeometry TaperedCube(float top)
+    {
+        var g = new PrimitiveGeometry();
+        float t = 0.5f * top;
+        Span<Vector3> bottom = stackalloc Vector3[] { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f) };
+        Span<Vector3> upper = stackalloc Vector3[] { new(-t, 0.5f, -t), new(t, 0.5f, -t), new(t, 0.5f, t), new(-t, 0.5f, t) };
+        var inside = Vector3.Zero;
+        g.Face(inside, bottom);
+        g.Face(inside, upper);
+        Span<Vector3> side = stackalloc Vector3[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            side[0] = bottom[i]; side[1] = bottom[j]; side[2] = upper[j]; side[3] = upper[i];
+            g.Face(inside, side);
+        }
+        return g;
+    }
+
+    static PrimitiveGeometry Wedge()
+    {
+        var g = new PrimitiveGeometry();
+        // The centroid of the triangular cross-section: inside every face, including the slope.
+        var inside = new Vector3(0, -1f / 6f, 1f / 6f);
+        Vector3 fl = new(-0.5f, -0.5f, -0.5f), fr = new(0.5f, -0.5f, -0.5f);
+        Vector3 bl = new(-0.5f, -0.5f, 0.5f), br = new(0.5f, -0.5f, 0.5f);
+        Vector3 tl = new(-0.5f, 0.5f, 0.5f), tr = new(0.5f, 0.5f, 0.5f);
+        g.Face(inside, stackalloc Vector3[] { fl, fr, br, bl });
+        g.Face(inside, stackalloc Vector3[] { bl, br, tr, tl });
+        g.Face(inside, stackalloc Vector3[] { fl, fr, tr, tl });
+        g.Face(inside, stackalloc Vector3[] { fl, bl, tl });
+        g.Face(inside, stackalloc Vector3[] { fr, br, tr });
+        return g;
+    }
+
+    static PrimitiveGeometry Dome(int segments, int rings)
+    {
+        var g = new PrimitiveGeometry();
+        // A half sphere stretched to the unit box: radius 0.5 across, 1 tall from its base.
+        g.AddSurface(segments, rings,
+            static (u, v) => { var p = Spherical(u, v * 0.5f, 0.5f, 0f); return new Vector3(p.X, 2f * p.Y - 0.5f, p.Z); },
+            static (_, _, _) => new Vector3(0, -0.5f, 0));
+        g.Cap(segments, 0.5f, -0.5f, false);
+        return g;
+    }
 }

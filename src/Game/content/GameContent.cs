@@ -25,6 +25,7 @@ public static class GameContent
         GamePlayScene.Register(engine);
         engine.Scenes.Register(CharacterTestScene.Name, CharacterTestScene.Build);
         engine.Scenes.Register(VehicleTestScene.Name, VehicleTestScene.Build);
+        engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         // The player's key table and language, kept from the last start, over the defaults.
         KeyRebinding.Install(engine);
         LanguageChoice.Apply(engine);
@@ -45,5 +46,6 @@ public static class GameContent
         foreach (var t in SaveFailureNotice.Texts) yield return t;
         foreach (var t in BestTimes.Texts) yield return t;
         foreach (var t in SettingsTexts.All()) yield return t;
+        foreach (var t in GalleryScene.Texts()) yield return t;
     }
 }

@@ -9,6 +9,9 @@ public class RefusedLevelTests
     [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "refuel", "player": "R" } ] }""", "objectives[0].kind")]
     [InlineData("""{ "index": 0, "levelTime": 60, "ground": { "size": [1e308, 10] }, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "ground.size[0]")]
     [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "door", "color": "mauve" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[0].color")]
+    [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "tree", "variant": "palm" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[0].variant")]
+    [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "lamp" }, { "kind": "road", "variant": "street" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[1].variant")]
+    [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "prop", "variant": 3 } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[0].variant")]
     public void A_refused_file_is_logged_and_the_player_goes_home_with_a_toast(string file, string field)
     {
         using var f = new GamePlayFixture(0, levelFile: file);

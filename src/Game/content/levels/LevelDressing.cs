@@ -90,6 +90,12 @@ internal static class LevelDressing
         string kind = kindField.String();
         var node = new Node(p.Str("name", kind), world);
         LevelBuilder.Place(p, node);
+        if (p.Has("variant"))
+        {
+            DressingVariants.Build(kind, p, node);
+            LevelScripts.AttachListed(node, p.Opt("scripts"), p.Opt("fields"));
+            return;
+        }
         switch (kind)
         {
             case "box":
@@ -210,7 +216,7 @@ internal static class LevelDressing
     }
 
     /// <summary>A piece in the colour the file's "color" names, or in <paramref name="fallback"/>, made of that role's surface.</summary>
-    static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, LevelJson data, string fallback, bool solid)
+    internal static LevelPiece Piece(Node node, LevelShape shape, Vector3 size, LevelJson data, string fallback, bool solid)
     {
         var piece = Piece(node, shape, size, ColorOf(data, "color", fallback), solid);
         string role = data.Has("color") ? data.Get("color").String() : fallback;
@@ -219,7 +225,7 @@ internal static class LevelDressing
     }
 
     /// <summary>The colour of a palette name or a "#RRGGBB" text in the file's field <paramref name="name"/>.</summary>
-    static Color ColorOf(LevelJson data, string name, string fallback)
+    internal static Color ColorOf(LevelJson data, string name, string fallback)
     {
         if (!data.Has(name)) return NamedColors[fallback];
         var field = data.Get(name);
@@ -248,6 +254,10 @@ internal static class LevelDressing
                     LevelShape.Ring => PrimitiveKind.Torus,
                     LevelShape.Plane => PrimitiveKind.Plane,
                     LevelShape.Cone => PrimitiveKind.Cone,
+                    LevelShape.BevelBox => PrimitiveKind.BevelCube,
+                    LevelShape.TaperedBox => PrimitiveKind.TaperedCube,
+                    LevelShape.Wedge => PrimitiveKind.Wedge,
+                    LevelShape.Dome => PrimitiveKind.Dome,
                     _ => PrimitiveKind.Cube,
                 };
                 var color = piece.Glow ? piece.Color.WithAlpha(0.55f) : piece.Color;
@@ -262,9 +272,9 @@ internal static class LevelDressing
                 meshNode.AddComponent(new MeshRenderer(kind, color)
                 {
                     Size = size,
-                    Emissive = piece.Glow,
+                    Emissive = piece.Glow || piece.Lit,
                     Material = piece.Surface,
-                    CastShadows = !piece.Glow && piece.Shape != LevelShape.Plane,
+                    CastShadows = !piece.Glow && !piece.Lit && piece.Shape != LevelShape.Plane,
                 });
             }
             if (piece.Solid || piece.Trigger)

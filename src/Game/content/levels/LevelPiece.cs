@@ -15,6 +15,8 @@ public sealed class LevelPiece : Component
     public bool Trigger;
     /// <summary>Drawn half transparent and glowing (objectives).</summary>
     public bool Glow;
+    /// <summary>Drawn opaque at full colour, unlit: lamp glass, warning lights.</summary>
+    public bool Lit;
     /// <summary>What the surface is made of, from the colour role it was given (road is asphalt, a building a facade).</summary>
     public SurfaceMaterial Surface;
 }

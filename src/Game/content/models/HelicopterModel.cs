@@ -13,6 +13,8 @@ public static class HelicopterModel
     /// <summary>Radius of the helicopter's collision sphere; the weapon pivot sits just outside it.</summary>
     public const float HullRadius = 2.3f;
 
+    static readonly Color Glass = Color.FromHex("#27365E");
+
     public static Node Build(string name, Template rocket, Template? blast, Vector3[] path, float speed = 8f) =>
         Dress(new Node(name), rocket, blast, path, speed);
 
@@ -28,20 +30,31 @@ public static class HelicopterModel
         root.AddComponent<BlobShadow>().MaxHeight = 40f;
         var frame = new Node("Airframe", root);
         Part(frame, "Cabin", PrimitiveKind.Sphere, Palette.EnemyBody, Vector3.Zero, new Vector3(1.8f, 1.6f, 3.2f));
-        Part(frame, "Canopy", PrimitiveKind.Sphere, Palette.EnemyTrim, new Vector3(0, 0.25f, -1.1f), new Vector3(1.2f, 0.9f, 1.4f));
-        Part(frame, "Boom", PrimitiveKind.Cube, Palette.EnemyBody, new Vector3(0, 0.2f, 3f), new Vector3(0.35f, 0.35f, 3.6f));
-        Part(frame, "Fin", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0, 0.8f, 4.6f), new Vector3(0.12f, 1.2f, 0.7f));
-        Part(frame, "SkidL", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(-0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
-        Part(frame, "SkidR", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0.8f, -1.05f, 0), new Vector3(0.1f, 0.1f, 2.8f));
-        Part(frame, "PodL", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(-1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+        Part(frame, "Canopy", PrimitiveKind.Dome, Glass, new Vector3(0, 0.05f, -1.05f), new Vector3(1.25f, 1f, 1.5f));
+        Part(frame, "Engine", PrimitiveKind.BevelCube, Palette.EnemyTrim, new Vector3(0, 0.85f, 0.5f), new Vector3(0.9f, 0.4f, 1.6f));
+        // The tail boom narrows towards the tail: a tapered block laid along +z.
+        Part(frame, "Boom", PrimitiveKind.TaperedCube, Palette.EnemyBody, new Vector3(0, 0.25f, 3f), new Vector3(0.5f, 3.6f, 0.45f)).LocalEulerAngles = new Vector3(90, 0, 0);
+        Part(frame, "Fin", PrimitiveKind.Wedge, Palette.EnemyTrim, new Vector3(0, 0.85f, 4.55f), new Vector3(0.12f, 1.2f, 0.8f));
+        Part(frame, "Tailplane", PrimitiveKind.BevelCube, Palette.EnemyTrim, new Vector3(0, 0.3f, 4.2f), new Vector3(1.4f, 0.06f, 0.4f));
+        Part(frame, "Stripe", PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(0, 0.25f, 2.1f), new Vector3(0.52f, 0.44f, 0.2f));
+        foreach (float x in new[] { -0.8f, 0.8f })
+        {
+            string side = x < 0 ? "L" : "R";
+            Part(frame, "Skid" + side, PrimitiveKind.Capsule, Palette.EnemyTrim, new Vector3(x, -1.05f, 0), new Vector3(0.1f, 1.4f, 0.1f)).LocalRotation = MathX.Euler(90, 0, 0);
+            foreach (float z in new[] { -0.7f, 0.7f })
+                Part(frame, "Strut" + side, PrimitiveKind.Cube, Palette.EnemyTrim, new Vector3(x * 0.85f, -0.75f, z), new Vector3(0.06f, 0.6f, 0.06f));
+        }
+        Part(frame, "Wing", PrimitiveKind.BevelCube, Palette.EnemyBody, new Vector3(0, -0.2f, -0.3f), new Vector3(2.2f, 0.08f, 0.6f));
+        Part(frame, "PodL", PrimitiveKind.Capsule, Palette.EnemyTrim, new Vector3(-1.15f, -0.3f, -0.3f), new Vector3(0.3f, 0.6f, 0.3f)).LocalRotation =
             MathX.Euler(90, 0, 0);
-        Part(frame, "PodR", PrimitiveKind.Cylinder, Palette.EnemyTrim, new Vector3(1.15f, -0.3f, -0.3f), new Vector3(0.3f, 1.2f, 0.3f)).LocalRotation =
+        Part(frame, "PodR", PrimitiveKind.Capsule, Palette.EnemyTrim, new Vector3(1.15f, -0.3f, -0.3f), new Vector3(0.3f, 0.6f, 0.3f)).LocalRotation =
             MathX.Euler(90, 0, 0);
 
         var mast = new Node("Rotor", frame) { LocalPosition = new Vector3(0, 1.05f, 0) };
         Part(mast, "Hub", PrimitiveKind.Cylinder, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.3f, 0.25f, 0.3f));
-        Part(mast, "BladeA", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(8f, 0.05f, 0.35f), shadows: false);
-        Part(mast, "BladeB", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.35f, 0.05f, 8f), shadows: false);
+        Part(mast, "Cap", PrimitiveKind.Dome, Palette.EnemyBody, new Vector3(0, 0.17f, 0), new Vector3(0.32f, 0.1f, 0.32f));
+        Part(mast, "BladeA", PrimitiveKind.BevelCube, Palette.EnemyTrim, Vector3.Zero, new Vector3(8f, 0.05f, 0.35f), shadows: false);
+        Part(mast, "BladeB", PrimitiveKind.BevelCube, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.35f, 0.05f, 8f), shadows: false);
         var tail = new Node("TailRotor", frame) { LocalPosition = new Vector3(0.2f, 0.8f, 4.8f) };
         Part(tail, "Blade", PrimitiveKind.Cube, Palette.EnemyTrim, Vector3.Zero, new Vector3(0.04f, 1.4f, 0.2f), shadows: false);
 

@@ -87,12 +87,15 @@ public static class RobotModel
     /// <summary>
     /// The body under <paramref name="robot"/>: hips, legs, upper body (turned a quarter about y so that its
     /// local z is the side axis the aim pitch turns about), chest, head and arms, with the weapon's model on
-    /// the right forearm. Returns the bones the controller poses and the gun node.
+    /// the right forearm. Returns the bones the controller poses and the gun node. The shell is bevelled
+    /// and tapered plates over dark ball joints, trim plates mark the panels, and the visor and the
+    /// shoulder lamps glow in the visor colour. Every part is a draw of its own in each view, so details
+    /// are few and chosen for the silhouette.
     /// </summary>
     static (Node Upper, Node RightArm, Node Gun) Shape(Node robot, RobotSkin skin, Weapon weapon)
     {
         var hips = Bone("Hips", robot, new Vector3(0, 1.0f, 0));
-        Mesh(hips, PrimitiveKind.Cube, skin.Accent, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
+        Mesh(hips, PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.5f, 0.22f, 0.3f), Vector3.Zero);
         Leg(hips, "Left", -0.15f, skin);
         Leg(hips, "Right", 0.15f, skin);
 
@@ -100,14 +103,18 @@ public static class RobotModel
         upper.LocalEulerAngles = new Vector3(0, 90, 0);
         var chest = Bone("Chest", upper, Vector3.Zero);
         chest.LocalEulerAngles = new Vector3(0, -90, 0);
-        Mesh(chest, PrimitiveKind.Cube, skin.Body, new Vector3(0.62f, 0.55f, 0.36f), new Vector3(0, 0.3f, 0));
-        var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.36f, -0.185f) };
-        Mesh(plate, PrimitiveKind.Cube, skin.Trim, new Vector3(0.36f, 0.2f, 0.02f), Vector3.Zero);
+        Mesh(chest, PrimitiveKind.BevelCube, skin.Body, new Vector3(0.64f, 0.4f, 0.38f), new Vector3(0, 0.36f, 0));
+        // The waist narrows down into the hips: a tapered block stood on its head.
+        Part(chest, "Waist", PrimitiveKind.TaperedCube, skin.Accent, new Vector3(0.46f, 0.2f, 0.3f), new Vector3(0, 0.08f, 0), new Vector3(0, 0, 180));
+        var plate = new Node("ChestPlate", chest) { LocalPosition = new Vector3(0, 0.4f, -0.19f) };
+        Mesh(plate, PrimitiveKind.BevelCube, skin.Trim, new Vector3(0.38f, 0.2f, 0.04f), Vector3.Zero);
+        Part(chest, "Pack", PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.4f, 0.34f, 0.14f), new Vector3(0, 0.38f, 0.24f));
 
         var head = Bone("Head", chest, new Vector3(0, 0.6f, 0));
-        Mesh(head, PrimitiveKind.Cube, skin.Trim, new Vector3(0.32f, 0.3f, 0.3f), new Vector3(0, 0.16f, 0));
-        var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.155f) };
-        Mesh(visor, PrimitiveKind.Cube, skin.Visor, new Vector3(0.26f, 0.08f, 0.02f), Vector3.Zero).Emissive = true;
+        Mesh(head, PrimitiveKind.BevelCube, skin.Trim, new Vector3(0.32f, 0.28f, 0.3f), new Vector3(0, 0.16f, 0));
+        Part(head, "Crest", PrimitiveKind.Dome, skin.Body, new Vector3(0.12f, 0.1f, 0.32f), new Vector3(0, 0.33f, 0.01f));
+        var visor = new Node("Visor", head) { LocalPosition = new Vector3(0, 0.19f, -0.15f) };
+        Mesh(visor, PrimitiveKind.BevelCube, skin.Visor, new Vector3(0.27f, 0.085f, 0.04f), Vector3.Zero).Emissive = true;
         if (skin.Antenna)
         {
             var antenna = new Node("Antenna", head) { LocalPosition = new Vector3(0.1f, 0.31f, 0.05f) };
@@ -134,24 +141,45 @@ public static class RobotModel
         return mesh;
     }
 
+    /// <summary>A fixed piece of a bone on a node of its own, for a part that is turned against its bone.</summary>
+    static MeshRenderer Part(Node bone, string name, PrimitiveKind kind, Color color, Vector3 size, Vector3 at, Vector3 euler = default)
+    {
+        var node = new Node(name, bone) { LocalPosition = at, LocalEulerAngles = euler };
+        return Mesh(node, kind, color, size, Vector3.Zero);
+    }
+
+    static MeshRenderer Lamp(Node bone, string name, Color color, float across, Vector3 at)
+    {
+        var lamp = Part(bone, name, PrimitiveKind.Sphere, color, new Vector3(across), at);
+        lamp.Emissive = true;
+        lamp.CastShadows = false;
+        return lamp;
+    }
+
     static void Leg(Node hips, string side, float x, RobotSkin skin)
     {
         var thigh = Bone(side + "Leg", hips, new Vector3(x, -0.08f, 0));
-        Mesh(thigh, PrimitiveKind.Cube, skin.Body, new Vector3(0.18f, 0.44f, 0.2f), new Vector3(0, -0.22f, 0));
+        Mesh(thigh, PrimitiveKind.BevelCube, skin.Body, new Vector3(0.19f, 0.42f, 0.22f), new Vector3(0, -0.2f, 0));
         var shin = Bone(side + "Shin", thigh, new Vector3(0, -0.44f, 0));
-        Mesh(shin, PrimitiveKind.Cube, skin.Trim, new Vector3(0.16f, 0.42f, 0.18f), new Vector3(0, -0.21f, 0));
-        var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.44f, -0.06f) };
-        Mesh(foot, PrimitiveKind.Cube, skin.Accent, new Vector3(0.2f, 0.08f, 0.32f), Vector3.Zero);
+        Mesh(shin, PrimitiveKind.Sphere, skin.Accent, new Vector3(0.15f), Vector3.Zero);
+        // The shin flares down to the ankle, like a boot.
+        Part(shin, side + "Boot", PrimitiveKind.TaperedCube, skin.Trim, new Vector3(0.2f, 0.38f, 0.22f), new Vector3(0, -0.23f, 0), new Vector3(0, 0, 180));
+        var foot = new Node(side + "Foot", shin) { LocalPosition = new Vector3(0, -0.42f, -0.06f) };
+        Mesh(foot, PrimitiveKind.BevelCube, skin.Accent, new Vector3(0.21f, 0.1f, 0.34f), Vector3.Zero);
     }
 
     static Node Arm(Node chest, string side, float x, RobotSkin skin, out Node forearm)
     {
         var arm = Bone(side + "Arm", chest, new Vector3(x, 0.5f, 0));
-        Mesh(arm, PrimitiveKind.Cube, skin.Body, new Vector3(0.16f, 0.4f, 0.16f), new Vector3(0, -0.2f, 0));
+        Mesh(arm, PrimitiveKind.Sphere, skin.Accent, new Vector3(0.19f), Vector3.Zero);
+        Part(arm, side + "UpperArm", PrimitiveKind.BevelCube, skin.Body, new Vector3(0.16f, 0.32f, 0.16f), new Vector3(0, -0.22f, 0));
         if (skin.ShoulderPads)
-            Mesh(new Node(side + "Pad", arm), PrimitiveKind.Cube, skin.Trim, new Vector3(0.24f, 0.1f, 0.24f), new Vector3(0, 0.02f, 0));
+            Mesh(new Node(side + "Pad", arm), PrimitiveKind.BevelCube, skin.Trim, new Vector3(0.26f, 0.12f, 0.26f), new Vector3(0, 0.04f, 0));
+        else
+            Lamp(arm, side + "ShoulderLamp", skin.Visor, 0.07f, new Vector3(0, 0.08f, -0.06f));
         forearm = Bone(side + "Forearm", arm, new Vector3(0, -0.4f, 0));
-        Mesh(forearm, PrimitiveKind.Cube, skin.Trim, new Vector3(0.14f, 0.38f, 0.14f), new Vector3(0, -0.19f, 0));
+        Mesh(forearm, PrimitiveKind.Sphere, skin.Accent, new Vector3(0.14f), Vector3.Zero);
+        Part(forearm, side + "Gauntlet", PrimitiveKind.TaperedCube, skin.Trim, new Vector3(0.16f, 0.3f, 0.16f), new Vector3(0, -0.19f, 0), new Vector3(0, 0, 180));
         return arm;
     }
 

@@ -23,12 +23,17 @@ public static class TransformationModel
 
     readonly record struct Pose(Vector3 Position, Vector3 Size, Color Color, Vector3 Euler = default);
 
-    readonly record struct Part(string Name, Pose Robot, Pose Car, Pose Bike, bool Glow = false)
+    /// <summary>One moving part; a wheel's node carries its tyre on a child turned to roll along z.</summary>
+    readonly record struct Part(string Name, Pose Robot, Pose Car, Pose Bike, bool Glow = false, bool Wheel = false)
     {
         public Pose In(Form form) => form switch { Form.Car => Car, Form.Bike => Bike, _ => Robot };
     }
 
     static readonly Color Dark = RobotModel.Dark;
+    /// <summary>The limbs fold into the wheels as their silver hubs.</summary>
+    static readonly Color Hub = Palette.Metal;
+    /// <summary>A wheel folded away inside a limb.</summary>
+    static readonly Vector3 Stowed = new(0.01f, 0.01f, 0.01f);
 
     // Robot poses follow the walking robot's proportions; the car is about 1.9 x 4 m, the bike 0.5 x 1.9 m.
     static readonly Part[] Parts =
@@ -47,20 +52,36 @@ public static class TransformationModel
             new(new(0, 1.0f, -0.68f), new(0.2f, 0.14f, 0.04f), Palette.PlayerVisor), Glow: true),
         new("LeftArm",
             new(new(-0.41f, 1.3f, 0), new(0.16f, 0.8f, 0.16f), Palette.PlayerBody),
-            new(new(-0.92f, 0.36f, -1.3f), new(0.3f, 0.72f, 0.72f), Dark, new(360, 0, 0)),
+            new(new(-0.92f, 0.36f, -1.3f), new(0.3f, 0.42f, 0.42f), Hub, new(360, 0, 0)),
             new(new(-0.26f, 1.25f, -0.62f), new(0.44f, 0.08f, 0.08f), Dark, new(360, 0, 0))),
         new("RightArm",
             new(new(0.41f, 1.3f, 0), new(0.16f, 0.8f, 0.16f), Palette.PlayerBody),
-            new(new(0.92f, 0.36f, -1.3f), new(0.3f, 0.72f, 0.72f), Dark, new(360, 0, 0)),
+            new(new(0.92f, 0.36f, -1.3f), new(0.3f, 0.42f, 0.42f), Hub, new(360, 0, 0)),
             new(new(0.26f, 1.25f, -0.62f), new(0.44f, 0.08f, 0.08f), Dark, new(360, 0, 0))),
         new("LeftLeg",
             new(new(-0.15f, 0.48f, 0), new(0.18f, 0.9f, 0.2f), Palette.PlayerTrim),
-            new(new(-0.92f, 0.36f, 1.3f), new(0.3f, 0.72f, 0.72f), Dark, new(-360, 0, 0)),
-            new(new(0, 0.36f, -0.78f), new(0.16f, 0.72f, 0.72f), Dark, new(-360, 0, 0))),
+            new(new(-0.92f, 0.36f, 1.3f), new(0.3f, 0.42f, 0.42f), Hub, new(-360, 0, 0)),
+            new(new(0, 0.36f, -0.78f), new(0.16f, 0.42f, 0.42f), Hub, new(-360, 0, 0))),
         new("RightLeg",
             new(new(0.15f, 0.48f, 0), new(0.18f, 0.9f, 0.2f), Palette.PlayerTrim),
-            new(new(0.92f, 0.36f, 1.3f), new(0.3f, 0.72f, 0.72f), Dark, new(-360, 0, 0)),
-            new(new(0, 0.36f, 0.78f), new(0.16f, 0.72f, 0.72f), Dark, new(-360, 0, 0))),
+            new(new(0.92f, 0.36f, 1.3f), new(0.3f, 0.42f, 0.42f), Hub, new(-360, 0, 0)),
+            new(new(0, 0.36f, 0.78f), new(0.16f, 0.42f, 0.42f), Hub, new(-360, 0, 0))),
+        new("WheelFrontLeft",
+            new(new(-0.41f, 1.1f, 0), Stowed, Dark),
+            new(new(-0.92f, 0.36f, -1.3f), new(0.34f, 0.72f, 0.72f), Dark, new(360, 0, 0)),
+            new(new(-0.26f, 1.25f, -0.62f), Stowed, Dark, new(360, 0, 0)), Wheel: true),
+        new("WheelFrontRight",
+            new(new(0.41f, 1.1f, 0), Stowed, Dark),
+            new(new(0.92f, 0.36f, -1.3f), new(0.34f, 0.72f, 0.72f), Dark, new(360, 0, 0)),
+            new(new(0.26f, 1.25f, -0.62f), Stowed, Dark, new(360, 0, 0)), Wheel: true),
+        new("WheelRearLeft",
+            new(new(-0.15f, 0.3f, 0), Stowed, Dark),
+            new(new(-0.92f, 0.36f, 1.3f), new(0.34f, 0.72f, 0.72f), Dark, new(-360, 0, 0)),
+            new(new(0, 0.36f, -0.78f), new(0.2f, 0.72f, 0.72f), Dark, new(-360, 0, 0)), Wheel: true),
+        new("WheelRearRight",
+            new(new(0.15f, 0.3f, 0), Stowed, Dark),
+            new(new(0.92f, 0.36f, 1.3f), new(0.34f, 0.72f, 0.72f), Dark, new(-360, 0, 0)),
+            new(new(0, 0.36f, 0.78f), new(0.2f, 0.72f, 0.72f), Dark, new(-360, 0, 0)), Wheel: true),
         new("Hips",
             new(new(0, 1.0f, 0), new(0.5f, 0.22f, 0.3f), Dark),
             new(new(0, 0.32f, 0), new(1.9f, 0.2f, 4.05f), Dark),
@@ -113,7 +134,8 @@ public static class TransformationModel
             // Each form's turn is a whole number of turns, so every form rests square; the difference is the tumble.
             var spin = b.Euler - a.Euler;
             clip.Keys(path, TrackProperty.LocalEuler, (0, Vector3.Zero), (crouch, Vector3.Zero), (locked, spin), (settled, spin));
-            clip.ColorKeys(path, (0, a.Color), (crouch, a.Color), (locked, b.Color), (settled, b.Color));
+            // A tyre is dark in every form; its mesh sits on a child the colour track would not reach.
+            if (!part.Wheel) clip.ColorKeys(path, (0, a.Color), (crouch, a.Color), (locked, b.Color), (settled, b.Color));
         }
         clip.Keys("Model", TrackProperty.LocalEuler, (0, Vector3.Zero), (crouch, Vector3.Zero), (locked, new Vector3(0, 360, 0)), (FoldLength, new Vector3(0, 360, 0)));
         clip.Keys("CameraPivot", TrackProperty.LocalEuler, (0, new Vector3(0, 35, 0)), (FoldLength, new Vector3(0, 100, 0)));
@@ -139,7 +161,14 @@ public static class TransformationModel
         {
             var pose = part.In(from);
             var n = new Node(part.Name, model) { LocalPosition = pose.Position, LocalScale = pose.Size };
-            n.AddComponent(new MeshRenderer(PrimitiveKind.Cube, pose.Color) { Emissive = part.Glow });
+            if (part.Wheel)
+            {
+                // The tyre's axle lies along the part's x, so the part's scale gives its width and its round.
+                var tyre = new Node("Tyre", n) { LocalEulerAngles = new Vector3(0, 0, 90) };
+                tyre.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, pose.Color));
+            }
+            else
+                n.AddComponent(new MeshRenderer(part.Glow ? PrimitiveKind.Cube : PrimitiveKind.BevelCube, pose.Color) { Emissive = part.Glow });
         }
         var pivot = new Node("CameraPivot", node) { LocalPosition = new Vector3(0, 0.9f, 0), LocalEulerAngles = new Vector3(0, 35, 0) };
         var cam = new Node("TransformCamera", pivot) { Tag = Camera.MainCameraTag, LocalPosition = new Vector3(0, 1.6f, 7.5f) };
