@@ -158,6 +158,8 @@ internal static class LevelDressing
                     marks.Add(mark);
                 }
                 if (marks.Count == 0) throw waypoints.Error("must list at least one waypoint");
+                // A kinematic body: the waypoint markers notice it passing, and a vehicle that hits it is reported.
+                node.AddComponent<RigidBody>().IsKinematic = true;
                 LevelScripts.Attach<WayPoints>(node, p.Opt("fields")).wayPoints = marks;
                 break;
             }
