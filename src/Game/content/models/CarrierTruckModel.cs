@@ -25,8 +25,8 @@ public static class CarrierTruckModel
 
     public static void Build(Node truck, bool solid)
     {
-        Ramp(truck, "BikeRamp", 1.6f, solid);
-        Ramp(truck, "CarRamp", 2.8f, solid);
+        Ramp(truck, "BikeRamp", 2.2f, solid);
+        Ramp(truck, "CarRamp", 2.9f, solid);
 
         float deckLength = DeckRear - DeckFront, deckMid = (DeckRear + DeckFront) / 2;
         Block(truck, "Deck", Palette.Metal, new Vector3(0, DeckHeight - 0.325f, deckMid), new Vector3(3f, 0.65f, deckLength), solid)
