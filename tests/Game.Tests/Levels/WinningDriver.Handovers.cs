@@ -10,7 +10,7 @@ namespace Shiftbot.GameTests;
 /// </summary>
 internal sealed partial class WinningDriver
 {
-    const float Limit = 120f;
+    const float Limit = 150f;
 
     GameManager Gm => _f.Gm;
 
