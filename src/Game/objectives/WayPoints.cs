@@ -24,6 +24,8 @@ public sealed class WayPoints : Behaviour
 
     protected override void OnFirstRun()
     {
+        // room for every marker up front: the list then never grows while the mover runs
+        if (coverdWayPoints.Capacity < wayPoints.Count) coverdWayPoints.Capacity = wayPoints.Count;
         if (currentTargetIndex < wayPoints.Count) currentTarget = wayPoints[currentTargetIndex];
     }
 

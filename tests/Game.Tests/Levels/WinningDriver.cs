@@ -12,7 +12,7 @@ namespace Shiftbot.GameTests;
 /// spot, T, then the pedals and steering keys along a line of points and into the parking bay. Used to
 /// write the kept winning scripts again when the vehicles' handling changes.
 /// </summary>
-internal sealed class WinningDriver : IDisposable
+internal sealed partial class WinningDriver : IDisposable
 {
     const float Frame = 1f / 60f;
 
@@ -81,37 +81,15 @@ internal sealed class WinningDriver : IDisposable
     public string Win(Vector3[] points, float[] speeds, float parkSpeed)
     {
         var gm = _f.Gm;
-        for (int k = 0; k < 30; k++) Hold();
-        if (_f.Engine.FindNode("MissionOk") is { ActiveInHierarchy: true } ok) Tap(ok);
+        CloseMissionDialog();
         for (float t = 0; t < 10 && !(gm.robToCarBtn!.ActiveInHierarchy || gm.robToBikeBtn!.ActiveInHierarchy); t += Frame) Hold(Key.W);
         for (int k = 0; k < 10; k++) Hold();
         Press(Key.T);
         for (float t = 0; t < 10 && gm.objCount == 0; t += Frame) Hold();
         for (int k = 0; k < 20; k++) Hold();
 
-        var park = gm.objectives[^1].Position;
-        int i = 0;
-        for (float t = 0; t < 150f && !gm.gameOver; t += Frame)
-        {
-            var vehicle = gm.activePlayer!;
-            bool parking = i >= points.Length;
-            var to = (parking ? park : points[i]) - vehicle.Position;
-            float distance = Flat(to);
-            if (!parking && distance < 6f) { i++; continue; }
-            float bearing = Bearing(vehicle.Forward, to);
-            float v = ForwardSpeed(vehicle);
-            float wanted = parking ? MathF.Min(parkSpeed, MathF.Max(0f, (distance - 0.5f) * 1.2f)) : speeds[i];
-            var keys = new List<Key>();
-            if (bearing > 3f) keys.Add(Key.D);
-            else if (bearing < -3f) keys.Add(Key.A);
-            if (v < wanted - 1f) keys.Add(Key.W);
-            else if (v > wanted + 1.5f && v > 0.5f) keys.Add(Key.S);
-            if (parking && distance < 1.2f) keys = new List<Key> { Key.Space };
-            Hold(keys.ToArray());
-        }
-        for (int k = 0; k < 60; k++) Hold();
-        Line("end");
-        return _script.ToString();
+        Drive(points, speeds, gm.objectives[^1].Position, parkSpeed, () => gm.gameOver);
+        return Finish();
     }
 
     public void Dispose() => _f.Dispose();

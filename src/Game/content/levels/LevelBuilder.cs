@@ -66,7 +66,7 @@ public static class LevelBuilder
         if (!LightingPresets.TryParse(stats.sky, out _)) throw root.Get("sky").Error("must be \"noon\", \"dawn\", \"dusk\" or \"night\" (\"day\" is noon)");
         if (root.Opt("title") is { } title) level.Name = title.Texts().En;
 
-        LevelDressing.BuildCarrier(root.Opt("carrier"), level);
+        LevelDressing.BuildCarrier(root.Opt("carrier"), level, stats.loadVehicle);
         var world = new Node("World", level);
         var objectivesRoot = new Node("Objectives", level);
         var playersRoot = new Node("Players", level);

@@ -32,21 +32,17 @@ internal static class LevelDressing
 
     /// <summary>
     /// The carrier truck under child 0 of the level: its child 0 the truck with the bike ramp and the car
-    /// ramp, all hidden until the mission shows them.
+    /// ramp, all hidden until the mission shows them. In a loading level the holder also sends the truck
+    /// off with its load when the mission is done with it.
     /// </summary>
-    public static void BuildCarrier(LevelJson? data, Node level)
+    public static void BuildCarrier(LevelJson? data, Node level, bool loadVehicle)
     {
         var holder = new Node("CarrierRoot", level);
         var carrier = new Node("Carrier", holder);
         carrier.SetActive(false);
-        var bikeRamp = new Node("BikeRamp", carrier);
-        var carRamp = new Node("CarRamp", carrier);
-        bikeRamp.SetActive(false);
-        carRamp.SetActive(false);
-        Piece(new Node("Bed", carrier), LevelShape.Box, new Vector3(3, 1.2f, 10), Palette.Metal, solid: true).Node.LocalPosition = new Vector3(0, 1.2f, 0);
-        Piece(bikeRamp, LevelShape.Box, new Vector3(1.2f, 0.2f, 4), Palette.Concrete, solid: true).Node.LocalPosition = new Vector3(0, 0.9f, 7);
-        Piece(carRamp, LevelShape.Box, new Vector3(2.8f, 0.2f, 4), Palette.Concrete, solid: true).Node.LocalPosition = new Vector3(0, 0.9f, 7);
+        CarrierTruckModel.Build(carrier, solid: true);
         if (data is { } d) LevelBuilder.Place(d, holder);
+        if (loadVehicle) holder.AddComponent<CarrierDeparture>().carrier = carrier;
     }
 
     public static void BuildGround(LevelJson g, Node world)
@@ -168,6 +164,8 @@ internal static class LevelDressing
                     marks.Add(mark);
                 }
                 if (marks.Count == 0) throw waypoints.Error("must list at least one waypoint");
+                // A kinematic body: the waypoint markers notice it passing, and a vehicle that hits it is reported.
+                node.AddComponent<RigidBody>().IsKinematic = true;
                 LevelScripts.Attach<WayPoints>(node, p.Opt("fields")).wayPoints = marks;
                 break;
             }

@@ -23,9 +23,13 @@ internal static class LevelObjectives
         {
             case "zone":
             case "parking":
-                Zone(node, LevelBuilder.Size(o, new Vector3(6, 0.2f, 6)), Palette.Objective);
-                LevelScripts.Attach<CheckParkingSpot>(node, null);
+            {
+                var size = LevelBuilder.Size(o, new Vector3(6, 0.2f, 6));
+                Zone(node, size, Palette.Objective);
+                var spot = LevelScripts.Attach<CheckParkingSpot>(node, null);
+                if (kind == "parking") HoldRing(node, spot, size);
                 break;
+            }
             case "enterCar":
                 // Its script advances the chain only while the gate is still open from the level's start.
                 if (index != 0) throw kindField.Error("enterCar completes only as a level's first objective; here it is objective " + index.ToString(CultureInfo.InvariantCulture));
@@ -91,6 +95,24 @@ internal static class LevelObjectives
         var piece = LevelDressing.Piece(node, LevelShape.Cylinder, size, color, solid: false);
         piece.Trigger = true;
         piece.Glow = true;
+    }
+
+    /// <summary>
+    /// A vehicle's spot: a bright rim on the ground and, inside it, the disc that grows while the vehicle
+    /// holds the spot. Both are drawn on the spot's own node, whose children would count as parts.
+    /// </summary>
+    static void HoldRing(Node node, CheckParkingSpot spot, Vector3 size)
+    {
+        float lift = size.Y / 2 + 0.03f;
+        node.AddComponent(new MeshRenderer(PrimitiveKind.Torus, Palette.Objective)
+        {
+            Size = new Vector3(size.X, 0.12f, size.Z), Offset = new Vector3(0, lift, 0), Emissive = true, CastShadows = false,
+        });
+        spot.fullFill = new Vector3(size.X * 0.92f, 0.04f, size.Z * 0.92f);
+        spot.holdFill = node.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, Palette.Flash.WithAlpha(0.8f))
+        {
+            Size = new Vector3(0, spot.fullFill.Y, 0), Offset = new Vector3(0, lift, 0), Emissive = true, CastShadows = false, Enabled = false,
+        });
     }
 
     static void Children(LevelJson o, string field, Node parent, Action<LevelJson, Node> make)

@@ -19,7 +19,7 @@ public static class PlayerVehicleModels
     static readonly Color TailLamp = Color.FromHex("#FF4A3D");
     static readonly Color NavigationGreen = Color.FromHex("#3CCB6B");
 
-    public static Node Car(Node root, string name = "Car")
+    public static Node Car(Node root, string name = "Car", bool rigged = true)
     {
         var car = new Node(name, root);
         float g = -VehicleRig.CarRideHeight; // the road, in the car's own axes
@@ -61,12 +61,13 @@ public static class PlayerVehicleModels
         var wheels = new Node?[4];
         string[] names = { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(wheelsRoot, names[i], 0.36f, 0.28f);
+        if (!rigged) return car;
         VehicleRig.Car(car, wheels);
         car.AddComponent(new BlobShadow { Radius = 2.3f });
         return car;
     }
 
-    public static Node Bike(Node root, string name = "Bike")
+    public static Node Bike(Node root, string name = "Bike", bool rigged = true)
     {
         var bike = new Node(name, root);
         float g = -VehicleRig.BikeRideHeight;
@@ -102,6 +103,7 @@ public static class PlayerVehicleModels
 
         var wheelsRoot = new Node("Wheels", bike);
         var wheels = new Node?[] { Wheel(wheelsRoot, "Front", 0.33f, 0.14f), Wheel(wheelsRoot, "Rear", 0.33f, 0.18f) };
+        if (!rigged) return bike;
         VehicleRig.Bike(bike, wheels);
         bike.AddComponent(new BlobShadow { Radius = 1.2f });
         return bike;
