@@ -94,7 +94,8 @@ internal static class LookShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        """ + InstanceMatrix.Declaration + """
+
         uniform mat4 mvp;
         """ + VertexBody + """
 
@@ -178,7 +179,8 @@ internal static class LookShader
     public const string DepthVertexInstanced = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        """ + InstanceMatrix.Declaration + """
+
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;

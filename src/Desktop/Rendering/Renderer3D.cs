@@ -132,10 +132,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     public Renderer3D()
     {
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _instancedShader = Raylib.LoadShaderFromMemory(LitShader.VertexInstanced, LitShader.Fragment);
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instancedShader, "mvp");
         // Raylib takes the per-instance matrix attribute from the model-matrix slot.
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _instancedShader = InstanceMatrix.Hook(Raylib.LoadShaderFromMemory(LitShader.VertexInstanced, LitShader.Fragment));
         _loc = new Locations(_shader);
         _instancedLoc = new Locations(_instancedShader);
         _material = Raylib.LoadMaterialDefault();
@@ -206,8 +204,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             _lookFailed = true;
             return false;
         }
-        many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
-        many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
+        InstanceMatrix.Hook(many);
         _lookSet = new LookSet(one, many);
         _shadowMap = new ShadowMap(1024);
         if (!_shadowMap.Comparing) _lookFailed = true;

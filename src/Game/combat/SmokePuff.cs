@@ -4,7 +4,10 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// A puff of an explosion's smoke: after <see cref="delay"/> it rises, swells and fades out by the end of
-/// the explosion's life. Restarts whenever its explosion is taken from the pool again.
+/// the explosion's life. Restarts whenever its explosion is taken from the pool again, from the place it
+/// was given in its template, and always rises straight up: an explosion is turned as the missile that
+/// made it was flying, and smoke that rose along a tilted blast (or started where it had risen to the last
+/// time) climbed into the camera's view over the rooftops as a wall of dark smoke.
 /// </summary>
 public sealed class SmokePuff : Behaviour
 {
@@ -14,15 +17,16 @@ public sealed class SmokePuff : Behaviour
     public float startAlpha = 0.65f;
     public float lifeSeconds = CombatHits.EffectSeconds;
 
-    Vector3 _start;
+    Vector3 _offset;
+    bool _placed;
     float _age;
     MeshRenderer? _mesh;
 
     protected override void OnEnabled()
     {
         _mesh ??= Node.GetComponent<MeshRenderer>();
-        if (_age > 0 || _start == default) _start = Node.LocalPosition;
-        Node.LocalPosition = _start;
+        if (!_placed) _offset = Node.LocalPosition;
+        _placed = true;
         _age = 0;
         Apply();
     }
@@ -42,7 +46,10 @@ public sealed class SmokePuff : Behaviour
             _mesh.Enabled = on;
             _mesh.Color = _mesh.Color.WithAlpha(startAlpha * (1f - t));
         }
-        Node.LocalPosition = _start + new Vector3(0, riseSpeed * MathF.Max(0, _age - delay), 0);
+        var blast = Node.Parent;
+        var rise = new Vector3(0, riseSpeed * MathF.Max(0, _age - delay), 0);
+        if (blast == null) Node.LocalPosition = _offset + rise;
+        else Node.Position = blast.Position + _offset + rise;
         Node.LocalScale = new Vector3(MathF.Max(startSize + (endSize - startSize) * t, 1e-3f));
     }
 }
