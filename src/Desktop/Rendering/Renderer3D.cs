@@ -24,6 +24,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly Dictionary<BatchKey, Batch> _batches = new();
     readonly List<Batch> _activeBatches = new();
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<MeshRenderer> _additive = new();
     readonly Locations _loc, _instancedLoc;
 
     /// <summary>How much of the look is drawn; may change between frames.</summary>
@@ -301,6 +302,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         _particles.Draw(cam);
         DrawnParticles += _particles.Drawn;
         DrawTransparent(camPos);
+        DrawAdditive();
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
     }
@@ -391,16 +393,18 @@ internal sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
         _activeBatches.Clear();
         _transparent.Clear();
+        _additive.Clear();
         var meshes = world.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
             if ((cullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
-            if (castersOnly && (!m.CastShadows || m.Emissive || m.Color.A < 0.999f || m.Texture != null)) continue;
+            if (castersOnly && (!m.CastShadows || m.Emissive || m.Additive || m.Color.A < 0.999f || m.Texture != null)) continue;
             var placed = m.WorldMatrix;
             var (c, r) = m.BoundsOf(placed);
             if (!frustum.Intersects(c, r)) { if (!castersOnly) CulledMeshes++; continue; }
             if (!castersOnly) DrawnMeshes++;
+            if (m.Additive) { _additive.Add(m); continue; }
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
             var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low || castersOnly ? SurfaceMaterial.Flat : m.Material);
@@ -538,6 +542,25 @@ internal sealed unsafe class Renderer3D : IDisposable
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Glows last, added onto everything (the order among them does not matter), tested against depth but not writing it.</summary>
+    void DrawAdditive()
+    {
+        if (_additive.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _additive.Count; i++)
+        {
+            var m = _additive[i];
+            SetColour(ref _material, _shader, _loc.Emissive, Pack(m.Color), m.Emissive);
+            Raylib.DrawMesh(_meshes[m.Kind], _material, Matrix4x4.Transpose(m.WorldMatrix));
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 

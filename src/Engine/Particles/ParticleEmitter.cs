@@ -39,6 +39,8 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     /// rounds read as tracers instead of dots.
     /// </summary>
     public float Stretch;
+    /// <summary>Particles add their light to what lies behind them (fire, sparks, flashes) instead of covering it as smoke and dust do.</summary>
+    public bool Additive;
 
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
