@@ -5,31 +5,19 @@ namespace Shiftbot.Game;
 /// fireball bursts and fades out within <see cref="seconds"/>. Restarts whenever its explosion is taken
 /// from the pool again.
 /// </summary>
-public sealed class BlastLight : Behaviour
+public sealed class BlastLight : EffectPart
 {
     public float seconds = 0.6f;
     public float intensity = 3f;
 
     PointLight? _light;
-    float _age;
 
-    protected override void OnEnabled()
-    {
-        _light ??= Node.GetComponent<PointLight>();
-        _age = 0;
-        Apply();
-    }
+    protected override void OnRestart() => _light ??= Node.GetComponent<PointLight>();
 
-    protected override void OnTick()
-    {
-        _age += Time.Delta;
-        Apply();
-    }
-
-    void Apply()
+    protected override void Apply()
     {
         if (_light == null) return;
-        float left = 1f - MathX.Clamp01(_age / seconds);
+        float left = 1f - MathX.Clamp01(Age / seconds);
         _light.Intensity = intensity * left * left;
         _light.Enabled = left > 0;
     }

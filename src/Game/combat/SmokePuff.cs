@@ -9,7 +9,7 @@ namespace Shiftbot.Game;
 /// made it was flying, and smoke that rose along a tilted blast (or started where it had risen to the last
 /// time) climbed into the camera's view over the rooftops as a wall of dark smoke.
 /// </summary>
-public sealed class SmokePuff : Behaviour
+public sealed class SmokePuff : EffectPart
 {
     public float delay;
     public float riseSpeed = 1.6f;
@@ -19,35 +19,26 @@ public sealed class SmokePuff : Behaviour
 
     Vector3 _offset;
     bool _placed;
-    float _age;
     MeshRenderer? _mesh;
 
-    protected override void OnEnabled()
+    protected override void OnRestart()
     {
         _mesh ??= Node.GetComponent<MeshRenderer>();
         if (!_placed) _offset = Node.LocalPosition;
         _placed = true;
-        _age = 0;
-        Apply();
     }
 
-    protected override void OnTick()
+    protected override void Apply()
     {
-        _age += Time.Delta;
-        Apply();
-    }
-
-    void Apply()
-    {
-        float t = MathX.Clamp01((_age - delay) / MathF.Max(lifeSeconds - delay, 1e-3f));
-        bool on = _age >= delay && t < 1f;
+        float t = MathX.Clamp01((Age - delay) / MathF.Max(lifeSeconds - delay, 1e-3f));
+        bool on = Age >= delay && t < 1f;
         if (_mesh != null)
         {
             _mesh.Enabled = on;
             _mesh.Color = _mesh.Color.WithAlpha(startAlpha * (1f - t));
         }
         var blast = Node.Parent;
-        var rise = new Vector3(0, riseSpeed * MathF.Max(0, _age - delay), 0);
+        var rise = new Vector3(0, riseSpeed * MathF.Max(0, Age - delay), 0);
         if (blast == null) Node.LocalPosition = _offset + rise;
         else Node.Position = blast.Position + _offset + rise;
         Node.LocalScale = new Vector3(MathF.Max(startSize + (endSize - startSize) * t, 1e-3f));
