@@ -65,6 +65,7 @@ public static class PlayerVehicleModels
         string[] names = { "FrontLeft", "FrontRight", "RearLeft", "RearRight" };
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(wheelsRoot, names[i], 0.36f, 0.28f);
         VehicleRig.Car(car, wheels);
+        VehicleDust.Fit(car, wheelsRoot);
         car.AddComponent(new BlobShadow { Radius = 2.3f });
         return car;
     }
@@ -106,6 +107,7 @@ public static class PlayerVehicleModels
         var wheelsRoot = new Node("Wheels", bike);
         var wheels = new Node?[] { Wheel(wheelsRoot, "Front", 0.33f, 0.14f), Wheel(wheelsRoot, "Rear", 0.33f, 0.18f) };
         VehicleRig.Bike(bike, wheels);
+        VehicleDust.Fit(bike, wheelsRoot);
         bike.AddComponent(new BlobShadow { Radius = 1.2f });
         return bike;
     }
