@@ -34,26 +34,27 @@ internal sealed class ParticleRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws inside the camera's 3D pass, after the opaque meshes: smoke and dust blended over the scene,
-    /// then fire, sparks and flashes added onto it.
+    /// Draws inside the camera's 3D pass, after the opaque meshes: smoke and dust blended over the scene in
+    /// its light (<paramref name="shade"/>, so dust does not glow at night), then fire, sparks and flashes
+    /// added onto it at their own colour.
     /// </summary>
-    public void Draw(Camera cam)
+    public void Draw(Camera cam, Vector3 shade)
     {
         Drawn = 0;
         if (_emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawPass(cam, additive: false);
+        DrawPass(cam, additive: false, shade);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawPass(cam, additive: true);
+        DrawPass(cam, additive: true, Vector3.One);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
     }
 
-    void DrawPass(Camera cam, bool additive)
+    void DrawPass(Camera cam, bool additive, Vector3 shade)
     {
         var rot = cam.Node.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
@@ -73,7 +74,7 @@ internal sealed class ParticleRenderer : IDisposable
                 var c = em.ColorAt(p);
                 if (c.A <= 0.004f || half <= 0) continue;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                Rlgl.Color4f(c.R * shade.X, c.G * shade.Y, c.B * shade.Z, c.A);
                 var r = right * half; var u = up * half;
                 if (em.Stretch > 0 && Streak(p, em.Stretch, eye, half, out var tail, out var side))
                 {

@@ -299,7 +299,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
         DrawBatches(env);
         if (!_shadowOn) DrawShadows(world, cam);
-        _particles.Draw(cam);
+        _particles.Draw(cam, SceneShade(world, env));
         DrawnParticles += _particles.Drawn;
         DrawTransparent(camPos);
         DrawAdditive();
@@ -326,6 +326,14 @@ internal sealed unsafe class Renderer3D : IDisposable
             var top = Color.Lerp(env.SkyHorizon, env.SkyZenith, t);
             Raylib.DrawRectangleGradientV(x, y, w, (int)MathF.Ceiling(skyH), ToRaylib(top), ToRaylib(env.SkyHorizon));
         }
+    }
+
+    /// <summary>How lit the scene's air is: its ambient and part of the sun, at most full colour.</summary>
+    static Vector3 SceneShade(RenderWorld world, SceneEnvironment env)
+    {
+        var shade = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
+        if (world.Sun is { Enabled: true } sun) shade += new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * (sun.Intensity * 0.7f);
+        return Vector3.Min(shade, Vector3.One);
     }
 
     void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 camPos, Shader s, in Locations l)

@@ -28,8 +28,10 @@ public sealed class RainFall : Behaviour
         drops.ConeAngle = 4f;
         drops.Stretch = 0.04f;
         drops.SpawnBox = new Vector3(Width, Width, 0);
-        drops.StartColor = DropColor.WithAlpha(0.4f);
-        drops.EndColor = DropColor.WithAlpha(0.25f);
+        // Drops catch the light (lamps, lit windows) rather than shade what is behind them.
+        drops.Additive = true;
+        drops.StartColor = DropColor.WithAlpha(0.3f);
+        drops.EndColor = DropColor.WithAlpha(0.2f);
         var rain = node.AddComponent<RainFall>();
         rain._drops = drops;
         return rain;
