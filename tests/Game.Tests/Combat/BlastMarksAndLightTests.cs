@@ -52,6 +52,33 @@ public class BlastMarksAndLightTests
     }
 
     [Fact]
+    public void A_blast_on_a_water_piece_throws_up_spray_that_falls_back_and_burns_no_mark()
+    {
+        string file = LevelCatalog.Read("level01.json")!.Replace("\"world\": [",
+            "\"world\": [ { \"kind\": \"water\", \"name\": \"Basin\", \"position\": [80, 0.05, 80], \"size\": [20, 0.2, 20] },");
+        using var f = new GamePlayFixture(0, levelFile: file);
+        f.Run(0.5f);
+        var basin = f.Gm.activeLevel!.GetComponentsInChildren<LevelPiece>().Single(p => p.Node.Name == "Basin");
+        Assert.Equal((LevelDressing.WaterTag, true, SurfaceMaterial.Water), (basin.Node.Tag, basin.Solid, basin.Surface));
+
+        CombatPools.Current.SpawnEffect(CombatTemplates.Current.Explosion, new Vector3(80, 1, 80), Quaternion.Identity, CombatHits.EffectSeconds);
+        var splash = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Splash" && n.ActiveSelf);
+        Assert.Equal(0.15f, splash.Position.Y, 2);
+        Assert.DoesNotContain(f.Engine.Scenes.Active.Roots, n => n.Name == "ScorchMarks");
+        var spray = splash.GetComponentsInChildren<ParticleEmitter>().Single();
+        f.Run(0.1f);
+        Assert.True(spray.ParticleCount > 20);
+        Assert.All(spray.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0 && p.Position.Y > 0.15f, "a drop at " + p.Position));
+        f.Run(1.5f);
+        Assert.Equal(0, spray.ParticleCount);
+        Assert.False(splash.ActiveSelf);
+
+        // The same blast on dry ground burns its mark.
+        CombatPools.Current.SpawnEffect(CombatTemplates.Current.Explosion, new Vector3(80, 1, 40), Quaternion.Identity, CombatHits.EffectSeconds);
+        Assert.Contains(f.Engine.Scenes.Active.Roots, n => n.Name == "ScorchMarks");
+    }
+
+    [Fact]
     public void An_explosion_lights_its_surroundings_for_a_moment_and_a_muzzle_flash_only_while_it_shows()
     {
         using var f = new CombatFixture();

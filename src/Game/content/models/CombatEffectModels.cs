@@ -143,7 +143,7 @@ public static class CombatEffectModels
     /// bang, and a camera shake by distance. Everything in it
     /// comes and goes with its pooled root.
     /// </summary>
-    public static Template Explosion(float size = 3f) => new("Explosion", () =>
+    public static Template Explosion(float size = 3f, Template? splash = null) => new("Explosion", () =>
     {
         var root = new Node("Explosion");
         var ball = new Node("Fireball", root);
@@ -174,9 +174,35 @@ public static class CombatEffectModels
         bang.PlayOnEnable = bang.Clip != null;
         bang.Spatial = true;
         root.AddComponent<ExplosionShake>();
-        root.AddComponent<ScorchOnGround>().radius = size * 0.55f;
+        var ground = root.AddComponent<GroundBlast>();
+        ground.radius = size * 0.55f;
+        ground.splash = splash;
         // the vehicle cameras keep out of the fire
         root.AddComponent(new CameraBlocker { Radius = size * 0.55f });
+        return root;
+    });
+
+    public static readonly Color Spray = Color.FromHex("#E8F3FA");
+
+    /// <summary>Water thrown up by a blast on it: a burst of pale spray that rises, spreads and falls back.</summary>
+    public static Template Splash() => new("Splash", () =>
+    {
+        var root = new Node("Splash");
+        // The spray leaves upwards: the emitter's forward (-Z) turned to the sky.
+        var spray = new Node("Spray", root) { LocalRotation = MathX.Euler(90, 0, 0) };
+        var drops = spray.AddComponent<ParticleEmitter>();
+        drops.PlayOnStart = false;
+        drops.EmissionRate = 0;
+        drops.MaxParticles = 64;
+        drops.StartLifetime = 1.2f;
+        drops.StartSpeed = 8f;
+        drops.StartSize = 0.35f;
+        drops.EndSizeFactor = 2.2f;
+        drops.ConeAngle = 28f;
+        drops.GravityModifier = 1f;
+        drops.StartColor = Spray.WithAlpha(0.85f);
+        drops.EndColor = Spray.WithAlpha(0f);
+        spray.AddComponent<SplashBurst>();
         return root;
     });
 
