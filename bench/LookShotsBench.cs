@@ -176,27 +176,12 @@ public sealed class LookShotsBench : IBenchScenario
         return after / MathF.Max(before, 0.001f);
     }
 
-    static float MeanOfFrame(Renderer3D renderer, Engine engine)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(engine, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
-        float sum = 0;
-        int count = 0;
-        for (int y = 0; y < Height; y += 8)
-            for (int x = 0; x < Width; x += 8)
-            {
-                var c = Raylib.GetImageColor(img, x, y);
-                sum += (c.R + c.G + c.B) / (3f * 255);
-                count++;
-            }
-        Raylib.UnloadImage(img);
-        Raylib.EndDrawing();
-        return sum / count;
-    }
+    static float MeanOfFrame(Renderer3D renderer, Engine engine) => MeanBrightness(renderer, engine, 0, 0, Width - 1, Height - 1, 8);
 
-    static float Sample(Renderer3D renderer, Engine engine, int x, int y)
+    static float Sample(Renderer3D renderer, Engine engine, int x, int y) => MeanBrightness(renderer, engine, x - 3, y - 3, x + 3, y + 3, 1);
+
+    /// <summary>Draws a frame and returns the mean brightness of every <paramref name="step"/>th pixel of a rectangle of it (corners included, clamped to the screen).</summary>
+    static float MeanBrightness(Renderer3D renderer, Engine engine, int x0, int y0, int x1, int y1, int step)
     {
         Raylib.BeginDrawing();
         renderer.Draw(engine, Width, Height);
@@ -204,11 +189,10 @@ public sealed class LookShotsBench : IBenchScenario
         var img = Raylib.LoadImageFromScreen();
         float sum = 0;
         int count = 0;
-        for (int dy = -3; dy <= 3; dy++)
-            for (int dx = -3; dx <= 3; dx++)
+        for (int y = y0; y <= y1; y += step)
+            for (int x = x0; x <= x1; x += step)
             {
-                int px = Math.Clamp(x + dx, 0, Width - 1), py = Math.Clamp(y + dy, 0, Height - 1);
-                var c = Raylib.GetImageColor(img, px, py);
+                var c = Raylib.GetImageColor(img, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
                 sum += (c.R + c.G + c.B) / (3f * 255);
                 count++;
             }
