@@ -10,7 +10,8 @@ namespace Shiftbot.Bench;
 /// Pictures and measurements for the windowed look check: level 1's opening at each quality (saved as
 /// PNGs into the folder given), how dark the robot's sun shadow leaves the ground compared with the same
 /// spot with the robot gone, and, in a small night street, how bright its facade's lit windows are
-/// against the brightest of the same facade with the windows dark. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
+/// against the brightest of the same facade with the windows dark, and whether a batch of debris drawn
+/// into the sun's depth pass leaves a sunlit yard as bright as before. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
 /// </summary>
 public sealed class LookShotsBench : IBenchScenario
 {
@@ -68,7 +69,38 @@ public sealed class LookShotsBench : IBenchScenario
                 Print("look.window_ratio_" + n, lit / MathF.Max(dark, 0.001f));
             }
         }
+        foreach (var q in new[] { RenderQuality.Medium, RenderQuality.High })
+        {
+            using var engine = new Engine();
+            Yard(engine);
+            engine.RawInput.ScreenSize = new Vector2(Width, Height);
+            engine.Frame(1 / 60f);
+            // A renderer of its own, so its meshes start clean.
+            using var renderer = new Renderer3D { Quality = q };
+            Print("look.debris_ratio_" + q.ToString().ToLowerInvariant(), DebrisRatio(renderer, engine));
+        }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A sunlit yard of cube ground and a few crates, seen from above.</summary>
+    static void Yard(Engine engine)
+    {
+        engine.Scenes.Register("yard", scene =>
+        {
+            scene.Add(new Node("env")).AddComponent<SceneEnvironment>();
+            var sun = scene.Add(new Node("sun")).AddComponent<Light>();
+            sun.Node.Rotation = MathX.Euler(50f, 30f, 0);
+            var cam = scene.Add(new Node("cam") { Tag = Camera.MainCameraTag });
+            cam.Position = new Vector3(0, 8, 14);
+            cam.LookAt(Vector3.Zero);
+            cam.AddComponent<Camera>();
+            scene.Add(new Node("ground") { Position = new Vector3(0, -0.5f, 0) })
+                .AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#C9CED6")) { Size = new Vector3(60, 1, 60), Material = SurfaceMaterial.Concrete });
+            for (int i = 0; i < 3; i++)
+                scene.Add(new Node("crate") { Position = new Vector3(i * 3 - 3, 0.5f, 0) })
+                    .AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#D9C2A7")));
+        });
+        engine.Scenes.LoadNow("yard");
     }
 
     static void WaitForTextures(Renderer3D renderer, Engine engine)
@@ -123,7 +155,33 @@ public sealed class LookShotsBench : IBenchScenario
         return shaded / MathF.Max(lit, 0.001f);
     }
 
-    static float Sample(Renderer3D renderer, Engine engine, int x, int y)
+    /// <summary>
+    /// How bright the view stays once the sun's depth pass has drawn a batch of cubes instanced (as a few
+    /// explosions' debris are): the mean of the whole frame after, against before. The cubes lie out of
+    /// sight under the ground, so a sound renderer draws the same picture (1).
+    /// </summary>
+    static float DebrisRatio(Renderer3D renderer, Engine engine)
+    {
+        float before = MeanOfFrame(renderer, engine);
+        var centre = Vector3.Zero;
+        var pile = engine.Add(new Node("DebrisPile"));
+        for (int i = 0; i < Renderer3D.InstancingThreshold + 4; i++)
+            // Upside down, as thrown debris lands: a mesh that took the instance data for its normals would face down.
+            new Node("Chunk", pile) { Position = centre + new Vector3(i % 4 - 1.5f, -3f, i / 4 - 1f), Rotation = MathX.Euler(180f, 0, 0) }
+                .AddComponent(new MeshRenderer(PrimitiveKind.Cube, Color.FromHex("#2B2B2B")) { Size = new Vector3(0.4f) });
+        MeanOfFrame(renderer, engine);
+        engine.Destroy(pile);
+        engine.Frame(1 / 60f);
+        float after = MeanOfFrame(renderer, engine);
+        return after / MathF.Max(before, 0.001f);
+    }
+
+    static float MeanOfFrame(Renderer3D renderer, Engine engine) => MeanBrightness(renderer, engine, 0, 0, Width - 1, Height - 1, 8);
+
+    static float Sample(Renderer3D renderer, Engine engine, int x, int y) => MeanBrightness(renderer, engine, x - 3, y - 3, x + 3, y + 3, 1);
+
+    /// <summary>Draws a frame and returns the mean brightness of every <paramref name="step"/>th pixel of a rectangle of it (corners included, clamped to the screen).</summary>
+    static float MeanBrightness(Renderer3D renderer, Engine engine, int x0, int y0, int x1, int y1, int step)
     {
         Raylib.BeginDrawing();
         renderer.Draw(engine, Width, Height);
@@ -131,11 +189,10 @@ public sealed class LookShotsBench : IBenchScenario
         var img = Raylib.LoadImageFromScreen();
         float sum = 0;
         int count = 0;
-        for (int dy = -3; dy <= 3; dy++)
-            for (int dx = -3; dx <= 3; dx++)
+        for (int y = y0; y <= y1; y += step)
+            for (int x = x0; x <= x1; x += step)
             {
-                int px = Math.Clamp(x + dx, 0, Width - 1), py = Math.Clamp(y + dy, 0, Height - 1);
-                var c = Raylib.GetImageColor(img, px, py);
+                var c = Raylib.GetImageColor(img, Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
                 sum += (c.R + c.G + c.B) / (3f * 255);
                 count++;
             }

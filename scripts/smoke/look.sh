@@ -2,7 +2,8 @@
 # The look in a window under a virtual X server: level 1's opening drawn at low, medium and high quality
 # (no frame may be of one colour), the robot's sun shadow darkening the ground against the same spot
 # with the robot gone (medium and high draw the sun's shadow map; low has only the blob under the feet),
-# and a night street's lit windows brighter than their facade. Pictures are copied to $LOOK_SHOTS when
+# a night street's lit windows brighter than their facade, and the view as bright after the sun's depth pass
+# has drawn a batch of debris as before. Pictures are copied to $LOOK_SHOTS when
 # set. Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -23,9 +24,10 @@ verdict() { # name, condition...
 
 value() { awk -v k="$1" '$1 == k { print $2 }' "$out/look.log"; }
 
-# below NAME LIMIT / above NAME LIMIT: the figure exists and is on the right side of the limit.
+# below NAME LIMIT / above NAME LIMIT / within NAME LOW HIGH: the figure exists and is on the right side of the limits.
 below() { local v; v=$(value "$1"); [ -n "$v" ] && awk -v v="$v" -v l="$2" 'BEGIN { exit !(v < l) }'; }
 above() { local v; v=$(value "$1"); [ -n "$v" ] && awk -v v="$v" -v l="$2" 'BEGIN { exit !(v > l) }'; }
+within() { local v; v=$(value "$1"); [ -n "$v" ] && awk -v v="$v" -v a="$2" -v b="$3" 'BEGIN { exit !(v > a && v < b) }'; }
 
 for q in low medium high; do
   verdict "look-level1-$q-not-uniform" python3 scripts/smoke/png_check.py "$out/level1-$q.png"
@@ -33,6 +35,7 @@ done
 for q in medium high; do
   verdict "look-robot-shadow-$q" below "look.shadow_ratio_$q" 0.85
   verdict "look-lit-windows-$q" above "look.window_ratio_$q" 1.5
+  verdict "look-debris-keeps-light-$q" within "look.debris_ratio_$q" 0.97 1.03
 done
 
 if [ -n "${LOOK_SHOTS:-}" ]; then

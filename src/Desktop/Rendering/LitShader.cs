@@ -36,7 +36,8 @@ internal static class LitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        """ + InstanceMatrix.Declaration + """
+
         uniform mat4 mvp;
         uniform vec3 sunDir;
         uniform vec3 sunColor;

@@ -95,7 +95,8 @@ internal static class LookShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        """ + InstanceMatrix.Declaration + """
+
         uniform mat4 mvp;
         """ + VertexBody + """
 
@@ -179,7 +180,8 @@ internal static class LookShader
     public const string DepthVertexInstanced = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        """ + InstanceMatrix.Declaration + """
+
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;

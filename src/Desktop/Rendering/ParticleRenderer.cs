@@ -6,7 +6,7 @@ namespace Shiftbot.Desktop;
 
 /// <summary>
 /// Draws every playing particle system's particles as soft round billboards facing the camera, in their
-/// colour and size over life: muzzle flashes, bullet streams, explosions, smoke.
+/// colour and size over life: muzzle flashes, bullet streams, explosions, smoke; additive emitters add their light.
 /// </summary>
 internal sealed class ParticleRenderer : IDisposable
 {
@@ -33,23 +33,39 @@ internal sealed class ParticleRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_emitters);
     }
 
-    /// <summary>Draws inside the camera's 3D pass, after the opaque meshes.</summary>
-    public void Draw(Camera cam)
+    /// <summary>
+    /// Draws inside the camera's 3D pass, after the opaque meshes: smoke and dust blended over the scene in
+    /// its light (<paramref name="shade"/>, so dust does not glow at night), then fire, sparks and flashes
+    /// added onto it at their own colour.
+    /// </summary>
+    public void Draw(Camera cam, Vector3 shade)
     {
         Drawn = 0;
         if (_emitters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawPass(cam, additive: false, shade);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawPass(cam, additive: true, Vector3.One);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawPass(Camera cam, bool additive, Vector3 shade)
+    {
         var rot = cam.Node.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var eye = cam.Node.Position;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_soft.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int e = 0; e < _emitters.Count; e++)
         {
             var em = _emitters[e];
-            if (!em.IsActiveAndEnabled || (cam.CullingMask & (1 << (em.Node.Layer & 31))) == 0) continue;
+            if (em.Additive != additive || !em.IsActiveAndEnabled || (cam.CullingMask & (1 << (em.Node.Layer & 31))) == 0) continue;
             var ps = em.Particles;
             for (int i = 0; i < ps.Length; i++)
             {
@@ -58,7 +74,7 @@ internal sealed class ParticleRenderer : IDisposable
                 var c = em.ColorAt(p);
                 if (c.A <= 0.004f || half <= 0) continue;
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                Rlgl.Color4f(c.R * shade.X, c.G * shade.Y, c.B * shade.Z, c.A);
                 var r = right * half; var u = up * half;
                 if (em.Stretch > 0 && Streak(p, em.Stretch, eye, half, out var tail, out var side))
                 {
@@ -77,9 +93,6 @@ internal sealed class ParticleRenderer : IDisposable
             }
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
     /// <summary>A streak from where the particle was <paramref name="stretch"/> seconds ago to where it is, turned to face the eye.</summary>

@@ -24,6 +24,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly Dictionary<BatchKey, Batch> _batches = new();
     readonly List<Batch> _activeBatches = new();
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<MeshRenderer> _additive = new();
     readonly Locations _loc, _instancedLoc;
 
     /// <summary>How much of the look is drawn; may change between frames.</summary>
@@ -132,10 +133,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     public Renderer3D()
     {
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _instancedShader = Raylib.LoadShaderFromMemory(LitShader.VertexInstanced, LitShader.Fragment);
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instancedShader, "mvp");
         // Raylib takes the per-instance matrix attribute from the model-matrix slot.
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _instancedShader = InstanceMatrix.Hook(Raylib.LoadShaderFromMemory(LitShader.VertexInstanced, LitShader.Fragment));
         _loc = new Locations(_shader);
         _instancedLoc = new Locations(_instancedShader);
         _material = Raylib.LoadMaterialDefault();
@@ -206,8 +205,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             _lookFailed = true;
             return false;
         }
-        many.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(many, "mvp");
-        many.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(many, "instanceTransform");
+        InstanceMatrix.Hook(many);
         _lookSet = new LookSet(one, many);
         _shadowMap = new ShadowMap(1024);
         if (!_shadowMap.Comparing) _lookFailed = true;
@@ -301,9 +299,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
         DrawBatches(env);
         if (!_shadowOn) DrawShadows(world, cam);
-        _particles.Draw(cam);
+        _particles.Draw(cam, SceneShade(world, env));
         DrawnParticles += _particles.Drawn;
         DrawTransparent(camPos);
+        DrawAdditive();
         Raylib.EndMode3D();
         Raylib.EndScissorMode();
     }
@@ -327,6 +326,14 @@ internal sealed unsafe class Renderer3D : IDisposable
             var top = Color.Lerp(env.SkyHorizon, env.SkyZenith, t);
             Raylib.DrawRectangleGradientV(x, y, w, (int)MathF.Ceiling(skyH), ToRaylib(top), ToRaylib(env.SkyHorizon));
         }
+    }
+
+    /// <summary>How lit the scene's air is: its ambient and part of the sun, at most full colour.</summary>
+    static Vector3 SceneShade(RenderWorld world, SceneEnvironment env)
+    {
+        var shade = new Vector3(env.Ambient.R, env.Ambient.G, env.Ambient.B);
+        if (world.Sun is { Enabled: true } sun) shade += new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * (sun.Intensity * 0.7f);
+        return Vector3.Min(shade, Vector3.One);
     }
 
     void SetLighting(RenderWorld world, SceneEnvironment env, Vector3 camPos, Shader s, in Locations l)
@@ -394,16 +401,18 @@ internal sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
         _activeBatches.Clear();
         _transparent.Clear();
+        _additive.Clear();
         var meshes = world.Meshes;
         for (int i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
             if ((cullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
-            if (castersOnly && (!m.CastShadows || m.Emissive || m.Color.A < 0.999f || m.Texture != null)) continue;
+            if (castersOnly && (!m.CastShadows || m.Emissive || m.Additive || m.Color.A < 0.999f || m.Texture != null)) continue;
             var placed = m.WorldMatrix;
             var (c, r) = m.BoundsOf(placed);
             if (!frustum.Intersects(c, r)) { if (!castersOnly) CulledMeshes++; continue; }
             if (!castersOnly) DrawnMeshes++;
+            if (m.Additive) { _additive.Add(m); continue; }
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
             var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low || castersOnly ? SurfaceMaterial.Flat : m.Material);
@@ -541,6 +550,25 @@ internal sealed unsafe class Renderer3D : IDisposable
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Glows last, added onto everything (the order among them does not matter), tested against depth but not writing it.</summary>
+    void DrawAdditive()
+    {
+        if (_additive.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _additive.Count; i++)
+        {
+            var m = _additive[i];
+            SetColour(ref _material, _shader, _loc.Emissive, Pack(m.Color), m.Emissive);
+            Raylib.DrawMesh(_meshes[m.Kind], _material, Matrix4x4.Transpose(m.WorldMatrix));
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 

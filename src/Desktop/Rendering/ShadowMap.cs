@@ -41,9 +41,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
         Comparing = GlInfo.TryCompareDepth(_depth);
         _shader = Raylib.LoadShaderFromMemory(LookShader.DepthVertex, LookShader.DepthFragment);
-        _instancedShader = Raylib.LoadShaderFromMemory(LookShader.DepthVertexInstanced, LookShader.DepthFragment);
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_instancedShader, "mvp");
-        _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+        _instancedShader = InstanceMatrix.Hook(Raylib.LoadShaderFromMemory(LookShader.DepthVertexInstanced, LookShader.DepthFragment));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();

@@ -39,6 +39,13 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
     /// rounds read as tracers instead of dots.
     /// </summary>
     public float Stretch;
+    /// <summary>Particles add their light to what lies behind them (fire, sparks, flashes) instead of covering it as smoke and dust do.</summary>
+    public bool Additive;
+    /// <summary>
+    /// Size of the box round the node, in its own axes, that particles are born anywhere in (zero: at the
+    /// node itself): rain over a street, not from a point.
+    /// </summary>
+    public Vector3 SpawnBox;
 
     Particle[] _particles = Array.Empty<Particle>();
     int _count;
@@ -101,9 +108,12 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
         float sinA = MathF.Sqrt(MathF.Max(0, 1 - cosA * cosA));
         float phi = _random.NextSingle() * MathF.Tau;
         var local = new Vector3(sinA * MathF.Cos(phi), sinA * MathF.Sin(phi), -cosA);
+        var at = Node.Position;
+        if (SpawnBox != Vector3.Zero)
+            at += Vector3.Transform(new Vector3(_random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f) * SpawnBox, rot);
         _particles[_count++] = new Particle
         {
-            Position = Node.Position,
+            Position = at,
             Velocity = Vector3.Transform(local, rot) * StartSpeed,
             Age = 0,
             Lifetime = StartLifetime,

@@ -17,6 +17,11 @@ public sealed class MeshRenderer : Component
     public bool CastShadows = true;
     /// <summary>Drawn at full colour, unlit and unfogged: windows at night, glowing zones, muzzle flashes.</summary>
     public bool Emissive;
+    /// <summary>
+    /// Added onto what lies behind it instead of covering it (fire, flashes, sparks, beams of light): it only
+    /// ever brightens, so overlapping glows build up and need no sorting. Casts no shadow.
+    /// </summary>
+    public bool Additive;
     /// <summary>What the surface is made of: its generated texture and shine where the quality draws them.</summary>
     public SurfaceMaterial Material = SurfaceMaterial.Flat;
     /// <summary>Offset and size of the mesh in the node's own space, so that one node can place its mesh without a child.</summary>

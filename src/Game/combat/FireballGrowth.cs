@@ -6,25 +6,11 @@ namespace Shiftbot.Game;
 /// Makes an explosion read at a glance: it bursts to full size in a fifth of a second, then shrinks away
 /// over the rest of its two seconds. Restarts whenever the effect is taken from its pool again.
 /// </summary>
-public sealed class FireballGrowth : Behaviour
+public sealed class FireballGrowth : EffectPart
 {
     public float size = 3f;
     public float burstSeconds = 0.2f;
     public float lifeSeconds = CombatHits.EffectSeconds;
-
-    float _age;
-
-    protected override void OnEnabled()
-    {
-        _age = 0f;
-        Apply();
-    }
-
-    protected override void OnTick()
-    {
-        _age += Time.Delta;
-        Apply();
-    }
 
     /// <summary>The scale at an age: up from 0.3 to 1 during the burst, then down to 0 at the end of life.</summary>
     public static float ScaleAt(float age, float burst, float life)
@@ -35,9 +21,9 @@ public sealed class FireballGrowth : Behaviour
         return rest <= 0 ? 0f : MathF.Max(0f, 1f - (age - burst) / rest);
     }
 
-    void Apply()
+    protected override void Apply()
     {
-        float s = MathF.Max(ScaleAt(_age, burstSeconds, lifeSeconds), 1e-3f);
+        float s = MathF.Max(ScaleAt(Age, burstSeconds, lifeSeconds), 1e-3f);
         Node.LocalScale = new Vector3(s);
     }
 }

@@ -46,6 +46,7 @@ public static class PlayerWeapons
         emitter.Collides = true;
         // Each round is drawn as a streak of its last few metres: a tracer, not a dot.
         emitter.Stretch = 0.035f;
+        emitter.Additive = true;
         emitter.EndColor = new Color(1f, 0.9f, 0.6f, 0.4f);
         return emitter;
     }

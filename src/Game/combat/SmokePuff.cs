@@ -4,9 +4,12 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// A puff of an explosion's smoke: after <see cref="delay"/> it rises, swells and fades out by the end of
-/// the explosion's life. Restarts whenever its explosion is taken from the pool again.
+/// the explosion's life. Restarts whenever its explosion is taken from the pool again, from the place it
+/// was given in its template, and always rises straight up: an explosion is turned as the missile that
+/// made it was flying, and smoke that rose along a tilted blast (or started where it had risen to the last
+/// time) climbed into the camera's view over the rooftops as a wall of dark smoke.
 /// </summary>
-public sealed class SmokePuff : Behaviour
+public sealed class SmokePuff : EffectPart
 {
     public float delay;
     public float riseSpeed = 1.6f;
@@ -14,35 +17,30 @@ public sealed class SmokePuff : Behaviour
     public float startAlpha = 0.65f;
     public float lifeSeconds = CombatHits.EffectSeconds;
 
-    Vector3 _start;
-    float _age;
+    Vector3 _offset;
+    bool _placed;
     MeshRenderer? _mesh;
 
-    protected override void OnEnabled()
+    protected override void OnRestart()
     {
         _mesh ??= Node.GetComponent<MeshRenderer>();
-        if (_age > 0 || _start == default) _start = Node.LocalPosition;
-        Node.LocalPosition = _start;
-        _age = 0;
-        Apply();
+        if (!_placed) _offset = Node.LocalPosition;
+        _placed = true;
     }
 
-    protected override void OnTick()
+    protected override void Apply()
     {
-        _age += Time.Delta;
-        Apply();
-    }
-
-    void Apply()
-    {
-        float t = MathX.Clamp01((_age - delay) / MathF.Max(lifeSeconds - delay, 1e-3f));
-        bool on = _age >= delay && t < 1f;
+        float t = MathX.Clamp01((Age - delay) / MathF.Max(lifeSeconds - delay, 1e-3f));
+        bool on = Age >= delay && t < 1f;
         if (_mesh != null)
         {
             _mesh.Enabled = on;
             _mesh.Color = _mesh.Color.WithAlpha(startAlpha * (1f - t));
         }
-        Node.LocalPosition = _start + new Vector3(0, riseSpeed * MathF.Max(0, _age - delay), 0);
+        var blast = Node.Parent;
+        var rise = new Vector3(0, riseSpeed * MathF.Max(0, Age - delay), 0);
+        if (blast == null) Node.LocalPosition = _offset + rise;
+        else Node.Position = blast.Position + _offset + rise;
         Node.LocalScale = new Vector3(MathF.Max(startSize + (endSize - startSize) * t, 1e-3f));
     }
 }

@@ -30,6 +30,8 @@ public static class Palette
     public static readonly Color Road = Color.FromHex("#3A3F47");
     public static readonly Color Sand = Color.FromHex("#E5D9B6");
     public static readonly Color Concrete = Color.FromHex("#C9CED6");
+    /// <summary>Harbour water: a deep green-blue that keeps apart from the road's grey and the night sky's blue.</summary>
+    public static readonly Color Water = Color.FromHex("#2F6F8F");
 
     // Buildings.
     public static readonly Color Building1 = Color.FromHex("#B8C4D6");

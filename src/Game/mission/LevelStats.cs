@@ -20,6 +20,8 @@ public sealed class LevelStats : Component
     public string instruction = "", instructionEn = "";
     /// <summary>The light of the level: "day", "dawn" or "night".</summary>
     public string sky = "noon";
+    /// <summary>The weather of the level: "clear", "rain" or "mist".</summary>
+    public string weather = LevelWeather.Clear;
     /// <summary>The level file the level was built from, for messages.</summary>
     public string source = "";
 }

@@ -92,6 +92,34 @@ public class HitFeedbackTests
     }
 
     [Fact]
+    public void A_reused_explosion_puts_its_smoke_back_at_the_blast_and_raises_it_straight_up_however_the_blast_is_turned()
+    {
+        using var f = new CombatFixture();
+        var template = CombatTemplates.Current.Explosion;
+        // A missile climbing towards a helicopter explodes turned as it flew: nose up, yawed.
+        var climbing = MathX.Euler(-60f, 35f, 0f);
+        List<Vector3>? firstOffsets = null;
+        for (int round = 0; round < 4; round++)
+        {
+            var at = new Vector3(round * 15f, 20f, -30f);
+            var boom = f.Pools.SpawnEffect(template, at, climbing, CombatHits.EffectSeconds)!;
+            var puffs = boom.GetComponentsInChildren<SmokePuff>().Select(p => p.Node).ToList();
+            var offsets = puffs.Select(p => p.Position - at).ToList();
+            firstOffsets ??= offsets;
+            for (int i = 0; i < puffs.Count; i++)
+                Assert.True(Vector3.Distance(firstOffsets[i], offsets[i]) < 1e-3f, "round " + round + ": a puff starts at " + offsets[i]);
+            f.Run(1.5f);
+            foreach (var (puff, start) in puffs.Zip(offsets))
+            {
+                var moved = puff.Position - at - start;
+                Assert.True(moved.Y > 1f && new Vector2(moved.X, moved.Z).Length() < 1e-3f, "round " + round + ": smoke moved by " + moved);
+            }
+            f.Run(0.7f);
+            Assert.False(boom.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void An_explosion_shakes_the_camera_by_how_near_it_is_and_not_at_all_from_far_away()
     {
         using var f = new CombatFixture();

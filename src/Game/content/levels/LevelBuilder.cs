@@ -64,6 +64,8 @@ public static class LevelBuilder
         if (root.Opt("instruction") is { } instruction) (stats.instruction, stats.instructionEn) = instruction.Texts();
         stats.sky = root.Str("sky", "noon");
         if (!LightingPresets.TryParse(stats.sky, out _)) throw root.Get("sky").Error("must be \"noon\", \"dawn\", \"dusk\" or \"night\" (\"day\" is noon)");
+        stats.weather = root.Str("weather", LevelWeather.Clear);
+        if (!LevelWeather.IsKnown(stats.weather)) throw root.Get("weather").Error("must be \"clear\", \"rain\" or \"mist\"");
         if (root.Opt("title") is { } title) level.Name = title.Texts().En;
 
         LevelDressing.BuildCarrier(root.Opt("carrier"), level, stats.loadVehicle);

@@ -18,6 +18,7 @@ internal static class LevelDressing
         ["enemy"] = Palette.EnemyBody, ["enemyTrim"] = Palette.EnemyTrim,
         ["objective"] = Palette.Objective, ["hazard"] = Palette.Hazard, ["stripe"] = Palette.HazardStripe,
         ["grass"] = Palette.Grass, ["road"] = Palette.Road, ["sand"] = Palette.Sand, ["concrete"] = Palette.Concrete,
+        ["water"] = Palette.Water,
         ["building1"] = Palette.Building1, ["building2"] = Palette.Building2, ["building3"] = Palette.Building3, ["roof"] = Palette.Roof,
         ["wood"] = Palette.Wood, ["leaf"] = Palette.Leaf, ["metal"] = Palette.Metal,
     };
@@ -26,7 +27,7 @@ internal static class LevelDressing
     static readonly Dictionary<string, SurfaceMaterial> RoleSurfaces = new(StringComparer.Ordinal)
     {
         ["grass"] = SurfaceMaterial.Grass, ["road"] = SurfaceMaterial.Asphalt, ["sand"] = SurfaceMaterial.Sand,
-        ["concrete"] = SurfaceMaterial.Concrete, ["roof"] = SurfaceMaterial.Concrete, ["metal"] = SurfaceMaterial.Metal,
+        ["concrete"] = SurfaceMaterial.Concrete, ["water"] = SurfaceMaterial.Water, ["roof"] = SurfaceMaterial.Concrete, ["metal"] = SurfaceMaterial.Metal,
         ["building1"] = SurfaceMaterial.Glass, ["building2"] = SurfaceMaterial.Brick, ["building3"] = SurfaceMaterial.Brick,
     };
 
@@ -80,6 +81,9 @@ internal static class LevelDressing
         return c;
     }
 
+    /// <summary>The tag of water pieces (a harbour's basin): blasts on it splash instead of burning a mark.</summary>
+    public const string WaterTag = "Water";
+
     public static void BuildPiece(LevelJson p, Node world)
     {
         var kindField = p.Get("kind");
@@ -100,6 +104,11 @@ internal static class LevelDressing
                 break;
             case "road":
                 Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(8, 0.05f, 40)), p, "road", solid: false);
+                break;
+            case "water":
+                // Solid at its surface, so that shots and blasts meet it; tagged for the splashes they make there.
+                Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(40, 0.2f, 40)), p, "water", solid: true);
+                node.Tag = WaterTag;
                 break;
             case "building":
             {

@@ -18,7 +18,7 @@ public static class CombatEffectModels
         var root = new Node("EnemyBullet");
         var tracer = Part(root, "Tracer", PrimitiveKind.Cube, Tracer, new Vector3(0, 0, 0.6f),
             new Vector3(0.06f, 0.06f, 1.2f), shadows: false);
-        tracer.GetComponent<MeshRenderer>()!.Emissive = true;
+        Glow(tracer);
         // A trigger: it reports whatever solid it flies into (a wall, the player) and passes through nothing unseen.
         Body(root, 0.15f, trigger: true);
         var mover = root.AddComponent<EnemyBulletMover>();
@@ -37,7 +37,7 @@ public static class CombatEffectModels
         var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.Fire, new Vector3(0, 0, 0.75f),
             new Vector3(0.2f, 0.5f, 0.2f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
-        flame.GetComponent<MeshRenderer>()!.Emissive = true;
+        Glow(flame);
         Body(root, 0.25f, trigger: false);
         var mover = root.AddComponent<EnemyMissileMover>();
         mover.Lifetime = 6;
@@ -58,9 +58,9 @@ public static class CombatEffectModels
         var flame = Part(root, "Flame", PrimitiveKind.Cone, Palette.PlayerVisor, new Vector3(0, 0, 0.75f),
             new Vector3(0.3f, 0.7f, 0.3f), shadows: false);
         flame.LocalRotation = MathX.Euler(90, 0, 0);
-        flame.GetComponent<MeshRenderer>()!.Emissive = true;
+        Glow(flame);
         var glow = Part(root, "Glow", PrimitiveKind.Sphere, Palette.Flash, new Vector3(0, 0, 0.6f), new Vector3(0.45f), shadows: false);
-        glow.GetComponent<MeshRenderer>()!.Emissive = true;
+        Glow(glow);
         Trail(new Node("Trail", root) { LocalPosition = new Vector3(0, 0, 0.8f) });
         var whoosh = root.AddComponent<AudioSource>();
         whoosh.Clip = Clip(MissileSound);
@@ -93,6 +93,14 @@ public static class CombatEffectModels
         smoke.StartColor = Palette.TrailSmoke.WithAlpha(0.95f);
         smoke.EndColor = Palette.TrailSmoke.WithAlpha(0f);
         node.AddComponent<SmokeTrail>();
+    }
+
+    /// <summary>A part that gives light: drawn at full colour and added onto what lies behind it.</summary>
+    static void Glow(Node part)
+    {
+        var mesh = part.GetComponent<MeshRenderer>()!;
+        mesh.Emissive = true;
+        mesh.Additive = true;
     }
 
     /// <summary>A projectile's body: a sphere that flies straight (no gravity), detecting fast contacts.</summary>
@@ -130,19 +138,23 @@ public static class CombatEffectModels
     const int DebrisCount = 7, SmokeCount = 3;
 
     /// <summary>
-    /// An explosion: a fireball that bursts and shrinks, dark smoke that rises and fades, debris thrown
-    /// out that falls and lies on the ground, a bang, and a camera shake by distance. Everything in it
+    /// An explosion: a fireball that bursts and shrinks with a flash of light, dark smoke that rises and
+    /// fades, debris thrown out that falls and lies on the ground, a burnt mark where it hits the ground, a
+    /// bang, and a camera shake by distance. Everything in it
     /// comes and goes with its pooled root.
     /// </summary>
-    public static Template Explosion(float size = 3f) => new("Explosion", () =>
+    public static Template Explosion(float size = 3f, Template? splash = null) => new("Explosion", () =>
     {
         var root = new Node("Explosion");
         var ball = new Node("Fireball", root);
         var core = Part(ball, "Core", PrimitiveKind.Sphere, Palette.Flash, Vector3.Zero, new Vector3(size * 0.6f), shadows: false);
-        core.GetComponent<MeshRenderer>()!.Emissive = true;
-        Part(ball, "Fire", PrimitiveKind.Sphere, Palette.Fire with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false)
-            .GetComponent<MeshRenderer>()!.Emissive = true;
+        Glow(core);
+        Glow(Part(ball, "Fire", PrimitiveKind.Sphere, Palette.Fire with { A = 0.8f }, Vector3.Zero, new Vector3(size), shadows: false));
         ball.AddComponent<FireballGrowth>().size = size;
+        var flash = new Node("Flash", root) { LocalPosition = new Vector3(0, size * 0.4f, 0) }.AddComponent<PointLight>();
+        flash.Color = Palette.Fire;
+        flash.Range = size * 5f;
+        flash.Node.AddComponent<BlastLight>();
         for (int i = 0; i < SmokeCount; i++)
         {
             var puff = Part(root, "Smoke", PrimitiveKind.Sphere, Palette.Smoke with { A = 0.6f },
@@ -162,8 +174,35 @@ public static class CombatEffectModels
         bang.PlayOnEnable = bang.Clip != null;
         bang.Spatial = true;
         root.AddComponent<ExplosionShake>();
+        var ground = root.AddComponent<GroundBlast>();
+        ground.radius = size * 0.55f;
+        ground.splash = splash;
         // the vehicle cameras keep out of the fire
         root.AddComponent(new CameraBlocker { Radius = size * 0.55f });
+        return root;
+    });
+
+    public static readonly Color Spray = Color.FromHex("#E8F3FA");
+
+    /// <summary>Water thrown up by a blast on it: a burst of pale spray that rises, spreads and falls back.</summary>
+    public static Template Splash() => new("Splash", () =>
+    {
+        var root = new Node("Splash");
+        // The spray leaves upwards: the emitter's forward (-Z) turned to the sky.
+        var spray = new Node("Spray", root) { LocalRotation = MathX.Euler(90, 0, 0) };
+        var drops = spray.AddComponent<ParticleEmitter>();
+        drops.PlayOnStart = false;
+        drops.EmissionRate = 0;
+        drops.MaxParticles = 64;
+        drops.StartLifetime = 1.2f;
+        drops.StartSpeed = 8f;
+        drops.StartSize = 0.35f;
+        drops.EndSizeFactor = 2.2f;
+        drops.ConeAngle = 28f;
+        drops.GravityModifier = 1f;
+        drops.StartColor = Spray.WithAlpha(0.85f);
+        drops.EndColor = Spray.WithAlpha(0f);
+        spray.AddComponent<SplashBurst>();
         return root;
     });
 

@@ -23,10 +23,13 @@ public sealed class CombatTemplates
     public readonly Template PlayerMissile;
     /// <summary>The small burst where the bullet stream hits.</summary>
     public readonly Template Sparks;
+    /// <summary>The spray a blast throws up from water.</summary>
+    public readonly Template Splash;
 
     CombatTemplates()
     {
-        Explosion = CombatEffectModels.Explosion();
+        Splash = CombatEffectModels.Splash();
+        Explosion = CombatEffectModels.Explosion(splash: Splash);
         EnemyBullet = CombatEffectModels.EnemyBullet(EnemyBulletDamage);
         Rocket = CombatEffectModels.Rocket(Explosion, RocketDamage);
         // Three missiles bring a helicopter down: with the missile's four-second cooldown a fight lasts about

@@ -24,11 +24,14 @@ public static class PlayerVehicleModels
         var car = new Node(name, root);
         float g = -VehicleRig.CarRideHeight; // the road, in the car's own axes
         var lamps = new Node("Lamps", car);
-        foreach (float x in new[] { -0.62f, 0.62f })
+        var headlamps = new Node[2];
+        for (int i = 0; i < 2; i++)
         {
-            Glow(lamps, "Headlamp", Palette.PlayerVisor, new Vector3(x, g + 0.62f, -2.11f), new Vector3(0.36f, 0.14f, 0.04f));
+            float x = i == 0 ? -0.62f : 0.62f;
+            headlamps[i] = Glow(lamps, "Headlamp", Palette.PlayerVisor, new Vector3(x, g + 0.62f, -2.11f), new Vector3(0.36f, 0.14f, 0.04f));
             Glow(lamps, "TailLamp", TailLamp, new Vector3(x, g + 0.66f, 2.11f), new Vector3(0.34f, 0.12f, 0.04f));
         }
+        Headlights.Fit(car, headlamps);
         var driving = new Node("Driving", car);
         var driver = new Node("DrivingOn", driving) { LocalPosition = new Vector3(-0.38f, g + 1.12f, 0.25f) };
         Part(driver, "Driver", PrimitiveKind.Sphere, Palette.PlayerTrim, Vector3.Zero, new Vector3(0.32f), shadows: false);
@@ -63,6 +66,7 @@ public static class PlayerVehicleModels
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(wheelsRoot, names[i], 0.36f, 0.28f);
         if (!rigged) return car;
         VehicleRig.Car(car, wheels);
+        VehicleDust.Fit(car, wheelsRoot);
         car.AddComponent(new BlobShadow { Radius = 2.3f });
         return car;
     }
@@ -99,12 +103,13 @@ public static class PlayerVehicleModels
         Glow(lights, "TailLamp", TailLamp, new Vector3(0, 0.92f, 0.96f), new Vector3(0.14f, 0.07f, 0.03f));
         lights.SetActive(false);
         var headlamp = new Node("Headlamp", bike);
-        Glow(headlamp, "Lamp", Palette.PlayerVisor, new Vector3(0, g + 0.98f, -0.74f), new Vector3(0.18f, 0.12f, 0.04f));
+        Headlights.Fit(bike, Glow(headlamp, "Lamp", Palette.PlayerVisor, new Vector3(0, g + 0.98f, -0.74f), new Vector3(0.18f, 0.12f, 0.04f)));
 
         var wheelsRoot = new Node("Wheels", bike);
         var wheels = new Node?[] { Wheel(wheelsRoot, "Front", 0.33f, 0.14f), Wheel(wheelsRoot, "Rear", 0.33f, 0.18f) };
         if (!rigged) return bike;
         VehicleRig.Bike(bike, wheels);
+        VehicleDust.Fit(bike, wheelsRoot);
         bike.AddComponent(new BlobShadow { Radius = 1.2f });
         return bike;
     }

@@ -167,7 +167,8 @@ public static class GamePlayScene
             return;
         }
         scene.Add(levels);
-        BuildLight(scene, level.GetComponent<LevelStats>()!.sky);
+        var stats = level.GetComponent<LevelStats>()!;
+        BuildLight(scene, stats.sky, stats.weather);
 
         var mgrNode = scene.Add(new Node("GameManager"));
         var gm = mgrNode.AddComponent<GameManager>();
@@ -314,12 +315,13 @@ public static class GamePlayScene
         engine.Scenes.Load(engine.Scenes.BuildIndexOf(MissionPanelSteps.HomeLoadingScene) >= 0 ? MissionPanelSteps.HomeLoadingScene : "MainMenu");
     }
 
-    static void BuildLight(Scene scene, string sky)
+    static void BuildLight(Scene scene, string sky, string weather)
     {
         var env = scene.Add(new Node("Environment")).AddComponent<SceneEnvironment>();
         var light = scene.Add(new Node("Sun")).AddComponent<Light>();
         LightingPresets.TryParse(sky, out var preset);
         LightingPresets.Apply(preset, env, light);
+        LevelWeather.Apply(weather, scene, env, light);
     }
 
     /// <summary>A HUD panel at the top left with a small label over the bar that the caller puts in it.</summary>
