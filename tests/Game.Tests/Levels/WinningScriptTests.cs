@@ -25,8 +25,13 @@ public class WinningScriptTests
     {
         if (Environment.GetEnvironmentVariable("SHIFTBOT_RECORD_WINS") != "1") return;
         using var driver = new WinningDriver(level);
-        var (points, speeds) = Route(level);
-        string script = driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
+        string script;
+        if (FlightRoutes.Approach(level) is { } approach) script = driver.Fly(approach);
+        else
+        {
+            var (points, speeds) = Route(level);
+            script = driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
+        }
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
             + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
     }
@@ -34,6 +39,7 @@ public class WinningScriptTests
     [Theory]
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
+    [InlineData(9, "level10.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
