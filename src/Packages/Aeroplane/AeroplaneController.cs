@@ -33,6 +33,11 @@ public sealed class AeroplaneController : Behaviour
     public float ControlSpeed = 35f;
     /// <summary>Angle of attack (degrees) the tailplane settles the wing at with the stick free, and how firmly (per second).</summary>
     public float TrimAngle = 3f, PitchStability = 1.2f;
+    /// <summary>
+    /// How firmly (per second) the plane levels its climb or dive, and its bank, when the stick is left
+    /// alone in the air; 0 leaves the flight path where it is, as a real aeroplane does.
+    /// </summary>
+    public float SelfLevelPitch, SelfLevelRoll;
     /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
     public Node? Propeller;
 
@@ -130,6 +135,12 @@ public sealed class AeroplaneController : Behaviour
             var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
             wanted.Y += align.Y;
             wanted.X += (TrimAngle - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
+        }
+        if (!OnGround && speed > 3f)
+        {
+            // stick free: ease the flight path and the wings back toward level
+            if (pitch == 0f) wanted.X -= MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f)) * SelfLevelPitch * bite;
+            if (roll == 0f) wanted.Z -= Vector3.Transform(Vector3.UnitX, rot).Y * SelfLevelRoll * bite;
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;
         if (OnGround)
