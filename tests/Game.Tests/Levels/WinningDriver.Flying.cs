@@ -16,6 +16,14 @@ internal sealed partial class WinningDriver
     /// <summary>Airspeed (m/s) the autopilot holds between the rings: clear of the stall, slow enough to turn tightly.</summary>
     const float Cruise = 42f;
 
+    static bool HasEnemies(Node? objective)
+    {
+        if (objective == null) return false;
+        foreach (var c in objective.Children)
+            if (c.Tag is "EnemyTank" or "EnemyTerrorist" or "EnemyCar") return true;
+        return false;
+    }
+
     /// <summary>Metres ahead along the line that the autopilot steers for.</summary>
     const float LookAhead = 80f;
 
@@ -38,8 +46,9 @@ internal sealed partial class WinningDriver
             Hold(FlightKeys(plane, controller, line[at], finalLeg ? touchdownSpeed : Cruise, finalLeg));
         }
         for (int k = 0; k < 30; k++) Hold();
-        // on foot: straight ahead to the last zone
-        for (float t = 0; t < 40f && !gm.gameOver; t += Frame) Hold(Key.W);
+        // on foot: the enemies waiting at the runway, or straight ahead to the last zone
+        if (HasEnemies(gm.activeObjective)) ShootEnemies(120f);
+        else for (float t = 0; t < 40f && !gm.gameOver; t += Frame) Hold(Key.W);
         for (int k = 0; k < 60; k++) Hold();
         Line("end");
         return _script.ToString();

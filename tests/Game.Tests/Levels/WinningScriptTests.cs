@@ -40,6 +40,7 @@ public class WinningScriptTests
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
     [InlineData(9, "level10.input")]
+    [InlineData(13, "level14.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
