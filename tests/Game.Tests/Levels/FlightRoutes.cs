@@ -2,9 +2,17 @@ using System.Numerics;
 
 namespace Shiftbot.GameTests;
 
-/// <summary>The approaches the autopilot flies onto the landing runways of the flying levels, after their rings.</summary>
+/// <summary>
+/// The routes of the airfield levels: the approaches the autopilot flies onto the landing runways after
+/// the rings, and the cargo plane's drive to its ramp and walk to the hangar.
+/// </summary>
 internal static class FlightRoutes
 {
+    /// <summary>Cargo plane: the car's line through the rings to the ramp (with its speeds), then the robot's walk out of the hold.</summary>
+    public static readonly Vector3[] CargoDrive = { new(60, 0, 0), new(48, 0, -50), new(35, 0, -90), new(15, 0, -125), new(0, 0, -150), new(0, 0, -176) };
+    public static readonly float[] CargoSpeeds = { 12f, 10f, 9f, 8f, 6f, 4f };
+    public static readonly Vector3[] CargoWalk = { new(0, 1.5f, -190), new(0, 0, -176), new(20, 0, -172), new(48, 0, -170) };
+
     /// <summary>Points over the runway's extended centre line down to the touchdown point, or null for a level that is not flown.</summary>
     public static Vector3[]? Approach(int level) => level switch
     {

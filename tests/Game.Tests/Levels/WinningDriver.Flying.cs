@@ -47,7 +47,7 @@ internal sealed partial class WinningDriver
         }
         for (int k = 0; k < 30; k++) Hold();
         // on foot: the enemies waiting at the runway, or straight ahead to the last zone
-        if (HasEnemies(gm.activeObjective)) ShootEnemies(120f);
+        if (HasEnemies(gm.activeObjective)) ShootEnemies(150f);
         else for (float t = 0; t < 40f && !gm.gameOver; t += Frame) Hold(Key.W);
         for (int k = 0; k < 60; k++) Hold();
         Line("end");

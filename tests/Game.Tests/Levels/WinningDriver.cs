@@ -89,9 +89,18 @@ internal sealed partial class WinningDriver : IDisposable
         for (float t = 0; t < 10 && gm.objCount == 0; t += Frame) Hold();
         for (int k = 0; k < 20; k++) Hold();
 
-        var park = gm.objectives[^1].Position;
+        DriveInto(points, speeds, gm.objectives[^1].Position, parkSpeed, () => false);
+        for (int k = 0; k < 60; k++) Hold();
+        Line("end");
+        return _script.ToString();
+    }
+
+    /// <summary>Drives the vehicle in play through <paramref name="points"/> and into the bay at <paramref name="park"/> until <paramref name="done"/> or the mission's end.</summary>
+    void DriveInto(Vector3[] points, float[] speeds, Vector3 park, float parkSpeed, Func<bool> done)
+    {
+        var gm = _f.Gm;
         int i = 0;
-        for (float t = 0; t < 150f && !gm.gameOver; t += Frame)
+        for (float t = 0; t < 150f && !gm.gameOver && !done(); t += Frame)
         {
             var vehicle = gm.activePlayer!;
             bool parking = i >= points.Length;
@@ -109,9 +118,6 @@ internal sealed partial class WinningDriver : IDisposable
             if (parking && distance < 1.2f) keys = new List<Key> { Key.Space };
             Hold(keys.ToArray());
         }
-        for (int k = 0; k < 60; k++) Hold();
-        Line("end");
-        return _script.ToString();
     }
 
     public void Dispose() => _f.Dispose();

@@ -27,6 +27,7 @@ public class WinningScriptTests
         using var driver = new WinningDriver(level);
         string script;
         if (FlightRoutes.Approach(level) is { } approach) script = driver.Fly(approach);
+        else if (level == 10) script = driver.WinCargo(FlightRoutes.CargoDrive, FlightRoutes.CargoSpeeds, FlightRoutes.CargoWalk);
         else
         {
             var (points, speeds) = Route(level);
@@ -40,6 +41,7 @@ public class WinningScriptTests
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
     [InlineData(9, "level10.input")]
+    [InlineData(10, "level11.input")]
     [InlineData(13, "level14.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
