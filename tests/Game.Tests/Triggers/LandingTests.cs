@@ -77,6 +77,31 @@ public class LandingTests
         Assert.True(body.Velocity.Length() < entrySpeed / 2, "from " + entrySpeed + " to " + body.Velocity.Length() + " m/s");
     }
 
+    [Fact]
+    public void A_plane_that_flies_the_rings_and_then_lands_keeps_flying_between_them()
+    {
+        const string circuit = """
+        { "index": 9, "levelTime": 300, "updateVehicle": true, "ground": { "size": [400, 1200] },
+          "players": [ { "id": "P", "kind": "aeroplane", "position": [0, 0, 0] }, { "id": "R", "kind": "robot", "position": [40, 0, 0] } ],
+          "objectives": [ { "kind": "rings", "player": "P", "rings": [ { "position": [0, 2, -40], "size": [30, 12, 1] } ] },
+                          { "kind": "landing", "player": "P", "position": [0, 0, -300] }, { "kind": "zone", "player": "R", "position": [40, 0, 20] } ] }
+        """;
+        using var f = new GamePlayFixture(9, levelFile: circuit);
+        f.Run(1.2f);
+        var gm = f.Gm;
+        var plane = gm.activePlayer!;
+        RollIn(f);
+        for (float t = 0; t < 4f && gm.objCount == 0; t += 1f / 60f) f.Engine.Frame(1f / 60f);
+        Assert.Equal(1, gm.objCount);
+        f.Run(0.5f);
+        // still the player, shown, flown and heard, on its way to the landing
+        Assert.Same(plane, gm.activePlayer);
+        Assert.True(plane.ActiveInHierarchy);
+        Assert.True(plane.GetComponent<AeroplaneUserInput>()!.Enabled);
+        Assert.False(plane.GetComponent<AeroplaneAudio>()!.EngineSource!.Mute);
+        Assert.True(Plane(f).Velocity.Length() > 10f);
+    }
+
     [Theory]
     [InlineData("crate")]
     [InlineData("walker")]
