@@ -38,6 +38,8 @@ public sealed class AeroplaneController : Behaviour
     /// alone in the air; 0 leaves the flight path where it is, as a real aeroplane does.
     /// </summary>
     public float SelfLevelPitch, SelfLevelRoll;
+    /// <summary>Bank (degrees) past which the stick rolls the plane no further; 0 for none.</summary>
+    public float MaxBank;
     /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
     public Node? Propeller;
 
@@ -140,7 +142,15 @@ public sealed class AeroplaneController : Behaviour
         {
             // stick free: ease the flight path and the wings back toward level
             if (pitch == 0f) wanted.X -= MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f)) * SelfLevelPitch * bite;
-            if (roll == 0f) wanted.Z -= Vector3.Transform(Vector3.UnitX, rot).Y * SelfLevelRoll * bite;
+            float rightUp = Vector3.Transform(Vector3.UnitX, rot).Y;
+            if (roll == 0f) wanted.Z -= rightUp * SelfLevelRoll * bite;
+            // a held key stops rolling at the bank limit instead of turning the plane on its side
+            else if (MaxBank > 0f && MathF.Sign(-rightUp) == MathF.Sign(roll))
+            {
+                // stop early by the roll the eased spin still carries (about a third of a second of it)
+                float bank = MathF.Asin(Math.Clamp(MathF.Abs(rightUp), 0f, 1f)) * MathX.Rad2Deg;
+                if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg * 0.35f > MaxBank) wanted.Z = 0f;
+            }
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;
         if (OnGround)

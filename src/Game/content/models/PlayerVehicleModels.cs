@@ -136,8 +136,9 @@ public static class PlayerVehicleModels
         controller.PitchRate = 25f;
         controller.RollRate = 60f;
         // and with the keys let go the plane levels out, so a first flight is not a fight with the stick
-        controller.SelfLevelPitch = 1.2f;
+        controller.SelfLevelPitch = 3f;
         controller.SelfLevelRoll = 1.5f;
+        controller.MaxBank = 55f;
         var audio = plane.AddComponent<AeroplaneAudio>();
         audio.EngineSource = Sound(plane, "Engine", "Sounds/EngineHum");
         audio.WindSource = Sound(plane, "Wind", "Sounds/Wind");
