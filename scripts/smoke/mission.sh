@@ -56,7 +56,7 @@ shots=("$out"/level1/screenshots/*.png)
 verdict mission-start-and-pause test "${#shots[@]}" -eq 2 -a -s "${shots[0]}"
 verdict mission-paused grep -q "TestADInterstitial" "$out/level1/shiftbot.log"  # the pause panel's host hook
 
-prefs "$out/win" 9
+prefs "$out/win" 12  # an index with no level file yet: the coming-soon zone, won by walking ahead
 timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" "$out/drive.sh" "$exe" "$out/win" win >/dev/null 2>&1
 verdict mission-won-in-window grep -q "gameoverTrue" "$out/win/shiftbot.log"
 

@@ -527,14 +527,17 @@ public sealed class GameManager : Behaviour
         if (objCount < 1 || objCount >= objVehicle.Length) return;
         var prev = objVehicle[objCount - 1];
         var next = objVehicle[objCount];
-        if (!SetTankSound(prev, false) && prev.GetComponent<AeroplaneAudio>() is { } planeAudio)
+        // An aeroplane that stays the player (rings, then the landing) is not a hand-over: it must not be
+        // silenced and switched off in mid-air.
+        bool planeStays = prev == next && prev.GetComponent<AeroplaneController>() != null;
+        if (!SetTankSound(prev, false) && !planeStays && prev.GetComponent<AeroplaneAudio>() is { } planeAudio)
         {
             planeAudio.SetMuted(true);
             prev.SetActive(false);
         }
         activePlayer = next;
         next.SetActive(true);
-        if (prev.GetComponent<AeroplaneController>() != null) next.SetActive(false);
+        if (!planeStays && prev.GetComponent<AeroplaneController>() != null) next.SetActive(false);
         if (transformedOnce)
         {
             transformedOnce = false;

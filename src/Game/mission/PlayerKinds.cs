@@ -49,6 +49,8 @@ public static class PlayerKinds
                 // Held by the mission until the plane is handed over; released, physics and the flight
                 // model move it (its wheels carry it on the runway, its wing in the air).
                 if (node.GetComponent<RigidBody>() == null) AddParkedBody(node);
+                // a hazard touched in flight or on the landing roll loses the mission at once
+                Ensure<DestroyPlane>(node);
                 var audio = Ensure<AeroplaneAudio>(node);
                 audio.WindSource ??= SoundChild(node, "Wind");
                 audio.EngineSource ??= SoundChild(node, "Engine");

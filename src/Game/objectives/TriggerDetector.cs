@@ -4,7 +4,7 @@ using Shiftbot.Packages;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// On every player body (robot, car, bike): hazards cost health, rings advance the ring chain, doors open
+/// On every player body (robot, car, bike, aeroplane): hazards cost health (the aeroplane's are left to <see cref="DestroyPlane"/>), rings advance the ring chain, doors open
 /// once per visit and close on leaving, and transform spots offer the transform button that fits the body.
 /// </summary>
 public sealed class TriggerDetector : Behaviour
@@ -45,7 +45,8 @@ public sealed class TriggerDetector : Behaviour
     /// <summary>A solid touched; <paramref name="away"/> points from it toward this body, when the contact knows it.</summary>
     internal void HandleContactEnter(Node other, Vector3 away = default)
     {
-        if (other.Tag != "Destroy") return;
+        // An aeroplane is not hurt by a hazard: touching one loses the mission outright (DestroyPlane).
+        if (other.Tag != "Destroy" || Node.GetComponent<DestroyPlane>() != null) return;
         _hazard = other;
         // Once the mission is over a fence hurts no more: a robot that won must not die on the way out
         // and have the lose panel put over the win panel.

@@ -33,6 +33,13 @@ public sealed class AeroplaneController : Behaviour
     public float ControlSpeed = 35f;
     /// <summary>Angle of attack (degrees) the tailplane settles the wing at with the stick free, and how firmly (per second).</summary>
     public float TrimAngle = 3f, PitchStability = 1.2f;
+    /// <summary>
+    /// How firmly (per second) the plane levels its climb or dive, and its bank, when the stick is left
+    /// alone in the air; 0 leaves the flight path where it is, as a real aeroplane does.
+    /// </summary>
+    public float SelfLevelPitch, SelfLevelRoll;
+    /// <summary>Bank (degrees) past which the stick rolls the plane no further; 0 for none.</summary>
+    public float MaxBank;
     /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
     public Node? Propeller;
 
@@ -130,6 +137,20 @@ public sealed class AeroplaneController : Behaviour
             var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
             wanted.Y += align.Y;
             wanted.X += (TrimAngle - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
+        }
+        if (!OnGround && speed > 3f)
+        {
+            // stick free: ease the flight path and the wings back toward level
+            if (pitch == 0f) wanted.X -= MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f)) * SelfLevelPitch * bite;
+            float rightUp = Vector3.Transform(Vector3.UnitX, rot).Y;
+            if (roll == 0f) wanted.Z -= rightUp * SelfLevelRoll * bite;
+            // a held key stops rolling at the bank limit instead of turning the plane on its side
+            else if (MaxBank > 0f && MathF.Sign(-rightUp) == MathF.Sign(roll))
+            {
+                // stop early by the roll the eased spin still carries (about a third of a second of it)
+                float bank = MathF.Asin(Math.Clamp(MathF.Abs(rightUp), 0f, 1f)) * MathX.Rad2Deg;
+                if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg * 0.35f > MaxBank) wanted.Z = 0f;
+            }
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;
         if (OnGround)

@@ -101,6 +101,48 @@ public class AeroplaneTests
         Assert.True(change * sign > 0.05f, $"{measure} changed by {change:F3}");
     }
 
+    [Theory]
+    // self-levelling on or off -> the climbing, banked plane ends level, or keeps its climb and bank
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_self_levelling_a_plane_left_alone_flies_out_of_a_banked_climb(bool levels)
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 50f, throttle: 0.6f);
+        if (levels) (plane.SelfLevelPitch, plane.SelfLevelRoll) = (1.2f, 1.5f);
+        plane.Node.Rotation = MathX.Euler(12f, 0f, -30f);
+        plane.Body!.Velocity = plane.Node.Forward * 50f;
+        y.Run(8f);
+        float climb = MathF.Asin(plane.Body.Velocity.Y / plane.Body.Velocity.Length()) * MathX.Rad2Deg;
+        float bank = MathF.Asin(-plane.Node.Right.Y) * MathX.Rad2Deg;
+        if (levels)
+        {
+            Assert.InRange(climb, -6f, 6f);
+            Assert.InRange(bank, -3f, 3f);
+        }
+        else Assert.True(MathF.Abs(bank) > 15f, $"bank {bank:F1}");
+    }
+
+    [Theory]
+    // bank limit -> the most bank a roll key held for three seconds reaches
+    [InlineData(55f, 58f)]
+    [InlineData(0f, 180f)]
+    public void A_held_roll_key_stops_at_the_bank_limit(float limit, float most)
+    {
+        using var y = new VehicleYard(3000);
+        var plane = Flying(y, 50f, throttle: 0.6f);
+        plane.MaxBank = limit;
+        y.E.Input.SetAxis("Horizontal", 1f);
+        float bank = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            y.Run(VehicleYard.Step);
+            bank = MathF.Max(bank, MathX.Angle(plane.Node.Right, Vector3.Normalize(new Vector3(plane.Node.Right.X, 0, plane.Node.Right.Z))));
+        }
+        if (limit > 0f) Assert.InRange(bank, limit - 10f, most);
+        else Assert.True(bank > 80f, $"bank {bank:F0}");
+    }
+
     [Fact]
     public void The_throttle_axis_moves_a_throttle_that_stays_where_it_is_left()
     {

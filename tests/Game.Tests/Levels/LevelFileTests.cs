@@ -129,7 +129,7 @@ public class LevelFileTests
         // Objectives that could never complete.
         { Level("""{ "kind": "zone", "player": "R" }, { "kind": "enterCar", "player": "R" }"""), "objectives[1].kind", "first objective" },
         { Level("""{ "kind": "refuel", "player": "R" }"""), "objectives[0].kind", "not accepted yet" },
-        { Level("""{ "kind": "zone", "player": "R" }, { "kind": "landing", "player": "R" }"""), "objectives[1].kind", "not accepted yet" },
+        { Level(world: """{ "kind": "cargoPlane", "fields": { "LocalAnimator": 1 } }"""), "world[0].fields.LocalAnimator", "cannot be set from a level file" },
         // Numbers out of their range.
         { Level(root: """ "ground": { "size": [1e308, 100] } """), "ground.size[0]", "from 0.01 to 5000 metres" },
         { Level(root: """ "ground": { "size": [100, 100], "position": [0, -1e7, 0] } """), "ground.position[1]", "from -5000 to 5000 metres" },

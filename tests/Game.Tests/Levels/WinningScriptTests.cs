@@ -28,6 +28,8 @@ public class WinningScriptTests
         string script;
         if (level == 3) script = LoadingDockRoute.Win(driver);
         else if (level == 5) script = RunawayTruckRoute.Win(driver);
+        else if (FlightRoutes.Approach(level) is { } approach) script = driver.Fly(approach);
+        else if (level == 10) script = driver.WinCargo(FlightRoutes.CargoDrive, FlightRoutes.CargoSpeeds, FlightRoutes.CargoWalk);
         else
         {
             var (points, speeds) = Route(level);
@@ -42,6 +44,9 @@ public class WinningScriptTests
     [InlineData(2, "level03.input")]
     [InlineData(3, "level04.input")]
     [InlineData(5, "level06.input")]
+    [InlineData(9, "level10.input")]
+    [InlineData(10, "level11.input")]
+    [InlineData(13, "level14.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);

@@ -200,11 +200,12 @@ public class GamePlaySceneTests
     [Fact]
     public void The_coming_soon_level_is_won_by_walking_into_its_zone()
     {
-        using var f = new GamePlayFixture(9);
+        using var f = new GamePlayFixture(12);
+        Assert.False(LevelCatalog.HasFile(12));
         var zone = f.Gm.activeObjective!;
         zone.GetComponent<CheckParkingSpot>()!.Enters(f.Robot);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.Equal(1, f.Engine.Prefs.GetInt("OpenSelectedLevel10"));
+        Assert.Equal(1, f.Engine.Prefs.GetInt("OpenSelectedLevel13"));
     }
 
     [Theory]

@@ -58,6 +58,28 @@ public class VehiclePackageTests
         Assert.True(Vector3.Distance(plane.Forward, rig.Node.Forward) < 0.01f);
     }
 
+    [Theory]
+    // the plane's pitch and bank (degrees) -> the pitch the level-horizon view takes
+    [InlineData(0f, 60f, 0f)]
+    [InlineData(40f, 0f, 20f)]
+    [InlineData(-30f, -45f, -15f)]
+    public void The_plane_camera_keeps_the_horizon_level_and_follows_half_the_climb(float pitch, float bank, float viewPitch)
+    {
+        using var e = new Engine();
+        var plane = e.Add(new Node("Plane") { Position = new Vector3(0, 200, 0), Rotation = MathX.Euler(pitch, 30, bank) });
+        var point = new Node("CameraPoint", plane) { LocalPosition = new Vector3(0, 3, 12) };
+        var rig = e.Add(new Node("PlaneCamera")).AddComponent<AeroplaneCameraRig>();
+        rig.Target = point;
+        e.RunFrames(240, Dt);
+        var heading = Vector3.Normalize(new Vector3(plane.Forward.X, 0, plane.Forward.Z));
+        var view = rig.Node.Forward;
+        Assert.True(MathF.Abs(Vector3.Dot(rig.Node.Right, Vector3.UnitY)) < 0.01f, $"camera rolled: right {rig.Node.Right}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(view.X, 0, view.Z)), heading) > 0.999f, $"looks {view} for heading {heading}");
+        Assert.Equal(viewPitch, MathF.Asin(view.Y) * MathX.Rad2Deg, 0);
+        // behind the plane along the view, so the plane stays in the middle of the picture
+        Assert.True(Vector3.Dot(plane.Position - rig.Node.Position, view) > 10f);
+    }
+
     [Fact]
     public void A_vehicle_camera_trails_its_target_and_holds_still_while_disabled()
     {

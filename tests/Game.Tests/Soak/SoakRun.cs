@@ -14,6 +14,12 @@ public sealed class SoakRun : IDisposable
 
     public SoakRun()
     {
+        // Every sound recipe is made once before play: a clip is cached for good the first time a level
+        // needs it, and a level first met in the last minutes (its hazards' crackle, say) would otherwise
+        // read as growth of the heap the soak is watching for leaks.
+        var resources = Play.Engine.Resources;
+        foreach (var path in resources.Paths.ToList())
+            if (path.StartsWith("Sounds/", StringComparison.Ordinal)) resources.Load<AudioClip>(path);
         for (int m = 0; m < Minutes; m++)
         {
             Play.Play(60);

@@ -178,6 +178,9 @@ internal static class LevelDressing
                 LevelScripts.Attach<WayPoints>(node, p.Opt("fields")).wayPoints = marks;
                 break;
             }
+            case "cargoPlane":
+                LevelScripts.SetFields(CargoPlaneModel.Build(node), p.Opt("fields"));
+                break;
             default:
                 throw kindField.Error("unknown world piece \"" + kind + "\"");
         }

@@ -12,8 +12,11 @@ internal static class LevelScripts
 {
     static readonly Dictionary<string, Func<Component>> ByName = new(StringComparer.Ordinal)
     {
+        ["ActivateLanding"] = () => new ActivateLanding(),
         ["ArrowLookAt"] = () => new ArrowLookAt(),
+        ["C17Controller"] = () => new C17Controller(),
         ["CheckParkingSpot"] = () => new CheckParkingSpot(),
+        ["DestroyPlane"] = () => new DestroyPlane(),
         ["DestroyRingsChallenge"] = () => new DestroyRingsChallenge(),
         ["DoorTrigger"] = () => new DoorTrigger(),
         ["EnterCar"] = () => new EnterCar(),
@@ -45,15 +48,19 @@ internal static class LevelScripts
 
     static T Attach<T>(Node node, T component, LevelJson? fields) where T : Component
     {
-        if (fields is { } f)
-        {
-            if (f.Element.ValueKind != JsonValueKind.Object) throw f.Error("must be an object");
-            foreach (var prop in f.Element.EnumerateObject())
-                SetField(component, new LevelJson(f.File, f.Path + "." + prop.Name, prop.Value), prop.Name);
-        }
         // Fields are set before the script joins its node, so that its creation already sees them.
+        SetFields(component, fields);
         node.AddComponent(component);
         return component;
+    }
+
+    /// <summary>Sets the public fields the file gives on a script that a model has already placed (read no earlier than its first run).</summary>
+    public static void SetFields(Component component, LevelJson? fields)
+    {
+        if (fields is not { } f) return;
+        if (f.Element.ValueKind != JsonValueKind.Object) throw f.Error("must be an object");
+        foreach (var prop in f.Element.EnumerateObject())
+            SetField(component, new LevelJson(f.File, f.Path + "." + prop.Name, prop.Value), prop.Name);
     }
 
     static void SetField(Component component, LevelJson value, string name)

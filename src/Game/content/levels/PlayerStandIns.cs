@@ -54,7 +54,8 @@ internal static class PlayerStandIns
         };
         // the player's skin colours the vehicle forms as it does the robot
         RobotSkins.Paint(n, RobotSkins.InUse());
-        if (kind != PlayerKind.Aeroplane) n.AddComponent<TriggerDetector>();
+        // the aeroplane too: it passes rings like the others, and leaves hazards to its DestroyPlane
+        n.AddComponent<TriggerDetector>();
         return n;
     }
 

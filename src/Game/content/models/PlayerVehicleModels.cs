@@ -139,6 +139,13 @@ public static class PlayerVehicleModels
         var wheels = new Node?[] { Wheel(wheelsRoot, "Nose", 0.3f, 0.16f), Wheel(wheelsRoot, "MainLeft", 0.3f, 0.2f), Wheel(wheelsRoot, "MainRight", 0.3f, 0.2f) };
         var controller = VehicleRig.Aeroplane(plane, parked: true, wheels);
         controller.Propeller = prop;
+        // Keys give full deflection at once: gentler rates keep a tap on the keyboard a small correction.
+        controller.PitchRate = 25f;
+        controller.RollRate = 60f;
+        // and with the keys let go the plane levels out, so a first flight is not a fight with the stick
+        controller.SelfLevelPitch = 3f;
+        controller.SelfLevelRoll = 1.5f;
+        controller.MaxBank = 55f;
         var audio = plane.AddComponent<AeroplaneAudio>();
         audio.EngineSource = Sound(plane, "Engine", "Sounds/EngineHum");
         audio.WindSource = Sound(plane, "Wind", "Sounds/Wind");
