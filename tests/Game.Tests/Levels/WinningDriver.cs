@@ -12,7 +12,7 @@ namespace Shiftbot.GameTests;
 /// spot, T, then the pedals and steering keys along a line of points and into the parking bay. Used to
 /// write the kept winning scripts again when the vehicles' handling changes.
 /// </summary>
-internal sealed class WinningDriver : IDisposable
+internal sealed partial class WinningDriver : IDisposable
 {
     const float Frame = 1f / 60f;
 

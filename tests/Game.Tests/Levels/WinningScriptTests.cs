@@ -25,15 +25,25 @@ public class WinningScriptTests
     {
         if (Environment.GetEnvironmentVariable("SHIFTBOT_RECORD_WINS") != "1") return;
         using var driver = new WinningDriver(level);
-        var (points, speeds) = Route(level);
-        string script = driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
+        string script = level switch
+        {
+            11 => Level12Route.Play(driver),
+            _ => DriveRoute(driver, level),
+        };
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
             + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
+    }
+
+    static string DriveRoute(WinningDriver driver, int level)
+    {
+        var (points, speeds) = Route(level);
+        return driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
     }
 
     [Theory]
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
+    [InlineData(11, "level12.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
@@ -48,7 +58,8 @@ public class WinningScriptTests
         f.Run(0.5f);
         Assert.Equal(gm.objLength, gm.objCount);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.True(gm.TimerScript!.timeLeft > 0, "time left " + gm.TimerScript.timeLeft);
+        // A careful run keeps clearly more than the quarter of the allowance a first-time player is meant to keep.
+        Assert.True(gm.TimerScript!.timeLeft > gm.TargetTime * 0.25f, "time left " + gm.TimerScript.timeLeft + " of " + gm.TargetTime);
         Assert.True(gm.playerHealth > 0);
     }
 }
