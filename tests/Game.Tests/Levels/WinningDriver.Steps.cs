@@ -201,6 +201,18 @@ internal sealed partial class WinningDriver
         return at;
     }
 
+    /// <summary>Drives straight at a point (an enemy to run down) at <paramref name="speed"/> until <paramref name="done"/>.</summary>
+    public bool DriveAt(Func<Vector3> target, float speed, Func<bool> done, float maxSeconds)
+    {
+        for (float t = 0; t < maxSeconds && !_f.Gm.gameOver; t += Frame)
+        {
+            if (done()) return true;
+            var vehicle = _f.Gm.activePlayer!;
+            Steer(vehicle, target() - vehicle.Position, speed);
+        }
+        return done();
+    }
+
     void Steer(Node vehicle, Vector3 to, float wanted)
     {
         float bearing = Bearing(vehicle.Forward, to);

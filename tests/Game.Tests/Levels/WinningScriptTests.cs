@@ -27,6 +27,7 @@ public class WinningScriptTests
         using var driver = new WinningDriver(level);
         string script = level switch
         {
+            8 => Level09Route.Play(driver),
             11 => Level12Route.Play(driver),
             _ => DriveRoute(driver, level),
         };
@@ -43,6 +44,7 @@ public class WinningScriptTests
     [Theory]
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
+    [InlineData(8, "level09.input")]
     [InlineData(11, "level12.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
