@@ -166,6 +166,9 @@ internal static class LevelDressing
                 LevelScripts.Attach<WayPoints>(node, p.Opt("fields")).wayPoints = marks;
                 break;
             }
+            case "helicopter":
+                EnemyKinds.Gunship(p, node);
+                break;
             default:
                 throw kindField.Error("unknown world piece \"" + kind + "\"");
         }
