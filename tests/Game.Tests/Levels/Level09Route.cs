@@ -21,13 +21,7 @@ internal static class Level09Route
         var wave = gm.objectives[0];
         for (int k = 0; k < StandOff.Length; k++)
         {
-            Node? enemy = null;
-            for (int wait = 0; wait < 180 && enemy == null; wait++)
-            {
-                foreach (var c in wave.Children)
-                    if (c.ActiveInHierarchy) { enemy = c; break; }
-                if (enemy == null) d.Wait(1f / 60f);
-            }
+            var enemy = d.Showing(wave);
             Assert.True(enemy != null, "enemy " + k + " shows");
             var target = enemy!;
             var stand = new Vector3(0, 0, target.Position.Z + StandOff[k]);
@@ -47,13 +41,7 @@ internal static class Level09Route
         {
             // Round the corner into the cross street before the third one.
             if (k == 2) d.Drive(new[] { new Vector3(-1, 0, -252), new Vector3(8, 0, -262) }, new[] { 7f, 8f }, () => false, 20f);
-            Node? soldier = null;
-            for (int wait = 0; wait < 180 && soldier == null; wait++)
-            {
-                foreach (var c in street.Children)
-                    if (c.ActiveInHierarchy) { soldier = c; break; }
-                if (soldier == null) d.Wait(1f / 60f);
-            }
+            var soldier = d.Showing(street);
             Assert.True(soldier != null, "street soldier " + k + " shows");
             var target = soldier!;
             Assert.True(d.DriveAt(() => target.Position, 11f, () => target.Parent != street, 25f),

@@ -135,6 +135,18 @@ internal sealed partial class WinningDriver
         return _f.Gm.objCount > start;
     }
 
+    /// <summary>The part of an objective now in play (the enemy or ring shown), waiting up to three seconds for it to show.</summary>
+    public Node? Showing(Node objective)
+    {
+        for (float t = 0; t < 3f; t += Frame)
+        {
+            foreach (var c in objective.Children)
+                if (c.ActiveInHierarchy) return c;
+            Hold();
+        }
+        return null;
+    }
+
     /// <summary>Presses T once the transform button shows, and waits for the new form to take over.</summary>
     public bool TransformHere()
     {

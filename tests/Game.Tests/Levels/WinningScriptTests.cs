@@ -29,6 +29,7 @@ public class WinningScriptTests
         {
             8 => Level09Route.Play(driver),
             11 => Level12Route.Play(driver),
+            12 => Level13Route.Play(driver),
             _ => DriveRoute(driver, level),
         };
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
@@ -46,6 +47,7 @@ public class WinningScriptTests
     [InlineData(2, "level03.input")]
     [InlineData(8, "level09.input")]
     [InlineData(11, "level12.input")]
+    [InlineData(12, "level13.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
