@@ -181,6 +181,11 @@ internal static class LevelDressing
         var points = new List<Vector3>();
         foreach (var w in path.Items(LevelLimits.MaxChildren)) points.Add(w.Point());
         if (points.Count < 2) throw path.Error("must list at least two points for the hazard to travel between");
+        // A kinematic body is moved with a velocity, so what it runs into is pushed aside as by a moving
+        // thing; a static box shifted step by step is pried out of whatever it overlaps and throws it away.
+        var body = node.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
         var travel = node.AddComponent<HazardPath>();
         travel.points = points.ToArray();
         travel.speed = p.Num("speed", travel.speed, 0.1f, LevelLimits.MaxSpeed, " metres per second");
