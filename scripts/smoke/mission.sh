@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The mission in a window under a virtual X server, driven like a player with xdotool: level 1 starts
-# (story, mission dialog, HUD) and pauses with Esc; the coming-soon level is won by walking into its zone. A
+# (story, mission dialog, HUD) and pauses with Esc; a level tried out from a file (--level-file: the
+# coming-soon level, a zone ahead of the robot) is won by walking into its zone. A
 # picture of the mission start, the pause panel and the win panel is taken with F12 (copied to
 # $MISSION_SHOTS when set). Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
@@ -32,9 +33,9 @@ fi
 # Runs inside the virtual display: the game, then the clicks and keys (window of 1280x720 pixels).
 cat >"$out/drive.sh" <<'DRIVE'
 #!/usr/bin/env bash
-exe=$1; data=$2; plan=$3
+exe=$1; data=$2; plan=$3; shift 3
 cd "$data"  # raylib's own F12 picture lands in the working folder
-"$exe" --scene GamePlay --size 1280x720 --data-dir "$data" >"$data/run.log" 2>&1 &
+"$exe" --scene GamePlay --size 1280x720 --data-dir "$data" "$@" >"$data/run.log" 2>&1 &
 pid=$!
 sleep 6
 click() { xdotool mousemove "$1" "$2"; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.8; }
@@ -56,8 +57,9 @@ shots=("$out"/level1/screenshots/*.png)
 verdict mission-start-and-pause test "${#shots[@]}" -eq 2 -a -s "${shots[0]}"
 verdict mission-paused grep -q "TestADInterstitial" "$out/level1/shiftbot.log"  # the pause panel's host hook
 
-prefs "$out/win" 12  # an index with no level file yet: the coming-soon zone, won by walking ahead
-timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" "$out/drive.sh" "$exe" "$out/win" win >/dev/null 2>&1
+prefs "$out/win" 12
+sed 's/"index": -1/"index": 12/' src/Game/content/levels/coming-soon.json >"$out/zone-ahead.json"
+timeout 90 xvfb-run -a -s "-screen 0 1280x720x24" "$out/drive.sh" "$exe" "$out/win" win --level-file "$out/zone-ahead.json" >/dev/null 2>&1
 verdict mission-won-in-window grep -q "gameoverTrue" "$out/win/shiftbot.log"
 
 if [ -n "${MISSION_SHOTS:-}" ]; then

@@ -75,6 +75,12 @@ internal static class Program
         if (!options.Headless) engine.Platform.OpenBrowser = SystemBrowser.Open;
         GameContent.Register(engine);
         var host = DesktopHostSetup.Install(engine, hostArgs);
+        if (options.LevelFile != null && !LevelTryOut.TryRegister(engine, options.LevelFile, out _, out var levelError))
+        {
+            Console.Error.WriteLine($"shiftbot: level file {levelError}");
+            engine.Dispose();
+            return (null, null, 2);
+        }
         if (options.InputScript != null)
         {
             if (!Game.InputScript.TryLoad(options.InputScript, out var script, out var scriptError))

@@ -20,6 +20,7 @@ public class LaunchOptionsTests
     [InlineData("--scene", null)]
     [InlineData("--data-dir", null)]
     [InlineData("--input-script", null)]
+    [InlineData("--level-file", null)]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality", null)]
     [InlineData("--write-icon", null)]
@@ -43,7 +44,8 @@ public class LaunchOptionsTests
     public void Good_flags_are_read()
     {
         var o = LaunchOptions.Parse(new[] { "--headless", "--frames", "300", "--size", "1920x1080", "--lang", "ZH",
-            "--scene", "Home", "--screenshot", "out/a.png", "--data-dir", "d", "--fullscreen", "--input-script", "runs/level1.txt" }, out var error);
+            "--scene", "Home", "--screenshot", "out/a.png", "--data-dir", "d", "--fullscreen", "--input-script", "runs/level1.txt",
+            "--level-file", "draft/level13.json" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -55,6 +57,7 @@ public class LaunchOptionsTests
         Assert.Equal("d", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal("runs/level1.txt", o.InputScript);
+        Assert.Equal("draft/level13.json", o.LevelFile);
     }
 
     [Fact]

@@ -27,12 +27,15 @@ public sealed class LaunchOptions
     public RenderQuality? Quality { get; private set; }
     /// <summary>Write the game's icon to this PNG and exit, without opening a window.</summary>
     public string? WriteIcon { get; private set; }
+    /// <summary>A level file played in place of the shipped level of the index it declares.</summary>
+    public string? LevelFile { get; private set; }
 
     public const string Usage =
         "usage: shiftbot [--headless] [--frames N] [--screenshot PATH] [--size WxH] [--fullscreen]\n" +
         "                [--data-dir DIR] [--lang zh|en] [--scene NAME] [--quality low|medium|high]\n" +
         "                [--no-vsync] [--no-msaa] [--verbose]\n" +
         "                [--host-config FILE] [--host-script FILE] [--input-script FILE]\n" +
+        "                [--level-file FILE]\n" +
         "       shiftbot --write-icon FILE.png";
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -97,6 +100,10 @@ public sealed class LaunchOptions
                     o.Quality = q;
                     break;
                 }
+                case "--level-file":
+                    o.LevelFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.LevelFile)) { error = "--level-file needs a file"; return null; }
+                    break;
                 case "--input-script":
                     o.InputScript = Value();
                     if (string.IsNullOrWhiteSpace(o.InputScript)) { error = "--input-script needs a file"; return null; }

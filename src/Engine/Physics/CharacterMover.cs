@@ -101,8 +101,11 @@ public sealed class CharacterMover : Collider
     {
         for (int i = 0; i < 4; i++)
         {
-            if (!world.Penetration(this, Probe, pos, out var push)) return;
-            pos += push + Vector3.Normalize(push) * Skin;
+            if (!world.Penetration(this, Probe, pos, out var push, out var other, out var point)) return;
+            var away = Vector3.Normalize(push);
+            pos += push + away * Skin;
+            // What moved into the capsule touched it as surely as what it walks into.
+            world.RecordMoverTouch(this, other!, point, away);
         }
     }
 

@@ -147,9 +147,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Finds the deepest overlap of a probe capsule with solid colliders: the push (direction × depth) that frees it.</summary>
-    internal bool Penetration(CharacterMover self, CapsuleShape probe, Vector3 position, out Vector3 push)
+    internal bool Penetration(CharacterMover self, CapsuleShape probe, Vector3 position, out Vector3 push, out Collider? other, out Vector3 point)
     {
         push = Vector3.Zero;
+        other = null;
+        point = default;
         _queryMask = self.CollisionMask;
         _queryTriggers = false;
         _queryExclude = self.Host;
@@ -176,6 +178,8 @@ public sealed partial class PhysicsWorld
             if (nv.LengthSquared() < 1e-12f) continue;
             best = depth;
             push = Vector3.Normalize(nv) * depth;
+            other = cs.Collider;
+            point = pointB;
         }
         _hits.Clear();
         _queryExclude = null;

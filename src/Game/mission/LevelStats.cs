@@ -18,7 +18,7 @@ public sealed class LevelStats : Component
     public string storyTxt = "", storyTxtEn = "";
     /// <summary>The mission dialog's instruction in Chinese and English.</summary>
     public string instruction = "", instructionEn = "";
-    /// <summary>The light of the level: "day", "dawn" or "night".</summary>
+    /// <summary>The light of the level: "noon", "dawn", "dusk" or "night".</summary>
     public string sky = "noon";
     /// <summary>The weather of the level: "clear", "rain" or "mist".</summary>
     public string weather = LevelWeather.Clear;

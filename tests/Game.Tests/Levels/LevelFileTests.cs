@@ -24,6 +24,17 @@ public class LevelFileTests
     public static IEnumerable<object[]> ShippedIndexes() =>
         Enumerable.Range(0, LevelCatalog.LevelCount).Select(i => new object[] { i });
 
+    [Fact]
+    public void A_level_without_its_file_plays_the_coming_soon_level_under_its_own_title()
+    {
+        using var e = new Engine();
+        var container = new Node("Levels");
+        var level = LevelCatalog.BuildContainer(container, 12, file => file == LevelCatalog.FileName(12) ? null : LevelCatalog.Read(file));
+        Assert.Same(level, container.GetChild(12));
+        Assert.Contains("Night raid", level.GetComponent<LevelStats>()!.instructionEn);
+        Assert.NotNull(level.GetComponentInChildren<CheckParkingSpot>(includeInactive: true));
+    }
+
     [Theory]
     [MemberData(nameof(ShippedIndexes))]
     public void Every_level_index_builds_a_playable_level(int index)

@@ -25,18 +25,25 @@ public class WinningScriptTests
     {
         if (Environment.GetEnvironmentVariable("SHIFTBOT_RECORD_WINS") != "1") return;
         using var driver = new WinningDriver(level);
-        string script;
-        if (level == 3) script = LoadingDockRoute.Win(driver);
-        else if (level == 5) script = RunawayTruckRoute.Win(driver);
-        else if (FlightRoutes.Approach(level) is { } approach) script = driver.Fly(approach);
-        else if (level == 10) script = driver.WinCargo(FlightRoutes.CargoDrive, FlightRoutes.CargoSpeeds, FlightRoutes.CargoWalk);
-        else
+        string script = level switch
         {
-            var (points, speeds) = Route(level);
-            script = driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
-        }
+            3 => LoadingDockRoute.Win(driver),
+            5 => RunawayTruckRoute.Win(driver),
+            8 => Level09Route.Play(driver),
+            10 => driver.WinCargo(FlightRoutes.CargoDrive, FlightRoutes.CargoSpeeds, FlightRoutes.CargoWalk),
+            11 => Level12Route.Play(driver),
+            12 => Level13Route.Play(driver),
+            _ when FlightRoutes.Approach(level) is { } approach => driver.Fly(approach),
+            _ => DriveRoute(driver, level),
+        };
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
             + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
+    }
+
+    static string DriveRoute(WinningDriver driver, int level)
+    {
+        var (points, speeds) = Route(level);
+        return driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
     }
 
     [Theory]
@@ -47,6 +54,9 @@ public class WinningScriptTests
     [InlineData(9, "level10.input")]
     [InlineData(10, "level11.input")]
     [InlineData(13, "level14.input")]
+    [InlineData(8, "level09.input")]
+    [InlineData(11, "level12.input")]
+    [InlineData(12, "level13.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
@@ -61,7 +71,8 @@ public class WinningScriptTests
         f.Run(0.5f);
         Assert.Equal(gm.objLength, gm.objCount);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.True(gm.TimerScript!.timeLeft > 0, "time left " + gm.TimerScript.timeLeft);
+        // A careful run keeps clearly more than the quarter of the allowance a first-time player is meant to keep.
+        Assert.True(gm.TimerScript!.timeLeft > gm.TargetTime * 0.25f, "time left " + gm.TimerScript.timeLeft + " of " + gm.TargetTime);
         Assert.True(gm.playerHealth > 0);
     }
 }

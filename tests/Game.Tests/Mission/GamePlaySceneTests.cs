@@ -197,11 +197,14 @@ public class GamePlaySceneTests
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
     }
 
+    /// <summary>The coming-soon level's file, declared as level <paramref name="index"/>.</summary>
+    internal static string ComingSoonAs(int index) =>
+        LevelCatalog.Read(LevelCatalog.ComingSoonFile)!.Replace("\"index\": -1", "\"index\": " + index, StringComparison.Ordinal);
+
     [Fact]
     public void The_coming_soon_level_is_won_by_walking_into_its_zone()
     {
-        using var f = new GamePlayFixture(12);
-        Assert.False(LevelCatalog.HasFile(12));
+        using var f = new GamePlayFixture(12, levelFile: ComingSoonAs(12));
         var zone = f.Gm.activeObjective!;
         zone.GetComponent<CheckParkingSpot>()!.Enters(f.Robot);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());

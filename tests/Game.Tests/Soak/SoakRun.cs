@@ -1,3 +1,4 @@
+using Shiftbot.Game;
 using Shiftbot.RandomPlay;
 
 namespace Shiftbot.GameTests.Soak;
@@ -18,6 +19,10 @@ public sealed class SoakRun : IDisposable
         // needs it, and a level first met in the last minutes (its hazards' crackle, say) would otherwise
         // read as growth of the heap the soak is watching for leaks.
         var resources = Play.Engine.Resources;
+        // Every other level is one a random walk can win (a zone ahead of the robot), so the win panel is met
+        // as well as the lose panel; the real levels in between are still played.
+        for (int i = 1; i < LevelCatalog.LevelCount; i += 2)
+            resources.RegisterAsset(GamePlayScene.LevelAssetPrefix + LevelCatalog.FileName(i), GamePlaySceneTests.ComingSoonAs(i));
         foreach (var path in resources.Paths.ToList())
             if (path.StartsWith("Sounds/", StringComparison.Ordinal)) resources.Load<AudioClip>(path);
         for (int m = 0; m < Minutes; m++)

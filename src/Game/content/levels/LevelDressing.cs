@@ -142,6 +142,7 @@ internal static class LevelDressing
             case "hazard":
                 node.Tag = "Destroy";
                 Hazard(node, Piece(node, LevelShape.Box, LevelBuilder.Size(p, new Vector3(4, 2, 0.4f)), p, "hazard", solid: true).Size);
+                if (p.Opt("waypoints") is { } path) Travel(node, p, path);
                 break;
             case "door":
             {
@@ -181,10 +182,30 @@ internal static class LevelDressing
             case "cargoPlane":
                 LevelScripts.SetFields(CargoPlaneModel.Build(node), p.Opt("fields"));
                 break;
+            case "helicopter":
+                EnemyKinds.Gunship(p, node);
+                break;
             default:
                 throw kindField.Error("unknown world piece \"" + kind + "\"");
         }
         LevelScripts.AttachListed(node, p.Opt("scripts"), p.Opt("fields"));
+    }
+
+    /// <summary>A hazard with waypoints travels through them and round again, starting from the first.</summary>
+    static void Travel(Node node, LevelJson p, LevelJson path)
+    {
+        var points = new List<Vector3>();
+        foreach (var w in path.Items(LevelLimits.MaxChildren)) points.Add(w.Point());
+        if (points.Count < 2) throw path.Error("must list at least two points for the hazard to travel between");
+        // A kinematic body is moved with a velocity, so what it runs into is pushed aside as by a moving
+        // thing; a static box shifted step by step is pried out of whatever it overlaps and throws it away.
+        var body = node.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var travel = node.AddComponent<HazardPath>();
+        travel.points = points.ToArray();
+        travel.speed = p.Num("speed", travel.speed, 0.1f, LevelLimits.MaxSpeed, " metres per second");
+        node.Position = travel.points[0];
     }
 
     /// <summary>A hazard's warning: sparks along its top edge and a crackle that grow as the player nears.</summary>

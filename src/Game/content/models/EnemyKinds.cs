@@ -41,22 +41,44 @@ internal static class EnemyKinds
                 break;
             case "helicopter":
             {
-                var path = new List<Vector3>();
-                if (entry.Opt("path") is { } points)
-                    foreach (var p in points.Items(LevelLimits.MaxChildren)) path.Add(p.Point());
-                if (path.Count == 0) path.Add(node.Position);
-                HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
-                var heli = node.GetComponent<EnemyHeliShooter>()!;
+                var heli = Helicopter(entry, node);
                 heli.heliHealth = Health(entry, heli.heliHealth);
                 node.GetComponentInChildren<HealthBar3D>(includeInactive: true)!.maxValue = heli.heliHealth;
-                if (entry.Has("range")) heli.maxRange = Range(entry);
-                heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
                 break;
             }
             default:
                 throw typeField.Error("must be soldier, runOver, vehicle, gunPost or helicopter");
         }
         node.AddComponent<MapMarker>().Color = MarkerColor;
+    }
+
+    /// <summary>
+    /// A helicopter of the level's world rather than of an objective: it flies its "path" and fires at the
+    /// player within its "range", but the player's weapons do not bring it down (it carries no enemy tag
+    /// and shows no health bar), since its fall would count toward whatever objective is current. The
+    /// player escapes it.
+    /// </summary>
+    public static void Gunship(LevelJson entry, Node node)
+    {
+        var heli = Helicopter(entry, node);
+        node.Tag = "Untagged";
+        heli.mainCanvas?.SetActive(false);
+        node.AddComponent<MapMarker>().Color = MarkerColor;
+    }
+
+    /// <summary>The helicopter model on its flight path, with the file's range and reload.</summary>
+    static EnemyHeliShooter Helicopter(LevelJson entry, Node node)
+    {
+        var templates = CombatTemplates.Current;
+        var path = new List<Vector3>();
+        if (entry.Opt("path") is { } points)
+            foreach (var p in points.Items(LevelLimits.MaxChildren)) path.Add(p.Point());
+        if (path.Count == 0) path.Add(node.Position);
+        HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
+        var heli = node.GetComponent<EnemyHeliShooter>()!;
+        if (entry.Has("range")) heli.maxRange = Range(entry);
+        heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
+        return heli;
     }
 
     static void Shooter(LevelJson entry, Node node)
