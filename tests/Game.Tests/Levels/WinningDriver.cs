@@ -7,12 +7,13 @@ using Shiftbot.Packages;
 namespace Shiftbot.GameTests;
 
 /// <summary>
-/// Plays a driving level from its mission dialog like a careful player, with the desktop keys only, and
-/// writes down every key it holds and lets go as an input script: the dialog's button, W to the transform
-/// spot, T, then the pedals and steering keys along a line of points and into the parking bay. Used to
-/// write the kept winning scripts again when the vehicles' handling changes.
+/// Plays a level from its mission dialog like a careful player, through the desktop input, and writes down
+/// every key it holds and lets go and every stick or aim value it sets as an input script. The driving part
+/// (here): the dialog's button, W to the transform spot, T, then the pedals and steering keys along a line of
+/// points and into the parking bay. The robot on foot (walking, aiming, shooting) is in WinningDriver.OnFoot.cs.
+/// Used to write the kept winning scripts again when the handling or the levels change.
 /// </summary>
-internal sealed class WinningDriver : IDisposable
+internal sealed partial class WinningDriver : IDisposable
 {
     const float Frame = 1f / 60f;
 
@@ -25,6 +26,9 @@ internal sealed class WinningDriver : IDisposable
         _f = new GamePlayFixture(level);
         DesktopControls.Install(_f.Engine);
     }
+
+    public GameManager Gm => _f.Gm;
+    public Engine Engine => _f.Engine;
 
     string Now => _f.Engine.Time.RealTimeAsDouble.ToString("R", CultureInfo.InvariantCulture);
 
@@ -81,8 +85,7 @@ internal sealed class WinningDriver : IDisposable
     public string Win(Vector3[] points, float[] speeds, float parkSpeed)
     {
         var gm = _f.Gm;
-        for (int k = 0; k < 30; k++) Hold();
-        if (_f.Engine.FindNode("MissionOk") is { ActiveInHierarchy: true } ok) Tap(ok);
+        OpenMission();
         for (float t = 0; t < 10 && !(gm.robToCarBtn!.ActiveInHierarchy || gm.robToBikeBtn!.ActiveInHierarchy); t += Frame) Hold(Key.W);
         for (int k = 0; k < 10; k++) Hold();
         Press(Key.T);
@@ -109,6 +112,20 @@ internal sealed class WinningDriver : IDisposable
             if (parking && distance < 1.2f) keys = new List<Key> { Key.Space };
             Hold(keys.ToArray());
         }
+        return Finish();
+    }
+
+    /// <summary>A second with the hands off, as a player reads the mission dialog, then its button when it is up.</summary>
+    public void OpenMission()
+    {
+        for (int k = 0; k < 30; k++) Hold();
+        if (_f.Engine.FindNode("MissionOk") is { ActiveInHierarchy: true } ok) Tap(ok);
+    }
+
+    /// <summary>Lets go of everything, waits a second for the end panel and closes the script.</summary>
+    public string Finish()
+    {
+        ReleaseAxes();
         for (int k = 0; k < 60; k++) Hold();
         Line("end");
         return _script.ToString();
