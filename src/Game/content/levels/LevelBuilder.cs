@@ -94,7 +94,7 @@ public static class LevelBuilder
         foreach (var o in objectivesField.Items(LevelLimits.MaxObjectives))
         {
             int k = objectives.Count;
-            objectives.Add(LevelObjectives.Build(o, objectivesRoot, k));
+            objectives.Add(LevelObjectives.Build(o, objectivesRoot, k, index));
             if (o.Opt("player") is { } playerField)
             {
                 string id = playerField.String();

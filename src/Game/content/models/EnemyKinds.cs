@@ -18,7 +18,8 @@ internal static class EnemyKinds
         node.AddComponent<MapMarker>().Color = MarkerColor;
     }
 
-    public static void Enemy(LevelJson entry, Node node)
+    /// <param name="level">the level's index, which sets how hard its enemies hit (<see cref="Difficulty"/>)</param>
+    public static void Enemy(LevelJson entry, Node node, int level)
     {
         var templates = CombatTemplates.Current;
         var typeField = entry.Get("type");
@@ -27,14 +28,14 @@ internal static class EnemyKinds
         {
             case "soldier":
             case "runOver":
-                SoldierModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 30f));
+                SoldierModel.Dress(node, templates.EnemyBulletFor(level), templates.Explosion, Health(entry, 30f));
                 // A soldier a vehicle can run over carries the tag the vehicle looks for.
                 if (type == "runOver") node.Tag = "Enemy";
-                Shooter(entry, node);
+                Shooter(entry, node, level);
                 break;
             case "gunPost":
-                GunPostModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 80f));
-                Shooter(entry, node);
+                GunPostModel.Dress(node, templates.EnemyBulletFor(level), templates.Explosion, Health(entry, 80f));
+                Shooter(entry, node, level);
                 break;
             case "vehicle":
                 EnemyVehicleModel.Dress(node, templates.Explosion, Health(entry, 60f));
@@ -45,12 +46,12 @@ internal static class EnemyKinds
                 if (entry.Opt("path") is { } points)
                     foreach (var p in points.Items(LevelLimits.MaxChildren)) path.Add(p.Point());
                 if (path.Count == 0) path.Add(node.Position);
-                HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
+                HelicopterModel.Dress(node, templates.RocketFor(level), templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
                 var heli = node.GetComponent<EnemyHeliShooter>()!;
                 heli.heliHealth = Health(entry, heli.heliHealth);
                 node.GetComponentInChildren<HealthBar3D>(includeInactive: true)!.maxValue = heli.heliHealth;
                 if (entry.Has("range")) heli.maxRange = Range(entry);
-                heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
+                heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime / Difficulty.RateScale(level), LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
                 break;
             }
             default:
@@ -59,11 +60,11 @@ internal static class EnemyKinds
         node.AddComponent<MapMarker>().Color = MarkerColor;
     }
 
-    static void Shooter(LevelJson entry, Node node)
+    static void Shooter(LevelJson entry, Node node, int level)
     {
         var s = node.GetComponent<EnemyFireGrounded>()!;
         if (entry.Has("range")) s.maxRange = Range(entry);
-        s.fireRate = entry.Num("fireRate", s.fireRate, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
+        s.fireRate = entry.Num("fireRate", s.fireRate / Difficulty.RateScale(level), LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
         s.fireRateSound = s.fireRate;
     }
 
