@@ -14,14 +14,7 @@ internal static partial class WinningRoutes
         d.OpenMission();
         var gm = d.Gm;
         var stats = gm.levelStats!;
-        d.ToggleShootingMode();
-        for (int k = 0; k < 3; k++)
-        {
-            var board = stats.objectives[k].GetChild(0);
-            var aim = board.Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
-            int index = k;
-            d.Shoot(() => aim, () => gm.objCount > index, radius: 0.5f, missiles: false, maxSeconds: 10f);
-        }
+        HitTheRangeBoards(d);
         d.WalkTo(new Vector3(8, 0, -42));
         var wave = stats.objectives[3];
         while (gm.objCount == 3 && !gm.gameOver)
@@ -34,5 +27,18 @@ internal static partial class WinningRoutes
         foreach (var p in new[] { new Vector3(2.4f, 0, -50), new Vector3(1.6f, 0, -62), new Vector3(1.6f, 0, -88), zone })
             d.WalkTo(p, done: () => gm.gameOver);
         return d.Finish();
+    }
+
+    /// <summary>Shooting mode, then the range's three boards from the firing line with the stream, one after the other.</summary>
+    internal static void HitTheRangeBoards(WinningDriver d)
+    {
+        var gm = d.Gm;
+        d.ToggleShootingMode();
+        for (int k = 0; k < 3; k++)
+        {
+            var aim = gm.levelStats!.objectives[k].GetChild(0).Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
+            int index = k;
+            d.Shoot(() => aim, () => gm.objCount > index, radius: 0.5f, missiles: false, maxSeconds: 10f);
+        }
     }
 }

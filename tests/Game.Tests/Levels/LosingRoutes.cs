@@ -26,14 +26,7 @@ internal static class LosingRoutes
     {
         d.OpenMission();
         var gm = d.Gm;
-        var stats = gm.levelStats!;
-        d.ToggleShootingMode();
-        for (int k = 0; k < 3; k++)
-        {
-            var aim = stats.objectives[k].GetChild(0).Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
-            int index = k;
-            d.Shoot(() => aim, () => gm.objCount > index, radius: 0.5f, missiles: false, maxSeconds: 10f);
-        }
+        WinningRoutes.HitTheRangeBoards(d);
         while (!gm.gameOver) d.Wait(1f);
         return d.Finish();
     }

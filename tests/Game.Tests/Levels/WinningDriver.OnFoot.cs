@@ -140,26 +140,6 @@ internal sealed partial class WinningDriver
         return done();
     }
 
-    /// <summary>
-    /// Where a moving target will be when a missile fired now reaches it, from its motion over the last
-    /// frame; the missile flies at its launch speed.
-    /// </summary>
-    public Func<Vector3> Lead(Node target, float missileSpeed = 80f)
-    {
-        var last = target.Position;
-        var velocity = Vector3.Zero;
-        long frame = -1;
-        return () =>
-        {
-            if (_f.Engine.Time.FrameCount != frame)
-            {
-                frame = _f.Engine.Time.FrameCount;
-                velocity = (target.Position - last) / Frame;
-                last = target.Position;
-            }
-            var from = Controller.bulletSpawnPoint!.Position;
-            float t = Vector3.Distance(from, target.Position) / missileSpeed;
-            return target.Position + velocity * t;
-        };
-    }
+    /// <summary>Where a moving target will be when a missile fired now reaches it.</summary>
+    public Func<Vector3> Lead(Node target) => MissileLead.Ahead(_f.Engine, target, () => Controller.bulletSpawnPoint!.Position);
 }
