@@ -5,7 +5,7 @@ using Shiftbot.Game;
 namespace Shiftbot.Bench;
 
 /// <summary>
-/// Level 1 in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
+/// A level (1 unless --level N names another, 1 to 15) in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
 /// scripted input (walk keys held, the mouse swept and turning the camera) while the robot walks the level's route,
 /// the mission started past its dialogs.
 /// </summary>
@@ -21,6 +21,13 @@ public sealed class GameplayBench : IBenchScenario
     {
         int at = Array.IndexOf(args, "--level");
         int level = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) ? n : 1;
+        if (level < 1 || level > LevelCatalog.LevelCount)
+        {
+            Console.Error.WriteLine($"gameplay: --level takes 1 to {LevelCatalog.LevelCount}");
+            return;
+        }
+        if (!LevelCatalog.HasFile(level - 1))
+            Console.WriteLine($"gameplay: level {level} has no level file yet: it plays the coming-soon level");
         string name = level == 1 ? "gameplay." : "gameplay.level" + level + "_";
         using var engine = new Engine();
         GameContent.Register(engine);
@@ -68,7 +75,7 @@ public sealed class GameplayBench : IBenchScenario
     }
 
     /// <summary>Reads past the story and the mission dialog, as a player does: the countdown starts.</summary>
-    static void StartMission()
+    internal static void StartMission()
     {
         var ui = GameManager.instance.uiMan!;
         if (ui.StartingStory is { ActiveSelf: true }) ui.CloseStoryBox();

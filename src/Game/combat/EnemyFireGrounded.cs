@@ -50,7 +50,8 @@ public sealed class EnemyFireGrounded : Behaviour
         var mission = GameManager.instance;
         if (mission == null) return;
         if (mission.activePlayer != null) target = mission.activePlayer;
-        if (mission.gameOver)
+        // Nor before the mission has started: a player still reading the mission dialog cannot act yet.
+        if (mission.gameOver || !mission.MissionStarted)
         {
             StopAnimation();
             return;

@@ -55,7 +55,8 @@ public sealed class EnemyHeliShooter : Behaviour
         if (_curRocketReload > 0) _curRocketReload -= Time.Delta;
         // Without a player there is nothing to be in range of (the offset would read as zero).
         isInRange = target != null && playerPos.LengthSquared() < maxRange;
-        if (isInRange && !dead) FireMissile();
+        // No attempt while the mission dialog is up: a player who cannot act yet must not be shot at.
+        if (isInRange && !dead && GameManager.instance?.MissionStarted != false) FireMissile();
         LaunchDue();
     }
 

@@ -4,15 +4,15 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The whole seconds left of the mission countdown, written on the time bar; blank until the countdown
-/// has been started. The text changes only when the shown number does, and each number's text is made
-/// once, so the frame loop builds no strings.
+/// has been started. The text changes only when the shown number does, and the numbers' texts are made
+/// together before the first countdown, so the frame loop builds no strings.
 /// </summary>
 public sealed class TimeReadout : Behaviour
 {
     public LevelTimer? timer;
     public Text? text;
 
-    static readonly string?[] Numbers = new string?[1000];
+    static readonly string[] Numbers = MakeNumbers();
     int _shown = -1;
 
     /// <summary>The number shown for a time left: rounded up, so "0" appears only once the time is out.</summary>
@@ -22,7 +22,14 @@ public sealed class TimeReadout : Behaviour
     public static string NumberText(int seconds)
     {
         if ((uint)seconds >= Numbers.Length) return seconds.ToString(CultureInfo.InvariantCulture);
-        return Numbers[seconds] ??= seconds.ToString(CultureInfo.InvariantCulture);
+        return Numbers[seconds];
+    }
+
+    static string[] MakeNumbers()
+    {
+        var numbers = new string[1000];
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
     }
 
     protected override void OnFirstRun() => Refresh();

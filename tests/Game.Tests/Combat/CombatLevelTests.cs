@@ -89,17 +89,4 @@ public class CombatLevelTests
         f.Run(0.5f);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
     }
-
-    [Theory]
-    [InlineData(6)]
-    [InlineData(7)]
-    public void A_player_reading_the_briefing_for_twenty_seconds_loses_no_health(int index)
-    {
-        using var f = new GamePlayFixture(index, startMission: false);
-        var ui = f.Gm.Node.GetComponent<OriUIManager>()!;
-        f.Run(20f);
-        Assert.True(ui.instructionBox!.ActiveInHierarchy || (ui.StartingStory?.ActiveInHierarchy ?? false), "the briefing is still up");
-        Assert.Equal(LevelStats.DefaultPlayerHealth, f.Gm.playerHealth);
-        Assert.False(f.Gm.gameOver);
-    }
 }

@@ -7,27 +7,6 @@ namespace Shiftbot.GameTests.Combat;
 public class LevelEightInputTests
 {
     const float Frame = 1f / 60f;
-    const float MissileSpeed = 80f;
-
-    /// <summary>Where a helicopter will be when a missile fired now reaches it, from its last frame's motion.</summary>
-    static Func<Vector3> Lead(GamePlayFixture f, Node heli)
-    {
-        var last = heli.Position;
-        var velocity = Vector3.Zero;
-        long frame = -1;
-        return () =>
-        {
-            if (f.Engine.Time.FrameCount != frame)
-            {
-                frame = f.Engine.Time.FrameCount;
-                velocity = (heli.Position - last) / Frame;
-                last = heli.Position;
-            }
-            var spawn = f.Robot.GetComponent<PlayerController>()!.bulletSpawnPoint!.Position;
-            float t = Vector3.Distance(spawn, heli.Position) / MissileSpeed;
-            return heli.Position + velocity * t;
-        };
-    }
 
     [Fact]
     public void Sky_threat_is_won_with_missiles_alone_to_the_win_panel()
@@ -54,7 +33,7 @@ public class LevelEightInputTests
                 var child = objective.GetChild(0);
                 if (!child.ActiveInHierarchy) { f.Engine.Frame(Frame); continue; }
                 var heli = child.GetComponent<EnemyHeliShooter>();
-                Func<Vector3> aim = heli != null ? Lead(f, child) : () => child.Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
+                Func<Vector3> aim = heli != null ? MissileLead.Ahead(f.Engine, child, () => pc.bulletSpawnPoint!.Position) : () => child.Position + new Vector3(0, ShootTargetModel.BoardHeight, 0);
                 Func<bool> done = heli != null ? () => heli.dead : () => child.IsDestroyed;
                 Assert.True(LevelSevenInputTests.AimAndFire(f, aim, done, 60f, Key.F, heli != null ? 0.9993f : 0.9997f),
                     "objective " + k + " " + child.Name + " health " + (heli?.heliHealth ?? 0) + " player " + gm.playerHealth);

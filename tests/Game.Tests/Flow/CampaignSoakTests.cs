@@ -5,8 +5,10 @@ namespace Shiftbot.GameTests;
 
 /// <summary>
 /// Twenty rounds in one engine of the front door (start, home, level selection, loading) and the three
-/// shipped levels, won or lost: nothing a mission built may outlive it, and the heap stays flat.
+/// shipped levels, won or lost: nothing a mission built may outlive it, and the heap stays flat. It reads
+/// the whole process's heap, so it runs alone, not beside the other tests' missions.
 /// </summary>
+[Collection(Soak.SoakCollection.Name)]
 public class CampaignSoakTests
 {
     const int Rounds = 20;

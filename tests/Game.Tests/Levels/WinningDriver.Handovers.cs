@@ -12,7 +12,6 @@ internal sealed partial class WinningDriver
 {
     const float Limit = 150f;
 
-    GameManager Gm => _f.Gm;
 
     /// <summary>Waits for the mission dialog and presses its button.</summary>
     public void CloseMissionDialog()
@@ -91,6 +90,7 @@ internal sealed partial class WinningDriver
     /// <summary>Ends the script a second after the mission is over.</summary>
     public string Finish()
     {
+        ReleaseAxes();
         for (int k = 0; k < 60; k++) Hold();
         Line("end");
         return _script.ToString();

@@ -17,13 +17,12 @@ internal sealed partial class WinningDriver
 
     float _swipeX, _swipeY;
 
-    PlayerController Robot => _f.Gm.activePlayer!.GetComponent<PlayerController>()!;
 
     /// <summary>Turns shooting mode on, as the Tab key does.</summary>
     void AimMode()
     {
         for (int k = 0; k < 40; k++) Hold();
-        if (!Robot.shootingMode) Press(Key.Tab);
+        if (!Gun.shootingMode) Press(Key.Tab);
         for (int k = 0; k < 20; k++) Hold();
     }
 
@@ -37,7 +36,7 @@ internal sealed partial class WinningDriver
         Node? tracked = null;
         for (float t = 0; t < seconds && !gm.gameOver && gm.objCount == objective; t += Frame)
         {
-            var robot = Robot;
+            var robot = Gun;
             var muzzle = robot.bulletSpawnPoint ?? robot.Node;
             Node? enemy = null;
             foreach (var c in gm.activeObjective!.Children)
@@ -64,10 +63,10 @@ internal sealed partial class WinningDriver
         int i = 0;
         for (float t = 0; t < seconds && !gm.gameOver; t += Frame)
         {
-            var robot = Robot.Node;
+            var robot = Gun.Node;
             var to = points[i] - robot.Position;
             if (Flat(to) < 1.5f && i < points.Length - 1) { i++; continue; }
-            var forward = Robot.bulletSpawnPoint?.Forward ?? robot.Forward;
+            var forward = Gun.bulletSpawnPoint?.Forward ?? robot.Forward;
             AimAlong(forward, new Vector3(to.X, forward.Y * Flat(to) / MathF.Max(Flat(forward), 0.01f), to.Z));
             Hold(MathF.Abs(Bearing(forward, to)) < 25f ? new[] { Key.W } : Array.Empty<Key>());
         }

@@ -12,7 +12,8 @@ namespace Shiftbot.GameTests;
 /// </summary>
 internal sealed partial class WinningDriver
 {
-    readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    /// <summary>The look axes as last written by <see cref="Look"/>.</summary>
+    readonly Dictionary<string, float> _looks = new(StringComparer.Ordinal);
 
     public GameManager Mission => _f.Gm;
     public GamePlayFixture Fixture => _f;
@@ -21,8 +22,8 @@ internal sealed partial class WinningDriver
     void Look(string name, float value)
     {
         value = MathF.Round(value * 100f) / 100f;
-        if (_axes.TryGetValue(name, out float was) && was == value) return;
-        _axes[name] = value;
+        if (_looks.TryGetValue(name, out float was) && was == value) return;
+        _looks[name] = value;
         _f.Engine.Input.SetAxis(name, value);
         Line("axis " + name + " " + value.ToString("R", CultureInfo.InvariantCulture));
     }
@@ -31,19 +32,6 @@ internal sealed partial class WinningDriver
     {
         Look("HorizontalSwipe", 0f);
         Look("VerticalSwipe", 0f);
-    }
-
-    /// <summary>A second with nothing held, for the mission dialog's close and the robot's appearance.</summary>
-    public void Wait(float seconds)
-    {
-        for (float t = 0; t < seconds; t += Frame) Hold();
-    }
-
-    /// <summary>Tab: shooting mode on or off.</summary>
-    public void ToggleShootingMode()
-    {
-        Press(Key.Tab);
-        Hold();
     }
 
     PlayerController Gun => _f.Gm.activePlayer!.GetComponent<PlayerController>()!;

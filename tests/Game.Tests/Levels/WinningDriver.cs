@@ -7,10 +7,11 @@ using Shiftbot.Packages;
 namespace Shiftbot.GameTests;
 
 /// <summary>
-/// Plays a driving level from its mission dialog like a careful player, with the desktop keys only, and
-/// writes down every key it holds and lets go as an input script: the dialog's button, W to the transform
-/// spot, T, then the pedals and steering keys along a line of points and into the parking bay. Used to
-/// write the kept winning scripts again when the vehicles' handling changes.
+/// Plays a level from its mission dialog like a careful player, through the desktop input, and writes down
+/// every key it holds and lets go and every stick or aim value it sets as an input script. The driving part
+/// (here): the dialog's button, W to the transform spot, T, then the pedals and steering keys along a line of
+/// points and into the parking bay. The robot on foot (walking, aiming, shooting) is in WinningDriver.OnFoot.cs.
+/// Used to write the kept winning scripts again when the handling or the levels change.
 /// </summary>
 internal sealed partial class WinningDriver : IDisposable
 {
@@ -25,6 +26,9 @@ internal sealed partial class WinningDriver : IDisposable
         _f = new GamePlayFixture(level);
         DesktopControls.Install(_f.Engine);
     }
+
+    public GameManager Gm => _f.Gm;
+    public Engine Engine => _f.Engine;
 
     string Now => _f.Engine.Time.RealTimeAsDouble.ToString("R", CultureInfo.InvariantCulture);
 

@@ -86,7 +86,7 @@ public static class LevelBuilder
 
         if (root.Opt("ground") is { } ground) LevelDressing.BuildGround(ground, world);
         if (root.Opt("world") is { } pieces)
-            foreach (var piece in pieces.Items(LevelLimits.MaxWorldPieces)) LevelDressing.BuildPiece(piece, world);
+            foreach (var piece in pieces.Items(LevelLimits.MaxWorldPieces)) LevelDressing.BuildPiece(piece, world, index);
 
         var objectivesField = root.Get("objectives");
         if (objectivesField.Count == 0) throw objectivesField.Error("must list at least one objective");
@@ -96,7 +96,7 @@ public static class LevelBuilder
         foreach (var o in objectivesField.Items(LevelLimits.MaxObjectives))
         {
             int k = objectives.Count;
-            objectives.Add(LevelObjectives.Build(o, objectivesRoot, k));
+            objectives.Add(LevelObjectives.Build(o, objectivesRoot, k, index));
             if (o.Opt("player") is { } playerField)
             {
                 string id = playerField.String();

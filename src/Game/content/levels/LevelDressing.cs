@@ -84,7 +84,8 @@ internal static class LevelDressing
     /// <summary>The tag of water pieces (a harbour's basin): blasts on it splash instead of burning a mark.</summary>
     public const string WaterTag = "Water";
 
-    public static void BuildPiece(LevelJson p, Node world)
+    /// <param name="level">the level's index, which sets how hard a gunship of its world hits</param>
+    public static void BuildPiece(LevelJson p, Node world, int level = 0)
     {
         var kindField = p.Get("kind");
         string kind = kindField.String();
@@ -183,7 +184,7 @@ internal static class LevelDressing
                 LevelScripts.SetFields(CargoPlaneModel.Build(node), p.Opt("fields"));
                 break;
             case "helicopter":
-                EnemyKinds.Gunship(p, node);
+                EnemyKinds.Gunship(p, node, level);
                 break;
             default:
                 throw kindField.Error("unknown world piece \"" + kind + "\"");

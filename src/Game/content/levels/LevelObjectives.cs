@@ -11,7 +11,9 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class LevelObjectives
 {
-    public static Node Build(LevelJson o, Node root, int index)
+    /// <param name="index">the objective's place in the chain</param>
+    /// <param name="level">the level's index, for its enemies' difficulty</param>
+    public static Node Build(LevelJson o, Node root, int index, int level)
     {
         var kindField = o.Get("kind");
         string kind = kindField.String();
@@ -70,7 +72,7 @@ internal static class LevelObjectives
                 Children(o, "targets", node, EnemyKinds.Target);
                 break;
             case "enemies":
-                Children(o, "enemies", node, EnemyKinds.Enemy);
+                Children(o, "enemies", node, (entry, enemy) => EnemyKinds.Enemy(entry, enemy, level));
                 break;
             default:
                 throw kindField.Error("unknown objective \"" + kind + "\"");

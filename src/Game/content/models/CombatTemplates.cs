@@ -26,6 +26,19 @@ public sealed class CombatTemplates
     /// <summary>The spray a blast throws up from water.</summary>
     public readonly Template Splash;
 
+    // Made on first use per level, as the campaign's difficulty sets their damage.
+    readonly Template?[] _bullets = new Template?[Difficulty.LastLevel + 1], _rockets = new Template?[Difficulty.LastLevel + 1];
+
+    /// <summary>The enemy bullet of <paramref name="level"/>: its damage grows through the campaign.</summary>
+    public Template EnemyBulletFor(int level) => level < 0 || level > Difficulty.LastLevel || Difficulty.DamageScale(level) == 1f
+        ? EnemyBullet
+        : _bullets[level] ??= CombatEffectModels.EnemyBullet(EnemyBulletDamage * Difficulty.DamageScale(level));
+
+    /// <summary>The helicopter's rocket of <paramref name="level"/>: its damage grows through the campaign.</summary>
+    public Template RocketFor(int level) => level < 0 || level > Difficulty.LastLevel || Difficulty.DamageScale(level) == 1f
+        ? Rocket
+        : _rockets[level] ??= CombatEffectModels.Rocket(Explosion, RocketDamage * Difficulty.DamageScale(level));
+
     CombatTemplates()
     {
         Splash = CombatEffectModels.Splash();

@@ -18,7 +18,8 @@ internal static class EnemyKinds
         node.AddComponent<MapMarker>().Color = MarkerColor;
     }
 
-    public static void Enemy(LevelJson entry, Node node)
+    /// <param name="level">the level's index, which sets how hard its enemies hit (<see cref="Difficulty"/>)</param>
+    public static void Enemy(LevelJson entry, Node node, int level)
     {
         var templates = CombatTemplates.Current;
         var typeField = entry.Get("type");
@@ -27,21 +28,21 @@ internal static class EnemyKinds
         {
             case "soldier":
             case "runOver":
-                SoldierModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 30f));
+                SoldierModel.Dress(node, templates.EnemyBulletFor(level), templates.Explosion, Health(entry, 30f));
                 // A soldier a vehicle can run over carries the tag the vehicle looks for.
                 if (type == "runOver") node.Tag = "Enemy";
-                Shooter(entry, node);
+                Shooter(entry, node, level);
                 break;
             case "gunPost":
-                GunPostModel.Dress(node, templates.EnemyBullet, templates.Explosion, Health(entry, 80f));
-                Shooter(entry, node);
+                GunPostModel.Dress(node, templates.EnemyBulletFor(level), templates.Explosion, Health(entry, 80f));
+                Shooter(entry, node, level);
                 break;
             case "vehicle":
                 EnemyVehicleModel.Dress(node, templates.Explosion, Health(entry, 60f));
                 break;
             case "helicopter":
             {
-                var heli = Helicopter(entry, node);
+                var heli = Helicopter(entry, node, level);
                 heli.heliHealth = Health(entry, heli.heliHealth);
                 node.GetComponentInChildren<HealthBar3D>(includeInactive: true)!.maxValue = heli.heliHealth;
                 break;
@@ -58,34 +59,34 @@ internal static class EnemyKinds
     /// and shows no health bar), since its fall would count toward whatever objective is current. The
     /// player escapes it.
     /// </summary>
-    public static void Gunship(LevelJson entry, Node node)
+    public static void Gunship(LevelJson entry, Node node, int level)
     {
-        var heli = Helicopter(entry, node);
+        var heli = Helicopter(entry, node, level);
         node.Tag = "Untagged";
         heli.mainCanvas?.SetActive(false);
         node.AddComponent<MapMarker>().Color = MarkerColor;
     }
 
-    /// <summary>The helicopter model on its flight path, with the file's range and reload.</summary>
-    static EnemyHeliShooter Helicopter(LevelJson entry, Node node)
+    /// <summary>The helicopter model on its flight path, with the file's range and reload (or the level's, see <see cref="Difficulty"/>).</summary>
+    static EnemyHeliShooter Helicopter(LevelJson entry, Node node, int level)
     {
         var templates = CombatTemplates.Current;
         var path = new List<Vector3>();
         if (entry.Opt("path") is { } points)
             foreach (var p in points.Items(LevelLimits.MaxChildren)) path.Add(p.Point());
         if (path.Count == 0) path.Add(node.Position);
-        HelicopterModel.Dress(node, templates.Rocket, templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
+        HelicopterModel.Dress(node, templates.RocketFor(level), templates.Explosion, path.ToArray(), entry.Num("speed", 8f, 0.1f, LevelLimits.MaxSpeed, " metres per second"));
         var heli = node.GetComponent<EnemyHeliShooter>()!;
         if (entry.Has("range")) heli.maxRange = Range(entry);
-        heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
+        heli.RocketReloadTime = entry.Num("reload", heli.RocketReloadTime / Difficulty.RateScale(level), LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
         return heli;
     }
 
-    static void Shooter(LevelJson entry, Node node)
+    static void Shooter(LevelJson entry, Node node, int level)
     {
         var s = node.GetComponent<EnemyFireGrounded>()!;
         if (entry.Has("range")) s.maxRange = Range(entry);
-        s.fireRate = entry.Num("fireRate", s.fireRate, LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
+        s.fireRate = entry.Num("fireRate", s.fireRate / Difficulty.RateScale(level), LevelLimits.MinRepeat, LevelLimits.MaxRepeat, " seconds");
         s.fireRateSound = s.fireRate;
     }
 

@@ -1,0 +1,38 @@
+using System.Runtime.CompilerServices;
+using Shiftbot.Game;
+
+namespace Shiftbot.GameTests;
+
+/// <summary>
+/// A run of a level kept as an input script beside the tests: written again by its autopilot route when
+/// SHIFTBOT_RECORD_WINS=1, and replayed through the desktop input of the real gameplay scene.
+/// </summary>
+internal static class KeptRun
+{
+    public static string PathOf(string folder, string file, [CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, folder, file);
+
+    /// <summary>With SHIFTBOT_RECORD_WINS=1 the level is played by its route and the script written again first (after a change of the handling or the level).</summary>
+    public static void RecordWhenAsked(int level, string path, Func<WinningDriver, string>? route, string what)
+    {
+        if (Environment.GetEnvironmentVariable("SHIFTBOT_RECORD_WINS") != "1") return;
+        if (route == null) throw new InvalidOperationException("no route is written for level " + (level + 1));
+        using var driver = new WinningDriver(level);
+        string script = route(driver);
+        File.WriteAllText(path, "# Level " + (level + 1) + ": " + what + " from the mission dialog, replayed through the desktop input by the tests.\n"
+            + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
+    }
+
+    /// <summary>Plays the kept script to its end or to the mission's end, then <paramref name="settle"/> seconds more for the end panel.</summary>
+    public static GamePlayFixture Replay(int level, string path, float settle)
+    {
+        Assert.True(Shiftbot.Game.InputScript.TryLoad(path, out var script, out var error), error);
+        var f = new GamePlayFixture(level);
+        DesktopControls.Install(f.Engine);
+        var player = f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
+        while (!player.EndRequested && !f.Gm.gameOver && f.Engine.Time.RealTimeAsDouble < Shiftbot.Game.InputScript.MaxTime)
+            f.Engine.Frame(1f / 60f);
+        f.Run(settle);
+        return f;
+    }
+}
