@@ -128,7 +128,8 @@ public class LevelFileTests
     {
         // Objectives that could never complete.
         { Level("""{ "kind": "zone", "player": "R" }, { "kind": "enterCar", "player": "R" }"""), "objectives[1].kind", "first objective" },
-        { Level("""{ "kind": "refuel", "player": "R" }"""), "objectives[0].kind", "not accepted yet" },
+        { Level("""{ "kind": "refuel", "player": "R", "pump": 5 }"""), "objectives[0].pump", "must be an object" },
+        { Level("""{ "kind": "refuel", "player": "R", "pump": { "position": [0, 0, 9000] } }"""), "objectives[0].pump.position[2]", "from -5000 to 5000 metres" },
         { Level("""{ "kind": "zone", "player": "R" }, { "kind": "landing", "player": "R" }"""), "objectives[1].kind", "not accepted yet" },
         // Numbers out of their range.
         { Level(root: """ "ground": { "size": [1e308, 100] } """), "ground.size[0]", "from 0.01 to 5000 metres" },

@@ -47,6 +47,8 @@ internal static class LevelObjectives
                 break;
             }
             case "refuel":
+                RefuelBay.Build(o, node);
+                break;
             case "landing":
                 throw kindField.Error("\"" + kind + "\" objectives are not accepted yet: the game has no script that completes them");
             case "rings":

@@ -17,6 +17,7 @@ internal static class LevelScripts
         ["DestroyRingsChallenge"] = () => new DestroyRingsChallenge(),
         ["DoorTrigger"] = () => new DoorTrigger(),
         ["EnterCar"] = () => new EnterCar(),
+        ["RefeulingAnim"] = () => new RefeulingAnim(),
         ["RotorSpin"] = () => new RotorSpin(),
         ["StopCam"] = () => new StopCam(),
         ["TankSound"] = () => new TankSound(),
