@@ -12,7 +12,7 @@ namespace Shiftbot.GameTests;
 /// spot, T, then the pedals and steering keys along a line of points and into the parking bay. Used to
 /// write the kept winning scripts again when the vehicles' handling changes.
 /// </summary>
-internal sealed class WinningDriver : IDisposable
+internal sealed partial class WinningDriver : IDisposable
 {
     const float Frame = 1f / 60f;
 
@@ -77,6 +77,19 @@ internal sealed class WinningDriver : IDisposable
 
     float ForwardSpeed(Node v) => v.GetComponent<CarController>()?.ForwardSpeed ?? v.GetComponent<BikeController>()?.ForwardSpeed ?? 0f;
 
+    /// <summary>The keys that turn the vehicle toward <paramref name="to"/> (a flat offset) and hold it near <paramref name="wanted"/> m/s.</summary>
+    Key[] Steer(Node vehicle, Vector3 to, float wanted)
+    {
+        float bearing = Bearing(vehicle.Forward, to);
+        float v = ForwardSpeed(vehicle);
+        var keys = new List<Key>();
+        if (bearing > 3f) keys.Add(Key.D);
+        else if (bearing < -3f) keys.Add(Key.A);
+        if (v < wanted - 1f) keys.Add(Key.W);
+        else if (v > wanted + 1.5f && v > 0.5f) keys.Add(Key.S);
+        return keys.ToArray();
+    }
+
     /// <summary>Plays the level through <paramref name="points"/> (each with its speed in m/s) into the bay; returns the script.</summary>
     public string Win(Vector3[] points, float[] speeds, float parkSpeed)
     {
@@ -98,16 +111,8 @@ internal sealed class WinningDriver : IDisposable
             var to = (parking ? park : points[i]) - vehicle.Position;
             float distance = Flat(to);
             if (!parking && distance < 6f) { i++; continue; }
-            float bearing = Bearing(vehicle.Forward, to);
-            float v = ForwardSpeed(vehicle);
             float wanted = parking ? MathF.Min(parkSpeed, MathF.Max(0f, (distance - 0.5f) * 1.2f)) : speeds[i];
-            var keys = new List<Key>();
-            if (bearing > 3f) keys.Add(Key.D);
-            else if (bearing < -3f) keys.Add(Key.A);
-            if (v < wanted - 1f) keys.Add(Key.W);
-            else if (v > wanted + 1.5f && v > 0.5f) keys.Add(Key.S);
-            if (parking && distance < 1.2f) keys = new List<Key> { Key.Space };
-            Hold(keys.ToArray());
+            Hold(parking && distance < 1.2f ? new[] { Key.Space } : Steer(vehicle, to, wanted));
         }
         for (int k = 0; k < 60; k++) Hold();
         Line("end");

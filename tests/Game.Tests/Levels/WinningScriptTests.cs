@@ -24,16 +24,26 @@ public class WinningScriptTests
     static void RecordWhenAsked(int level, string path)
     {
         if (Environment.GetEnvironmentVariable("SHIFTBOT_RECORD_WINS") != "1") return;
-        using var driver = new WinningDriver(level);
-        var (points, speeds) = Route(level);
-        string script = driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
+        string script = level switch
+        {
+            4 => Level05Route.Record(level),
+            _ => Drive(level),
+        };
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
             + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
+    }
+
+    static string Drive(int level)
+    {
+        using var driver = new WinningDriver(level);
+        var (points, speeds) = Route(level);
+        return driver.Win(points, speeds, parkSpeed: level == 1 ? 8f : 6f);
     }
 
     [Theory]
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
+    [InlineData(4, "level05.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
