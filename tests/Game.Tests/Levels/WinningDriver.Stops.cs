@@ -15,17 +15,37 @@ internal sealed partial class WinningDriver
     public string Drive(DriveLeg[] legs, float parkSpeed)
     {
         var gm = _f.Gm;
+        StartMission();
+        DriveLegs(legs);
+        DriveLegs(new[] { new DriveLeg(gm.objectives[^1].Position, parkSpeed, true) });
+        return Finish();
+    }
+
+    /// <summary>The mission dialog's button, as a player closes it.</summary>
+    public void StartMission()
+    {
         for (int k = 0; k < 30; k++) Hold();
         if (_f.Engine.FindNode("MissionOk") is { ActiveInHierarchy: true } ok) Tap(ok);
         for (int k = 0; k < 20; k++) Hold();
+    }
 
-        var park = gm.objectives[^1].Position;
+    /// <summary>A moment with nothing held, then the end of the script.</summary>
+    public string Finish()
+    {
+        for (int k = 0; k < 60; k++) Hold();
+        Line("end");
+        return _script.ToString();
+    }
+
+    /// <summary>Drives the vehicle in play along the legs; a stopping leg waits on its bay until the objective moves on.</summary>
+    public void DriveLegs(DriveLeg[] legs)
+    {
+        var gm = _f.Gm;
         int i = 0;
-        for (float t = 0; t < 400f && !gm.gameOver; t += Frame)
+        for (float t = 0; t < 300f && i < legs.Length && !gm.gameOver; t += Frame)
         {
             var vehicle = gm.activePlayer!;
-            bool parking = i >= legs.Length;
-            var leg = parking ? new DriveLeg(park, parkSpeed, true) : legs[i];
+            var leg = legs[i];
             var to = leg.To - vehicle.Position;
             float distance = Flat(to);
             if (!leg.StopForObjective)
@@ -43,8 +63,5 @@ internal sealed partial class WinningDriver
             }
             Hold(Steer(vehicle, to, MathF.Min(leg.Speed, MathF.Max(0f, (distance - 0.5f) * 1.2f))));
         }
-        for (int k = 0; k < 60; k++) Hold();
-        Line("end");
-        return _script.ToString();
     }
 }

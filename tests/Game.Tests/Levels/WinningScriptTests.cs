@@ -27,6 +27,7 @@ public class WinningScriptTests
         string script = level switch
         {
             4 => Level05Route.Record(level),
+            14 => Level15Route.Record(level),
             _ => Drive(level),
         };
         File.WriteAllText(path, "# Level " + (level + 1) + ": a winning run from the mission dialog, replayed through the desktop input by the tests.\n"
@@ -44,6 +45,7 @@ public class WinningScriptTests
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
     [InlineData(4, "level05.input")]
+    [InlineData(14, "level15.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = Path.Combine(Wins(), file);
