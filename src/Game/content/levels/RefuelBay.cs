@@ -10,7 +10,7 @@ namespace Shiftbot.Game;
 /// </summary>
 internal static class RefuelBay
 {
-    static readonly Vector3 DefaultSize = new(4.5f, 0.2f, 7f);
+    static readonly Vector3 DefaultSize = new(6f, 0.2f, 8f);
     static readonly Vector3 PumpBeside = new(4.2f, -0.1f, 0);
 
     public static void Build(LevelJson o, Node node)
