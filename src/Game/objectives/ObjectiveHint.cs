@@ -19,6 +19,7 @@ public sealed class ObjectiveHint : Component
             "bike" => ("站上黄色区域，变成摩托", "Stand on the yellow spot and turn into a bike"),
             _ => ("站上黄色区域，变成机器人", "Stand on the yellow spot and turn back into the robot"),
         },
+        "refuel" => ("开进加油站的绿色车位，等加满油", "Drive into the green bay at the pump and wait for the tank to fill"),
         "rings" => ("穿过绿色光环", "Pass through the green rings"),
         "targets" => ("击中靶子（Tab 瞄准）", "Hit the target (Tab to aim)"),
         "enemies" => ("消灭敌人（Tab 瞄准）", "Destroy the enemies (Tab to aim)"),

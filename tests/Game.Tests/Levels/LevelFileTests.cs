@@ -31,8 +31,11 @@ public class LevelFileTests
         var container = new Node("Levels");
         var level = LevelCatalog.BuildContainer(container, 12, file => file == LevelCatalog.FileName(12) ? null : LevelCatalog.Read(file));
         Assert.Same(level, container.GetChild(12));
-        Assert.Contains("Night raid", level.GetComponent<LevelStats>()!.instructionEn);
-        Assert.NotNull(level.GetComponentInChildren<CheckParkingSpot>(includeInactive: true));
+        var stats = level.GetComponent<LevelStats>()!;
+        Assert.Equal(LevelCatalog.ComingSoonFile, stats.source);
+        Assert.Contains("Mission 13 \"Night raid\" is coming soon", stats.instructionEn);
+        Assert.Single(stats.objectives);
+        Assert.NotNull(stats.objectives[0].GetComponent<CheckParkingSpot>());
     }
 
     [Theory]
@@ -139,8 +142,9 @@ public class LevelFileTests
     {
         // Objectives that could never complete.
         { Level("""{ "kind": "zone", "player": "R" }, { "kind": "enterCar", "player": "R" }"""), "objectives[1].kind", "first objective" },
-        { Level("""{ "kind": "refuel", "player": "R" }"""), "objectives[0].kind", "not accepted yet" },
         { Level(world: """{ "kind": "cargoPlane", "fields": { "LocalAnimator": 1 } }"""), "world[0].fields.LocalAnimator", "cannot be set from a level file" },
+        { Level("""{ "kind": "refuel", "player": "R", "pump": 5 }"""), "objectives[0].pump", "must be an object" },
+        { Level("""{ "kind": "refuel", "player": "R", "pump": { "position": [0, 0, 9000] } }"""), "objectives[0].pump.position[2]", "from -5000 to 5000 metres" },
         // Numbers out of their range.
         { Level(root: """ "ground": { "size": [1e308, 100] } """), "ground.size[0]", "from 0.01 to 5000 metres" },
         { Level(root: """ "ground": { "size": [100, 100], "position": [0, -1e7, 0] } """), "ground.position[1]", "from -5000 to 5000 metres" },
@@ -207,20 +211,6 @@ public class LevelFileTests
         var spots = level.GetComponent<LevelStats>()!.objectives[0].GetComponents<CheckParkingSpot>();
         Assert.Equal(2, spots.Count);
         Assert.False(spots[1].once);
-    }
-
-    [Fact]
-    public void A_level_index_without_a_file_plays_the_coming_soon_level_with_its_title()
-    {
-        using var e = new Engine();
-        int missing = Enumerable.Range(0, LevelCatalog.LevelCount).First(i => !LevelCatalog.HasFile(i));
-        var level = LevelCatalog.BuildContainer(new Node("Levels"), missing);
-        var stats = level.GetComponent<LevelStats>()!;
-        Assert.Equal(LevelCatalog.ComingSoonFile, stats.source);
-        Assert.Contains("coming soon", stats.instructionEn);
-        Assert.Contains("Mission " + (missing + 1), stats.instructionEn);
-        Assert.Single(stats.objectives);
-        Assert.NotNull(stats.objectives[0].GetComponent<CheckParkingSpot>());
     }
 
     [Theory]

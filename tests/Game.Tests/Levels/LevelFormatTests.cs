@@ -23,6 +23,7 @@ public class LevelFormatTests
     [InlineData("""{ "kind": "transform", "player": "R", "to": "car" }""", "RobToCarTransform", typeof(TransformSpot))]
     [InlineData("""{ "kind": "transform", "player": "R", "to": "bike" }""", "RobToBikeTransform", typeof(TransformSpot))]
     [InlineData("""{ "kind": "transform", "player": "R", "to": "robot" }""", "ToRobotTransform", typeof(TransformSpot))]
+    [InlineData("""{ "kind": "refuel", "player": "R" }""", "Untagged", typeof(RefeulingAnim))]
     public void Objective_kinds_carry_their_tag_and_trigger_script(string objective, string tag, Type script)
     {
         using var e = new Engine();

@@ -6,7 +6,7 @@ namespace Shiftbot.GameTests;
 public class RefusedLevelTests
 {
     [Theory]
-    [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "refuel", "player": "R" } ] }""", "objectives[0].kind")]
+    [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "refuel", "player": "R", "pump": { "position": [1, 2] } } ] }""", "objectives[0].pump.position")]
     [InlineData("""{ "index": 0, "levelTime": 60, "ground": { "size": [1e308, 10] }, "players": [ { "id": "R", "kind": "robot" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "ground.size[0]")]
     [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "door", "color": "mauve" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[0].color")]
     [InlineData("""{ "index": 0, "levelTime": 60, "players": [ { "id": "R", "kind": "robot" } ], "world": [ { "kind": "tree", "variant": "palm" } ], "objectives": [ { "kind": "zone", "player": "R" } ] }""", "world[0].variant")]

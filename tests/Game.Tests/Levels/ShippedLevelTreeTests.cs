@@ -15,8 +15,8 @@ public class ShippedLevelTreeTests
     {
         for (int i = 0; i < LevelCatalog.LevelCount; i++)
             if (LevelCatalog.HasFile(i)) yield return new object[] { i, LevelCatalog.FileName(i) };
-        int missing = Enumerable.Range(0, LevelCatalog.LevelCount).First(i => !LevelCatalog.HasFile(i));
-        yield return new object[] { missing, LevelCatalog.ComingSoonFile };
+        // The coming-soon level, as an index without its file would play it.
+        yield return new object[] { -1, LevelCatalog.ComingSoonFile };
     }
 
     /// <summary>
@@ -37,7 +37,10 @@ public class ShippedLevelTreeTests
     public void A_shipped_level_builds_the_nodes_of_its_picture(int index, string file)
     {
         using var e = new Engine();
-        Compare(file, LevelTree.Of(LevelCatalog.BuildContainer(new Node("Levels"), index)));
+        var level = index >= 0
+            ? LevelCatalog.BuildContainer(new Node("Levels"), index)
+            : LevelBuilder.Build(file, LevelCatalog.Read(file)!, new Node("Levels"), -1);
+        Compare(file, LevelTree.Of(level));
     }
 
     static void Compare(string file, string tree)

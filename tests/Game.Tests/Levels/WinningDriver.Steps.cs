@@ -160,7 +160,7 @@ internal sealed partial class WinningDriver
             var vehicle = _f.Gm.activePlayer!;
             var to = points[i] - vehicle.Position;
             if (Flat(to) < 6f) { i++; continue; }
-            Steer(vehicle, to, RockAhead(vehicle, rocks) ? 0f : speeds[i]);
+            Hold(Steer(vehicle, to, RockAhead(vehicle, rocks) ? 0f : speeds[i]));
         }
         return done();
     }
@@ -208,22 +208,11 @@ internal sealed partial class WinningDriver
         {
             if (done()) return true;
             var vehicle = _f.Gm.activePlayer!;
-            Steer(vehicle, target() - vehicle.Position, speed);
+            Hold(Steer(vehicle, target() - vehicle.Position, speed));
         }
         return done();
     }
 
-    void Steer(Node vehicle, Vector3 to, float wanted)
-    {
-        float bearing = Bearing(vehicle.Forward, to);
-        float v = ForwardSpeed(vehicle);
-        var keys = new List<Key>();
-        if (bearing > 3f) keys.Add(Key.D);
-        else if (bearing < -3f) keys.Add(Key.A);
-        if (v < wanted - 1f) keys.Add(Key.W);
-        else if (v > wanted + 1.5f && v > 0.5f) keys.Add(Key.S);
-        Hold(keys.ToArray());
-    }
 
     /// <summary>Brings the vehicle to a stop on <paramref name="spot"/> and holds the handbrake until <paramref name="done"/>.</summary>
     public bool StopOn(Vector3 spot, float speed, Func<bool> done, float maxSeconds)
@@ -235,7 +224,7 @@ internal sealed partial class WinningDriver
             var to = spot - vehicle.Position;
             float distance = Flat(to);
             if (distance < 1.2f) { Hold(Key.Space); continue; }
-            Steer(vehicle, to, MathF.Min(speed, MathF.Max(0f, (distance - 0.5f) * 1.2f)));
+            Hold(Steer(vehicle, to, MathF.Min(speed, MathF.Max(0f, (distance - 0.5f) * 1.2f))));
         }
         return done();
     }

@@ -81,6 +81,19 @@ internal sealed partial class WinningDriver : IDisposable
 
     float ForwardSpeed(Node v) => v.GetComponent<CarController>()?.ForwardSpeed ?? v.GetComponent<BikeController>()?.ForwardSpeed ?? 0f;
 
+    /// <summary>The keys that turn the vehicle toward <paramref name="to"/> (a flat offset) and hold it near <paramref name="wanted"/> m/s.</summary>
+    Key[] Steer(Node vehicle, Vector3 to, float wanted)
+    {
+        float bearing = Bearing(vehicle.Forward, to);
+        float v = ForwardSpeed(vehicle);
+        var keys = new List<Key>();
+        if (bearing > 3f) keys.Add(Key.D);
+        else if (bearing < -3f) keys.Add(Key.A);
+        if (v < wanted - 1f) keys.Add(Key.W);
+        else if (v > wanted + 1.5f && v > 0.5f) keys.Add(Key.S);
+        return keys.ToArray();
+    }
+
     /// <summary>Plays the level through <paramref name="points"/> (each with its speed in m/s) into the bay; returns the script.</summary>
     public string Win(Vector3[] points, float[] speeds, float parkSpeed)
     {

@@ -14,6 +14,7 @@ public class WinningScriptTests
     [InlineData(1, "level02.input")]
     [InlineData(2, "level03.input")]
     [InlineData(3, "level04.input")]
+    [InlineData(4, "level05.input")]
     [InlineData(5, "level06.input")]
     [InlineData(6, "level07.input")]
     [InlineData(7, "level08.input")]
@@ -23,6 +24,7 @@ public class WinningScriptTests
     [InlineData(11, "level12.input")]
     [InlineData(12, "level13.input")]
     [InlineData(13, "level14.input")]
+    [InlineData(14, "level15.input")]
     public void The_kept_script_wins_the_level_with_time_left(int level, string file)
     {
         string path = KeptRun.PathOf("wins", file);

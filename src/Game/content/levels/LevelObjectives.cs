@@ -52,13 +52,14 @@ internal static class LevelObjectives
                 LevelScripts.Attach<TransformSpot>(node, null);
                 break;
             }
+            case "refuel":
+                RefuelBay.Build(o, node);
+                break;
             case "landing":
                 // Long enough along the runway that a plane touching down anywhere on its marked end rolls in.
                 Zone(node, LevelBuilder.Size(o, new Vector3(20, 0.2f, 60)), Palette.Objective);
                 LevelScripts.Attach<ActivateLanding>(node, null);
                 break;
-            case "refuel":
-                throw kindField.Error("\"" + kind + "\" objectives are not accepted yet: the game has no script that completes them");
             case "rings":
                 Children(o, "rings", node, static (c, n) =>
                 {

@@ -20,6 +20,7 @@ internal static class LevelScripts
         ["DestroyRingsChallenge"] = () => new DestroyRingsChallenge(),
         ["DoorTrigger"] = () => new DoorTrigger(),
         ["EnterCar"] = () => new EnterCar(),
+        ["RefeulingAnim"] = () => new RefeulingAnim(),
         ["RotorSpin"] = () => new RotorSpin(),
         ["StopCam"] = () => new StopCam(),
         ["TankSound"] = () => new TankSound(),

@@ -16,7 +16,7 @@ public static class MissionFeedbackHud
     /// <summary>Every wording the objective lines and the lose reasons can show, for the font.</summary>
     public static IEnumerable<string> Texts()
     {
-        foreach (var kind in new[] { "zone", "parking", "enterCar", "rings", "targets", "enemies" })
+        foreach (var kind in new[] { "zone", "parking", "enterCar", "refuel", "rings", "targets", "enemies" })
         {
             var (zh, en) = ObjectiveHint.DefaultFor(kind, null);
             yield return zh + en;
