@@ -150,7 +150,6 @@ internal sealed unsafe class Renderer3D : IDisposable
     static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     static uint Pack(Color c) => (uint)(c.R8 << 24 | c.G8 << 16 | c.B8 << 8 | c.A8);
 
-    /// <summary>Draws every camera of the world into the current target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public int DrawnParticles { get; private set; }
 
     Func<Picture, Texture2D>? _textures;
@@ -161,7 +160,63 @@ internal sealed unsafe class Renderer3D : IDisposable
     static Texture2D DefaultTexture =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    RenderTexture2D _held;
+    int _heldWidth, _heldHeight;
+    double _heldAt = double.NegativeInfinity;
+    RenderQuality _heldQuality;
+
+    /// <summary>
+    /// Draws the world. A world whose every camera has a redraw rate (a slow view behind a menu) is drawn
+    /// into a kept picture at that rate only, and the kept picture is put on screen in between.
+    /// </summary>
     public void Draw(Engine engine, int width, int height)
+    {
+        float rate = HeldRate(engine.Rendering);
+        if (rate <= 0)
+        {
+            DrawWorld(engine, width, height, null);
+            return;
+        }
+        double now = Raylib.GetTime();
+        if (width != _heldWidth || height != _heldHeight)
+        {
+            if (_heldWidth > 0) Raylib.UnloadRenderTexture(_held);
+            _held = Raylib.LoadRenderTexture(width, height);
+            _heldWidth = width;
+            _heldHeight = height;
+            _heldAt = double.NegativeInfinity;
+        }
+        if (now - _heldAt >= 1.0 / rate || _heldQuality != Quality)
+        {
+            DrawWorld(engine, width, height, _held);
+            _heldAt = now;
+            _heldQuality = Quality;
+        }
+        else DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
+        // The kept picture may hold see-through pixels where blending lowered its alpha.
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.DrawTextureRec(_held.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The slowest redraw rate of the world's cameras, or 0 when any camera wants every frame.</summary>
+    static float HeldRate(RenderWorld world)
+    {
+        var cams = world.Cameras;
+        float rate = float.MaxValue;
+        int seen = 0;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            if (cams[i].WidgetOnly) continue;
+            if (cams[i].RedrawRate <= 0) return 0;
+            rate = MathF.Min(rate, cams[i].RedrawRate);
+            seen++;
+        }
+        return seen == 0 ? 0 : rate;
+    }
+
+    /// <summary>Draws every camera of the world into <paramref name="into"/> (the screen when null), <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void DrawWorld(Engine engine, int width, int height, RenderTexture2D? into)
     {
         var world = engine.Rendering;
         DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
@@ -180,6 +235,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         bool finish = Quality == RenderQuality.High;
         if (finish) _post!.Begin(width, height);
+        else if (into is { } target) Raylib.BeginTextureMode(target);
         int drawn = 0;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -191,7 +247,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         if (drawn == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizon));
         Rlgl.Viewport(0, 0, width, height);
-        if (finish) _post!.Finish(world.Environment);
+        if (finish) _post!.Finish(world.Environment, into);
+        else if (into != null) Raylib.EndTextureMode();
     }
 
     /// <summary>The medium and high quality shaders, targets and textures, made the first time they are drawn.</summary>
@@ -574,6 +631,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         _shadowMap?.Dispose();
         _surfaces?.Dispose();
+        if (_heldWidth > 0) Raylib.UnloadRenderTexture(_held);
         _post?.Dispose();
     }
 }
