@@ -251,6 +251,18 @@ internal sealed unsafe class Renderer3D : IDisposable
         else if (into != null) Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Changes whenever the look changes what a level's picture shows (shaders, materials, light), so that
+    /// pictures kept from an older look are drawn again.
+    /// </summary>
+    public const string LookVersion = "look-1";
+
+    /// <summary>Loads the look if it is not loaded yet; true once its surface textures have come.</summary>
+    public bool LookReady() => LoadLook() && _surfaces!.Poll();
+
+    /// <summary>Whether the driver refused the look's shaders (everything is then drawn at low quality).</summary>
+    public bool LookFailed => _lookLoaded && _lookFailed;
+
     /// <summary>The medium and high quality shaders, targets and textures, made the first time they are drawn.</summary>
     bool LoadLook()
     {

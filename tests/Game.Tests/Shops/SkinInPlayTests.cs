@@ -20,8 +20,8 @@ public class SkinInPlayTests
         d.Click(shop.CloseBtn!.Node);
         d.Run(40);
         Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<SkinShopPanel>());
-        // Nothing of the shop's stage is left behind.
-        Assert.Empty(e.Rendering.Cameras);
+        // Nothing of the shop's stage is left behind: the depot's camera is the only one.
+        Assert.Equal("DepotCamera", Assert.Single(e.Rendering.Cameras).Node.Name);
 
         d.Click(d.Find("PlayOneBtn"));
         d.Run(90);
