@@ -149,7 +149,7 @@ public class HomePanelTests
         var camera = d.Engine.Rendering.MainCamera!;
         Assert.Equal("DepotCamera", camera.Node.Name);
         Assert.True(camera.RedrawRate > 0);
-        var robot = d.Engine.Scenes.Active.Find("MenuDepot/Robot")!;
+        var robot = d.Engine.Scenes.Active.Find("MenuDepot/RobotSpot/Robot")!;
         var idle = robot.GetComponent<RobotAnimator>()!;
         // The robot stands in the camera's view, idling, while the camera drifts.
         var seen = camera.WorldToScreenPoint(robot.Position + new System.Numerics.Vector3(0, 1.2f, 0), new System.Numerics.Vector2(1920, 1080));

@@ -55,14 +55,10 @@ public static class MenuDepot
         Block(root, "Crate", new Vector3(-4.5f, 0.5f, 2), new Vector3(1, 1, 1), Palette.Wood, SurfaceMaterial.Flat);
         Block(root, "Crate2", new Vector3(-4.1f, 1.4f, 2.1f), new Vector3(0.8f, 0.8f, 0.8f), Palette.Wood, SurfaceMaterial.Flat);
 
-        // The robot at rest in front of the door, facing the camera's side of the yard.
-        var robot = RobotModel.Figure("Robot", RobotSkins.InUse(), Weapons.InUse());
-        robot.SetParent(root, false);
-        // Right of the middle, so the home screen's buttons do not hide it.
-        robot.LocalPosition = RobotSpot;
-        robot.LocalEulerAngles = new Vector3(0, 195, 0);
-        robot.AddComponent<RobotAnimator>();
-        robot.AddComponent<BlobShadow>().Radius = 0.7f;
+        // The robot at rest in front of the door, facing the camera's side of the yard; right of the middle,
+        // so the home screen's buttons do not hide it.
+        var spot = new Node("RobotSpot", root) { LocalPosition = RobotSpot, LocalEulerAngles = new Vector3(0, 195, 0) };
+        spot.AddComponent<DepotRobot>();
 
         var eye = new Node("DepotCamera", root);
         var camera = eye.AddComponent<Camera>();
