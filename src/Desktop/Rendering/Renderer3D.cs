@@ -74,6 +74,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         public BatchKey Key;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        /// <summary>Squared distance from the camera to the nearest centre of the batch's meshes.</summary>
+        public float Near;
         public void Add(in Matrix4x4 m)
         {
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
@@ -164,6 +166,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     int _heldWidth, _heldHeight;
     double _heldAt = double.NegativeInfinity;
     RenderQuality _heldQuality;
+    int _heldFrames;
 
     /// <summary>
     /// Draws the world. A world whose every camera has a redraw rate (a slow view behind a menu) is drawn
@@ -172,7 +175,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         float rate = HeldRate(engine.Rendering);
-        if (rate <= 0)
+        // At low quality the world costs about what putting a kept picture on screen costs: no gain in keeping it.
+        if (rate <= 0 || Quality == RenderQuality.Low)
         {
             DrawWorld(engine, width, height, null);
             return;
@@ -185,14 +189,22 @@ internal sealed unsafe class Renderer3D : IDisposable
             _heldWidth = width;
             _heldHeight = height;
             _heldAt = double.NegativeInfinity;
+            _heldFrames = int.MaxValue;
         }
-        if (now - _heldAt >= 1.0 / rate || _heldQuality != Quality)
+        // Where a fresh picture takes longer than the rate allows (a software renderer at high quality), the
+        // kept one still shows for two frames in every three, so the menu never costs a full world each frame.
+        if ((now - _heldAt >= 1.0 / rate && _heldFrames >= 2) || _heldQuality != Quality)
         {
             DrawWorld(engine, width, height, _held);
             _heldAt = now;
             _heldQuality = Quality;
+            _heldFrames = 0;
         }
-        else DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
+        else
+        {
+            DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
+            _heldFrames++;
+        }
         // The kept picture may hold see-through pixels where blending lowered its alpha.
         Raylib.ClearBackground(RColor.Black);
         Raylib.DrawTextureRec(_held.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
@@ -367,7 +379,9 @@ internal sealed unsafe class Renderer3D : IDisposable
             SetLook(world, env, camPos, Look.Many, Look.ManyLoc);
         }
 
+        _eye = camPos;
         Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
+        SortNearFirst(_activeBatches);
         DrawBatches(env);
         if (!_shadowOn) DrawShadows(world, cam);
         _particles.Draw(cam);
@@ -458,6 +472,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
+    Vector3 _eye;
+
     void Collect(RenderWorld world, int cullingMask, Frustum frustum, bool castersOnly)
     {
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
@@ -475,9 +491,13 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (!castersOnly) DrawnMeshes++;
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
-            var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low || castersOnly ? SurfaceMaterial.Flat : m.Material);
+            // The sun's depth pass writes depth alone: every caster of one shape goes into one batch, whatever its colour.
+            var key = castersOnly ? new BatchKey(m.Kind, 0, false, SurfaceMaterial.Flat)
+                : new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low ? SurfaceMaterial.Flat : m.Material);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
-            if (b.Count == 0) _activeBatches.Add(b);
+            float near = Vector3.DistanceSquared(c, _eye);
+            if (b.Count == 0) { _activeBatches.Add(b); b.Near = near; }
+            else if (near < b.Near) b.Near = near;
             b.Add(Matrix4x4.Transpose(placed));
         }
     }
@@ -611,6 +631,22 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Near batches first, so that the depth test spares the costly shading of what they hide (a software
+    /// renderer shades every pixel it draws); the ground, whose centre lies far out, comes late. Insertion
+    /// sort: a few dozen batches, nearly in last frame's order, and no comparer delegate.
+    /// </summary>
+    static void SortNearFirst(List<Batch> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Near > b.Near) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = b;
+        }
     }
 
     /// <summary>
