@@ -113,7 +113,8 @@ public static partial class Kit
         picture.RaycastTarget = false;
         var veil = Fill(picture.Node, "Veil", Color.White);
         veil.UseGradient = true;
-        veil.GradientTop = Palette.PanelBack.WithAlpha(0.25f);
+        // Dark enough over a bright sky or road that the best time, the number and the cost stay readable.
+        veil.GradientTop = Palette.PanelBack.WithAlpha(0.5f);
         veil.GradientBottom = Palette.PanelBack.WithAlpha(0.7f);
         veil.RaycastTarget = false;
         picture.Node.SetActive(false);
