@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Shiftbot.Desktop;
@@ -21,14 +20,7 @@ public sealed class RenderMenuBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine("render_menu: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "render menu bench");
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open(Name, Width, Height)) return;
         var data = Directory.CreateTempSubdirectory("shiftbot-menu-bench-");
         try
         {
@@ -69,20 +61,20 @@ public sealed class RenderMenuBench : IBenchScenario
                 }
                 bytes /= Frames;
                 string n = q.ToString().ToLowerInvariant();
-                Print($"render.menu_ms_{n}", held, "ms");
-                Print($"render.menu_every_frame_ms_{n}", every, "ms");
-                Print($"render.menu_bytes_per_frame_{n}", bytes, "B");
+                BenchWindow.Print($"render.menu_ms_{n}", held, "ms");
+                BenchWindow.Print($"render.menu_every_frame_ms_{n}", every, "ms");
+                BenchWindow.Print($"render.menu_bytes_per_frame_{n}", bytes, "B");
             }
 
             renderer.Quality = RenderQuality.Low;
             var sw = Stopwatch.StartNew();
             using (var maker = new LevelPictureMaker(engine))
                 while (!maker.Done) maker.Step(renderer);
-            Print("render.level_pictures_drawn_s", sw.Elapsed.TotalSeconds, "s");
+            BenchWindow.Print("render.level_pictures_drawn_s", sw.Elapsed.TotalSeconds, "s");
             sw.Restart();
             using (var maker = new LevelPictureMaker(engine))
                 while (!maker.Done) maker.Step(renderer);
-            Print("render.level_pictures_read_s", sw.Elapsed.TotalSeconds, "s");
+            BenchWindow.Print("render.level_pictures_read_s", sw.Elapsed.TotalSeconds, "s");
 
             engine.TextMetrics.Measure = null;
             widgets.Dispose();
@@ -117,7 +109,4 @@ public sealed class RenderMenuBench : IBenchScenario
         for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
         return sw.Elapsed.TotalMilliseconds / Frames;
     }
-
-    static void Print(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }
