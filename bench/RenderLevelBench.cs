@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Shiftbot.Desktop;
 
@@ -18,14 +17,7 @@ public sealed class RenderLevelBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            Console.Error.WriteLine("render_level: needs a display; run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-            return;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "render level bench");
-        Raylib.SetTargetFPS(0);
+        if (!BenchWindow.Open(Name, Width, Height)) return;
         using var engine = LevelOpening.Start(Width, Height, out var font);
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
@@ -50,13 +42,13 @@ public sealed class RenderLevelBench : IBenchScenario
             for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
             long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
             string n = q.ToString().ToLowerInvariant();
-            Print($"render.level_ms_{n}", best[(int)q], "ms");
-            Print($"render.level_bytes_per_frame_{n}", bytes, "B");
-            Print($"render.level_draw_calls_{n}", renderer.DrawCalls, "calls");
+            BenchWindow.Print($"render.level_ms_{n}", best[(int)q], "ms");
+            BenchWindow.Print($"render.level_bytes_per_frame_{n}", bytes, "B");
+            BenchWindow.Print($"render.level_draw_calls_{n}", renderer.DrawCalls, "calls");
         }
-        Print("render.level_ratio_medium_low", best[1] / best[0], "x");
-        Print("render.level_ratio_high_low", best[2] / best[0], "x");
-        Print("render.level_fps_medium", 1000 / best[1], "fps");
+        BenchWindow.Print("render.level_ratio_medium_low", best[1] / best[0], "x");
+        BenchWindow.Print("render.level_ratio_high_low", best[2] / best[0], "x");
+        BenchWindow.Print("render.level_fps_medium", 1000 / best[1], "fps");
         engine.TextMetrics.Measure = null;
         widgets.Dispose();
         renderer.Dispose();
@@ -85,7 +77,4 @@ public sealed class RenderLevelBench : IBenchScenario
         for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
         return sw.Elapsed.TotalMilliseconds / Frames;
     }
-
-    static void Print(string name, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

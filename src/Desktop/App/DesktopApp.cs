@@ -68,6 +68,7 @@ internal sealed class DesktopApp
         var renderer = new Renderer3D();
         var widgets = new WidgetRenderer(font);
         renderer.UseTextures(widgets.TextureOf);
+        var pictures = new LevelPictureMaker(_engine);
         widgets.DrawView = (cam, x, y, vw, vh) => renderer.DrawView(_engine, cam, x, y, vw, vh, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         string? glRenderer = GlInfo.Renderer();
         long frames = 0;
@@ -121,6 +122,8 @@ internal sealed class DesktopApp
             long t3 = Stopwatch.GetTimestamp();
             if (f12 && !(realF12 && Screenshot.AdoptRaylibCapture(_engine.DataDir!, _engine.Log))) ownShotPending = true;
             engineTicks += t1 - t0; drawTicks += t2 - t1; presentTicks += t3 - t2;
+            // Off the first frame, so that it comes quickly.
+            if (frames > 1) pictures.Step(renderer);
             font.Refresh();
             if (last) break;
         }
@@ -134,6 +137,7 @@ internal sealed class DesktopApp
         audio?.Dispose();
         _engine.TextMetrics.Measure = null;
         widgets.Dispose();
+        pictures.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();

@@ -37,8 +37,8 @@ internal sealed unsafe class PostProcess : IDisposable
         Raylib.BeginTextureMode(_scene);
     }
 
-    /// <summary>Ends the scene and draws the finished frame onto the screen.</summary>
-    public void Finish(SceneEnvironment env)
+    /// <summary>Ends the scene and draws the finished frame onto the screen, or into <paramref name="into"/>.</summary>
+    public void Finish(SceneEnvironment env, RenderTexture2D? into = null)
     {
         Raylib.EndTextureMode();
         int qw = _bloomA.Texture.Width, qh = _bloomA.Texture.Height;
@@ -58,8 +58,10 @@ internal sealed unsafe class PostProcess : IDisposable
         Raylib.SetShaderValue(_final, _grade, new Vector3(env.GradeTint.R, env.GradeTint.G, env.GradeTint.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_final, _gradeParams, new Vector3(env.Saturation, env.Contrast, env.Exposure), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValueTexture(_final, _finalBloom, _bloomA.Texture);
+        if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.DrawTextureRec(_scene.Texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, RColor.White);
         Raylib.EndShaderMode();
+        if (into != null) Raylib.EndTextureMode();
     }
 
     void Pass(RenderTexture2D from, RenderTexture2D to, Vector2 texel)

@@ -75,6 +75,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         public BatchKey Key;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        /// <summary>Squared distance from the camera to the nearest centre of the batch's meshes.</summary>
+        public float Near;
         public void Add(in Matrix4x4 m)
         {
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
@@ -149,7 +151,6 @@ internal sealed unsafe class Renderer3D : IDisposable
     static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     static uint Pack(Color c) => (uint)(c.R8 << 24 | c.G8 << 16 | c.B8 << 8 | c.A8);
 
-    /// <summary>Draws every camera of the world into the current target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public int DrawnParticles { get; private set; }
 
     Func<Picture, Texture2D>? _textures;
@@ -160,7 +161,73 @@ internal sealed unsafe class Renderer3D : IDisposable
     static Texture2D DefaultTexture =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    RenderTexture2D _held;
+    int _heldWidth, _heldHeight;
+    double _heldAt = double.NegativeInfinity;
+    RenderQuality _heldQuality;
+    int _heldFrames;
+
+    /// <summary>
+    /// Draws the world. A world whose every camera has a redraw rate (a slow view behind a menu) is drawn
+    /// into a kept picture at that rate only, and the kept picture is put on screen in between.
+    /// </summary>
     public void Draw(Engine engine, int width, int height)
+    {
+        float rate = HeldRate(engine.Rendering);
+        // At low quality the world costs about what putting a kept picture on screen costs: no gain in keeping it.
+        if (rate <= 0 || Quality == RenderQuality.Low)
+        {
+            DrawWorld(engine, width, height, null);
+            return;
+        }
+        double now = Raylib.GetTime();
+        if (width != _heldWidth || height != _heldHeight)
+        {
+            if (_heldWidth > 0) Raylib.UnloadRenderTexture(_held);
+            _held = Raylib.LoadRenderTexture(width, height);
+            _heldWidth = width;
+            _heldHeight = height;
+            _heldAt = double.NegativeInfinity;
+            _heldFrames = int.MaxValue;
+        }
+        // Where a fresh picture takes longer than the rate allows (a software renderer at high quality), the
+        // kept one still shows for two frames in every three, so the menu never costs a full world each frame.
+        if ((now - _heldAt >= 1.0 / rate && _heldFrames >= 2) || _heldQuality != Quality)
+        {
+            DrawWorld(engine, width, height, _held);
+            _heldAt = now;
+            _heldQuality = Quality;
+            _heldFrames = 0;
+        }
+        else
+        {
+            DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
+            _heldFrames++;
+        }
+        // The kept picture may hold see-through pixels where blending lowered its alpha.
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.DrawTextureRec(_held.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The slowest redraw rate of the world's cameras, or 0 when any camera wants every frame.</summary>
+    static float HeldRate(RenderWorld world)
+    {
+        var cams = world.Cameras;
+        float rate = float.MaxValue;
+        int seen = 0;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            if (cams[i].WidgetOnly) continue;
+            if (cams[i].RedrawRate <= 0) return 0;
+            rate = MathF.Min(rate, cams[i].RedrawRate);
+            seen++;
+        }
+        return seen == 0 ? 0 : rate;
+    }
+
+    /// <summary>Draws every camera of the world into <paramref name="into"/> (the screen when null), <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void DrawWorld(Engine engine, int width, int height, RenderTexture2D? into)
     {
         var world = engine.Rendering;
         DrawCalls = DrawnMeshes = CulledMeshes = DrawnParticles = 0;
@@ -179,6 +246,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         bool finish = Quality == RenderQuality.High;
         if (finish) _post!.Begin(width, height);
+        else if (into is { } target) Raylib.BeginTextureMode(target);
         int drawn = 0;
         for (int i = 0; i < cams.Count; i++)
         {
@@ -190,8 +258,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         if (drawn == 0) Raylib.ClearBackground(ToRaylib(world.Environment.SkyHorizon));
         Rlgl.Viewport(0, 0, width, height);
-        if (finish) _post!.Finish(world.Environment);
+        if (finish) _post!.Finish(world.Environment, into);
+        else if (into != null) Raylib.EndTextureMode();
     }
+
+    /// <summary>
+    /// Changes whenever the look changes what a level's picture shows (shaders, materials, light), so that
+    /// pictures kept from an older look are drawn again.
+    /// </summary>
+    public const string LookVersion = "look-1";
+
+    /// <summary>Loads the look if it is not loaded yet; true once its surface textures have come.</summary>
+    public bool LookReady() => LoadLook() && _surfaces!.Poll();
+
+    /// <summary>Whether the driver refused the look's shaders (everything is then drawn at low quality).</summary>
+    public bool LookFailed => _lookLoaded && _lookFailed;
 
     /// <summary>The medium and high quality shaders, targets and textures, made the first time they are drawn.</summary>
     bool LoadLook()
@@ -296,7 +377,9 @@ internal sealed unsafe class Renderer3D : IDisposable
             SetLook(world, env, camPos, Look.Many, Look.ManyLoc);
         }
 
+        _eye = camPos;
         Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
+        SortNearFirst(_activeBatches);
         DrawBatches(env);
         if (!_shadowOn) DrawShadows(world, cam);
         _particles.Draw(cam, SceneShade(world, env));
@@ -396,6 +479,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
+    Vector3 _eye;
+
     void Collect(RenderWorld world, int cullingMask, Frustum frustum, bool castersOnly)
     {
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
@@ -415,9 +500,13 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (m.Additive) { _additive.Add(m); continue; }
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
-            var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low || castersOnly ? SurfaceMaterial.Flat : m.Material);
+            // The sun's depth pass writes depth alone: every caster of one shape goes into one batch, whatever its colour.
+            var key = castersOnly ? new BatchKey(m.Kind, 0, false, SurfaceMaterial.Flat)
+                : new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low ? SurfaceMaterial.Flat : m.Material);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
-            if (b.Count == 0) _activeBatches.Add(b);
+            float near = Vector3.DistanceSquared(c, _eye);
+            if (b.Count == 0) { _activeBatches.Add(b); b.Near = near; }
+            else if (near < b.Near) b.Near = near;
             b.Add(Matrix4x4.Transpose(placed));
         }
     }
@@ -573,6 +662,22 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>
+    /// Near batches first, so that the depth test spares the costly shading of what they hide (a software
+    /// renderer shades every pixel it draws); the ground, whose centre lies far out, comes late. Insertion
+    /// sort: a few dozen batches, nearly in last frame's order, and no comparer delegate.
+    /// </summary>
+    static void SortNearFirst(List<Batch> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var b = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Near > b.Near) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = b;
+        }
+    }
+
+    /// <summary>
     /// Insertion sort by distance, farthest first: the list is short and nearly sorted from the last frame,
     /// and List.Sort wraps any comparer in a new delegate on every call.
     /// </summary>
@@ -602,6 +707,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
         _shadowMap?.Dispose();
         _surfaces?.Dispose();
+        if (_heldWidth > 0) Raylib.UnloadRenderTexture(_held);
         _post?.Dispose();
     }
 }

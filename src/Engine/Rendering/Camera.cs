@@ -27,6 +27,11 @@ public sealed class Camera : Component
     public int CullingMask = -1;
     /// <summary>Drawn only where a <see cref="ModelView"/> widget shows it (a preview inside a panel), not in the world pass.</summary>
     public bool WidgetOnly;
+    /// <summary>
+    /// At most this many fresh pictures a second (0: every frame). A view that moves slowly behind a menu
+    /// keeps its last picture in between, so the menu costs little more than its widgets.
+    /// </summary>
+    public float RedrawRate;
 
     /// <summary>The main camera of the current engine: the first enabled one tagged "MainCamera", else the enabled one drawn first.</summary>
     public static Camera? Main => Engine.Current?.Rendering.MainCamera;

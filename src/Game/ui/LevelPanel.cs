@@ -85,7 +85,43 @@ public sealed class LevelPanel : BasePanel
             Ui.SetInteractable(levelButtons[i], true);
             ShowLock(levelButtons[i], false);
             ShowBestTime(levelButtons[i], i);
+            ShowLook(levelButtons[i], i);
         }
+    }
+
+    int _picturesSeen = -1;
+
+    // Pictures are drawn after the game starts and may come while the panel is up.
+    protected override void OnTick()
+    {
+        var pictures = LevelPictures.Current;
+        if (pictures.Version == _picturesSeen) return;
+        _picturesSeen = pictures.Version;
+        for (int i = 0; i < levelButtons.Length; i++)
+            if (BrawnManager.instance.IsLevelUnlocked(i)) ShowLook(levelButtons[i], i);
+    }
+
+    /// <summary>An open level shows its mission's picture once it has come; a level still to be made says it is coming soon.</summary>
+    static void ShowLook(Node button, int index)
+    {
+        bool made = LevelCatalog.HasFile(index);
+        button.Find("Soon")?.SetActive(!made);
+        var node = button.Find("Picture");
+        if (node?.GetComponent<Image>() is not { } image) return;
+        var picture = made ? LevelPictures.Current.Get(index) : null;
+        if (picture == null)
+        {
+            node.SetActive(false);
+            return;
+        }
+        if (image.Sprite?.Picture != picture)
+        {
+            // The middle square of the wide picture, where the player stands.
+            float side = MathF.Min(picture.Width, picture.Height);
+            image.Sprite = new Sprite("Level" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), picture,
+                new Rect((picture.Width - side) / 2, (picture.Height - side) / 2, side, side));
+        }
+        node.SetActive(true);
     }
 
     /// <summary>The name of the line on an open level button that shows its best time.</summary>
@@ -106,7 +142,10 @@ public sealed class LevelPanel : BasePanel
         if (button.ChildCount > 1) button.GetChild(1).SetActive(locked);
         button.Find("Number")?.SetActive(!locked);
         button.Find("Cost")?.SetActive(!locked);
-        if (locked) button.Find(BestTimeLabel)?.SetActive(false);
+        if (!locked) return;
+        button.Find(BestTimeLabel)?.SetActive(false);
+        button.Find("Picture")?.SetActive(false);
+        button.Find("Soon")?.SetActive(false);
     }
 
     public void PagePrev()

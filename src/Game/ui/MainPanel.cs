@@ -87,8 +87,9 @@ public sealed class MainPanel : BasePanel
     void OnPicture(HostPicture? picture)
     {
         if (IsDestroyed || bgImg == null) return;
-        // Shown transparent, then faded in: the picture, or black without one.
-        Ui.ShowHostPicture(bgImg, picture, 0f, Log, "未获得主菜单页面图片");
+        // The host's picture is shown transparent, then faded in over the depot; without one the depot stays
+        // in view rather than fading to black behind the buttons.
+        if (!Ui.ShowHostPicture(bgImg, picture, 0f, Log, "未获得主菜单页面图片")) return;
         Ui.FadeAlpha(bgImg, 1f, 1f, Ease.OutCirc, realTime: false);
     }
 

@@ -137,14 +137,47 @@ public class HomePanelTests
     }
 
     [Fact]
-    public void Without_a_host_picture_the_background_fades_to_opaque_black()
+    public void Without_a_host_picture_the_depot_shows_behind_the_home_and_level_selection()
     {
         using var d = new FlowDriver();
         d.Start("MainMenu");
         d.RunSeconds(1.2f);
         var home = UIManager.Instance.GetPanel<MainPanel>()!;
-        Assert.Equal(new Color(0, 0, 0, 1), home.bgImg!.Color);
+        Assert.Equal(0f, home.bgImg!.Color.A);
         Assert.True(d.Engine.Log.Contains("未获得主菜单页面图片"));
+
+        var camera = d.Engine.Rendering.MainCamera!;
+        Assert.Equal("DepotCamera", camera.Node.Name);
+        Assert.True(camera.RedrawRate > 0);
+        var robot = d.Engine.Scenes.Active.Find("MenuDepot/RobotSpot/Robot")!;
+        var idle = robot.GetComponent<RobotAnimator>()!;
+        // The robot stands in the camera's view, idling, while the camera drifts.
+        var seen = camera.WorldToScreenPoint(robot.Position + new System.Numerics.Vector3(0, 1.2f, 0), new System.Numerics.Vector2(1920, 1080));
+        Assert.InRange(seen.X, 0, 1920);
+        Assert.InRange(seen.Y, 0, 1080);
+        Assert.True(seen.Z > 0);
+        var before = camera.Node.Position;
+        d.RunSeconds(2f);
+        Assert.True(System.Numerics.Vector3.Distance(before, camera.Node.Position) > 0.05f);
+        Assert.True(idle.Speed < 0.01f);
+
+        d.Click(home.playOneBtn!.Node);
+        d.RunSeconds(1f);
+        Assert.True(UIManager.Instance.GetPanel<LevelPanel>()!.Node.ActiveInHierarchy);
+        Assert.Same(camera, d.Engine.Rendering.MainCamera);
+    }
+
+    [Fact]
+    public void A_host_picture_fades_in_over_the_depot()
+    {
+        using var d = new FlowDriver();
+        byte[] header = { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 64, 0, 0, 0, 32 };
+        d.Host.Answer = (method, arg) => method == "CustomizeImg" ? ("callImgArr", arg + "_QZB_" + Convert.ToBase64String(header)) : null;
+        d.Start("MainMenu");
+        d.RunSeconds(1.2f);
+        var home = UIManager.Instance.GetPanel<MainPanel>()!;
+        Assert.Equal(new Color(1, 1, 1, 1), home.bgImg!.Color);
+        Assert.NotEqual("Sky", home.bgImg.Sprite!.Name);
     }
 
     [Fact]

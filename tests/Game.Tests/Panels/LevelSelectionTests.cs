@@ -200,4 +200,32 @@ public class LevelSelectionTests
         Assert.Equal((PanelState.Absent, PanelState.Shown), (UIManager.Instance.StateOf<LevelPanel>(), UIManager.Instance.StateOf<MainPanel>()));
         Assert.True(d.Host.Sent("ADShowNative", "106"));
     }
+    [Fact]
+    public void Mission_pictures_show_on_open_levels_as_they_come_while_locked_and_unmade_levels_keep_their_looks()
+    {
+        // Level 4 has no file yet; level 2 stays locked.
+        var (d, p) = Levels(5, more: e => e.Prefs.SetInt("OpenSelectedLevel3", 1));
+        using var _ = d;
+        Node Part(int index, string name) => p.levelButtons[index].Find(name)!;
+        Assert.False(Part(0, "Picture").ActiveSelf);
+
+        var first = Picture.Solid(LevelPictureCache.Width, LevelPictureCache.Height, Color.FromHex("#336699"));
+        LevelPictures.Current.Set(0, first);
+        LevelPictures.Current.Set(1, Picture.Solid(LevelPictureCache.Width, LevelPictureCache.Height, Color.White));
+        d.Run(1);
+
+        Assert.True(Part(0, "Picture").ActiveSelf);
+        var sprite = Part(0, "Picture").GetComponent<Image>()!.Sprite!;
+        Assert.Same(first, sprite.Picture);
+        Assert.Equal(sprite.Rect.Width, sprite.Rect.Height);
+        Assert.True(Part(0, "Number").ActiveSelf);
+        Assert.False(Part(0, "Soon").ActiveSelf);
+
+        Assert.True(Locked(p, 1));
+        Assert.False(Part(1, "Picture").ActiveSelf);
+
+        Assert.False(Locked(p, 3));
+        Assert.True(Part(3, "Soon").ActiveSelf);
+        Assert.False(Part(3, "Picture").ActiveSelf);
+    }
 }

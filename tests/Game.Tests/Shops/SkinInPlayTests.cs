@@ -20,8 +20,12 @@ public class SkinInPlayTests
         d.Click(shop.CloseBtn!.Node);
         d.Run(40);
         Assert.Equal(PanelState.Absent, UIManager.Instance.StateOf<SkinShopPanel>());
-        // Nothing of the shop's stage is left behind.
-        Assert.Empty(e.Rendering.Cameras);
+        // Nothing of the shop's stage is left behind: the depot's camera is the only one.
+        Assert.Equal("DepotCamera", Assert.Single(e.Rendering.Cameras).Node.Name);
+        // The robot in the depot behind the home screen wears it at once.
+        var depot = e.Scenes.Active.Find("MenuDepot/RobotSpot")!.GetComponent<DepotRobot>()!.Figure!;
+        Assert.Equal(jungle.Body, depot.GetComponentsInChildren<MeshRenderer>().Single(m => m.Node.Name == "Chest").Color);
+        Assert.Equal(1, e.Scenes.Active.Find("MenuDepot/RobotSpot")!.ChildCount);
 
         d.Click(d.Find("PlayOneBtn"));
         d.Run(90);

@@ -60,6 +60,23 @@ public static partial class Kit
         return picture;
     }
 
+    /// <summary>
+    /// The backdrop of a menu over the 3D depot: the picture layer (returned; clear until the host sends a
+    /// picture) and a veil that darkens the world towards the bottom, where the buttons and their texts sit.
+    /// </summary>
+    public static Image WorldBackdrop(Node parent, string name)
+    {
+        var picture = Fill(parent, name, Color.White.WithAlpha(0f));
+        picture.Sprite = new Sprite("Sky", SkyPicture);
+        picture.RaycastTarget = false;
+        var veil = Fill(parent, "Veil", Color.White);
+        veil.UseGradient = true;
+        veil.GradientTop = Palette.PanelBack.WithAlpha(0.2f);
+        veil.GradientBottom = Palette.PanelBack.WithAlpha(0.6f);
+        veil.RaycastTarget = false;
+        return picture;
+    }
+
     static Image Shape(Node parent, string name, float x, float y, float w, float h, Color color, float radius)
     {
         var i = Graphic<Image>(parent, name, x, y, w, h, color);

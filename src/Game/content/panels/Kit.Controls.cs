@@ -108,8 +108,16 @@ public static partial class Kit
         var n = new Node(name, parent);
         Place(n, x, y, 250, 250);
         var face = ButtonFace(n, ButtonStyle.Primary, 28);
-        var num = Value(n, "Number", 0, 20, 220, 130, number.ToString(CultureInfo.InvariantCulture), 96, Palette.TextLight);
-        num.Bold = true;
+        // The mission's picture fills the face inside its rounded corners, under a veil that keeps the texts readable.
+        var picture = Graphic<Image>(n, "Picture", 0, 0, 230, 230, Color.White);
+        picture.RaycastTarget = false;
+        var veil = Fill(picture.Node, "Veil", Color.White);
+        veil.UseGradient = true;
+        // Dark enough over a bright sky or road that the best time, the number and the cost stay readable.
+        veil.GradientTop = Palette.PanelBack.WithAlpha(0.5f);
+        veil.GradientBottom = Palette.PanelBack.WithAlpha(0.7f);
+        veil.RaycastTarget = false;
+        picture.Node.SetActive(false);
 
         var lockNode = new Node("Lock", n);
         lockNode.AddComponent<RectTransform>().Stretch();
@@ -118,6 +126,12 @@ public static partial class Kit
         shade.CornerRadius = 28;
         lockNode.AddComponent<Button>().TargetGraphic = shade;
         Icon(lockNode, "LockIcon", 0, 10, 110, IconKind.Lock, Palette.Coin);
+
+        var num = Value(n, "Number", 0, 20, 220, 130, number.ToString(CultureInfo.InvariantCulture), 96, Palette.TextLight);
+        num.Bold = true;
+        var soon = Label(n, "Soon", 0, -38, 230, 40, "即将推出", "Coming soon", Small, Palette.TextLight);
+        soon.RaycastTarget = false;
+        soon.Node.SetActive(false);
 
         var cost = Group(n, "Cost", 0, -86, 200, 50);
         Icon(cost, "EnergyIcon", -30, 0, 40, GameIcons.Energy, Palette.Energy);

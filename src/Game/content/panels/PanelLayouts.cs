@@ -63,7 +63,7 @@ public static class PanelLayouts
     {
         var (root, content) = Kit.FullPanel<MainPanel>("MainPanel");
         var p = root.GetComponent<MainPanel>()!;
-        p.bgImg = Kit.Backdrop(content, "Background");
+        p.bgImg = Kit.WorldBackdrop(content, "Background");
         p.formTransForm = content.GetComponent<RectTransform>();
 
         // Counters along the top.
@@ -116,8 +116,8 @@ public static class PanelLayouts
     {
         var (root, content) = Kit.FullPanel<LevelPanel>("LevelPanel");
         var p = root.GetComponent<LevelPanel>()!;
-        // The home panel is gone while levels are chosen, so this panel brings its own backdrop.
-        Kit.Backdrop(content, "Background");
+        // The home panel is gone while levels are chosen, so this panel brings its own veil over the depot.
+        Kit.WorldBackdrop(content, "Background");
         var form = Kit.Form(content);
         // The window stops short of the top edge, where the toasts appear, so its title stays readable under one.
         var window = Kit.Window(form, "Window", 0, -20, 1560, 860, "选择关卡", "Select a level");

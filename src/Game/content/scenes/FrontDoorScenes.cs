@@ -49,6 +49,7 @@ public static class FrontDoorScenes
     {
         Services(scene);
         scene.Add(new Node("MenuScene")).AddComponent<MenuScene>();
+        MenuDepot.Build(scene);
         // The legacy menu controller records the chosen level; its own screens are not used by this home.
         scene.Add(new Node("MainMenu")).AddComponent<MainMenu>();
         // The host may start a tapping event or send a native advert whenever the home screen is up.
