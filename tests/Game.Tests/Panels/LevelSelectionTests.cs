@@ -201,9 +201,9 @@ public class LevelSelectionTests
         Assert.True(d.Host.Sent("ADShowNative", "106"));
     }
     [Fact]
-    public void Mission_pictures_show_on_open_levels_as_they_come_while_locked_and_unmade_levels_keep_their_looks()
+    public void Mission_pictures_show_on_open_levels_as_they_come_while_locked_levels_and_levels_still_drawing_keep_their_looks()
     {
-        // Level 4 has no file yet; level 2 stays locked.
+        // Level 2 stays locked; level 4 is open and its picture has not been drawn yet.
         var (d, p) = Levels(5, more: e => e.Prefs.SetInt("OpenSelectedLevel3", 1));
         using var _ = d;
         Node Part(int index, string name) => p.levelButtons[index].Find(name)!;
@@ -225,7 +225,8 @@ public class LevelSelectionTests
         Assert.False(Part(1, "Picture").ActiveSelf);
 
         Assert.False(Locked(p, 3));
-        Assert.True(Part(3, "Soon").ActiveSelf);
+        Assert.False(Part(3, "Soon").ActiveSelf);
+        Assert.True(Part(3, "Number").ActiveSelf);
         Assert.False(Part(3, "Picture").ActiveSelf);
     }
 }
