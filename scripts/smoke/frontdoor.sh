@@ -37,8 +37,10 @@ drive() {
   click() { xdotool mousemove --window "$win" $(px "$1" "$2"); sleep 0.15; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.2; }
   shot() { xdotool keydown F12; sleep 0.15; xdotool keyup F12; sleep 0.4; }
   click 260 -300          # Agree
-  sleep 6                 # health advice 1.5 s, start bar 3.2 s
-  sleep 1.5; shot         # home panel
+  # Health advice 1.5 s and the start bar 3.2 s; a first start also draws the mission pictures, which on
+  # a busy software renderer can hold the bar longer, so wait for the home scene rather than a fixed time.
+  for _ in $(seq 1 300); do grep -q "Scene loaded: MainMenu" "$data/shiftbot.log" 2>/dev/null && break; sleep 0.1; done
+  sleep 2; shot           # home panel
   click 0 -20             # Play
   sleep 2.5; shot         # level selection
   xdotool key --window "$win" --delay 100 Escape >/dev/null 2>&1
