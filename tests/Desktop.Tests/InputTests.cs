@@ -47,6 +47,13 @@ public class InputTests
         Assert.Equal(Raylib_cs.KeyboardKey.W, KeyMap.ToRaylib(Key.W));
         Assert.Equal(Raylib_cs.KeyboardKey.Seven, KeyMap.ToRaylib(Key.D7));
         Assert.Equal(Raylib_cs.KeyboardKey.F12, KeyMap.ToRaylib(Key.F12));
+        // A press read back from raylib's queue of key codes finds the same key, and a key the game does not name none.
+        for (var k = Key.A; k < Key.Count; k++)
+        {
+            Assert.True(KeyMap.TryFromRaylib((int)KeyMap.ToRaylib(k), out var back));
+            Assert.Equal(k, back);
+        }
+        Assert.False(KeyMap.TryFromRaylib((int)Raylib_cs.KeyboardKey.KpAdd, out _));
     }
 
     [Fact]

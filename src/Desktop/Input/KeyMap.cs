@@ -6,6 +6,18 @@ namespace Shiftbot.Desktop;
 public static class KeyMap
 {
     static readonly KeyboardKey[] Keys = Build();
+    static readonly Dictionary<int, Key> FromCodes = BuildFromCodes();
+
+    static Dictionary<int, Key> BuildFromCodes()
+    {
+        var d = new Dictionary<int, Key>();
+        for (var k = Key.A; k < Key.Count; k++)
+            if (Keys[(int)k] != KeyboardKey.Null) d[(int)Keys[(int)k]] = k;
+        return d;
+    }
+
+    /// <summary>The engine's key for a raylib key code, or false for a key the game does not name.</summary>
+    public static bool TryFromRaylib(int code, out Key key) => FromCodes.TryGetValue(code, out key);
 
     static KeyboardKey[] Build()
     {

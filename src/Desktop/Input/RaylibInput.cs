@@ -15,6 +15,7 @@ internal sealed class RaylibInput
 
     bool _captured;
     bool _skipDelta;
+    readonly bool[] _tapped = new bool[(int)Key.Count];
 
     /// <summary>
     /// Hides and holds the pointer (its motion still read) or gives it back. The frame after a change reads
@@ -33,7 +34,15 @@ internal sealed class RaylibInput
     {
         input.BeginFrame();
         input.ScreenSize = new Vector2(width, height);
-        for (var k = Key.A; k < Key.Count; k++) input.SetKey(k, Raylib.IsKeyDown(KeyMap.ToRaylib(k)));
+        // A key pressed and let go again between two frames (a quick tap while a frame is slow) is only in
+        // raylib's queue of presses, not in its held state: it counts as held for this one frame.
+        for (int code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if (KeyMap.TryFromRaylib(code, out var tapped)) _tapped[(int)tapped] = true;
+        for (var k = Key.A; k < Key.Count; k++)
+        {
+            input.SetKey(k, Raylib.IsKeyDown(KeyMap.ToRaylib(k)) || _tapped[(int)k]);
+            _tapped[(int)k] = false;
+        }
         input.MousePosition = _captured ? CapturedPosition : Raylib.GetMousePosition();
         input.MouseDelta = _skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
         _skipDelta = false;
