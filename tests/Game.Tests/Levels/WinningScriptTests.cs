@@ -56,7 +56,8 @@ public class WinningScriptTests
         f.Run(0.5f);
         Assert.Equal(gm.objLength, gm.objCount);
         Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<WinPanel>());
-        Assert.True(gm.TimerScript!.timeLeft > 0, "time left " + gm.TimerScript.timeLeft);
+        // A careful run keeps well over the quarter of the allowance a first-time player is meant to have left.
+        Assert.True(gm.TimerScript!.timeLeft > gm.TargetTime / 4, "time left " + gm.TimerScript.timeLeft + " of " + gm.TargetTime);
         Assert.True(gm.playerHealth > 0);
     }
 }
