@@ -552,12 +552,12 @@ public sealed class GameManager : Behaviour
                 EnableCam(PlayerKind.Robot);
                 if (PlayerNodes.RobotFollowPoint(next) is { } point)
                 {
-                    if (char_cam?.GetComponent<SmoothFollow>() is { } follow) follow.Target = point;
-                    if (char_cam?.GetComponent<RobotCamera>() is { } orbit)
+                    if (char_cam?.GetComponent<SmoothFollow>() is { } follow)
                     {
-                        orbit.Target = point;
-                        orbit.Robot = next;
+                        follow.Target = point;
+                        follow.Snap();
                     }
+                    char_cam?.GetComponent<RobotCamera>()?.Follow(next, point);
                 }
                 next.GetComponent<ThirdPersonUserControl>()!.Enabled = true;
                 break;

@@ -82,6 +82,20 @@ public sealed class RobotCamera : Behaviour
         if (_follow != null) _follow.Enabled = false;
     }
 
+    /// <summary>
+    /// Takes up a robot that has just become the player: the camera goes behind it at once, so the player
+    /// sees where the new robot faces instead of the heading kept from the robot it followed before.
+    /// </summary>
+    public void Follow(Node robot, Node point)
+    {
+        Robot = robot;
+        Target = point;
+        Yaw = HeadingOf(robot.Forward);
+        Pitch = StartPitch;
+        IdleSeconds = 0f;
+        Place();
+    }
+
     /// <summary>The engine's yaw of a direction: 0 looks along −Z, positive turns left.</summary>
     public static float HeadingOf(Vector3 forward)
     {

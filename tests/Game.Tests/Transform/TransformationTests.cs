@@ -225,6 +225,46 @@ public class TransformationTests
     }
 
     [Fact]
+    public void A_later_robot_taking_over_gets_the_robot_camera_behind_it_not_the_old_robots_view()
+    {
+        const string level = """
+        {
+          "index": 3, "levelTime": 300, "updateVehicle": true,
+          "players": [
+            { "id": "Walker", "kind": "robot", "position": [0, 0, 0], "yaw": 0 },
+            { "id": "Clerk", "kind": "robot", "position": [30, 0, -20], "yaw": 90 }
+          ],
+          "objectives": [
+            { "kind": "zone", "player": "Walker", "position": [0, 0.1, -30] },
+            { "kind": "zone", "player": "Clerk", "position": [-40, 0.1, 0] }
+          ]
+        }
+        """;
+        using var f = new GamePlayFixture(3, levelFile: level);
+        f.Run(1f);
+        var gm = f.Gm;
+        var cam = gm.char_cam!;
+        var orbit = cam.GetComponent<RobotCamera>()!;
+        orbit.Yaw += 120f;   // the player has looked round to the side before the hand-over
+        f.Run(0.2f);
+        gm.updateOnce = true;
+        gm.updateObjective();
+        f.Run(0.5f);
+        var clerk = gm.activePlayer!;
+        Assert.Equal("Clerk", clerk.Name);
+        Assert.True(cam.ActiveSelf);
+        Assert.Same(clerk, orbit.Robot);
+        var point = PlayerNodes.RobotFollowPoint(clerk)!;
+        Assert.Same(point, orbit.Target);
+        Assert.Same(point, cam.GetComponent<SmoothFollow>()!.Target);
+        var toCamera = cam.Position - point.Position;
+        Assert.InRange(toCamera.Length(), orbit.Distance - 0.5f, orbit.Distance + 0.5f);
+        var forward = clerk.Forward with { Y = 0 };
+        Assert.InRange(MathX.Angle(cam.Forward with { Y = 0 }, forward), 0f, 5f);
+        Assert.True(Vector3.Dot(toCamera, forward) < -5f, "the camera stands behind the new robot");
+    }
+
+    [Fact]
     public void After_the_landing_the_next_player_takes_over_and_the_plane_is_hidden_with_its_sounds_muted()
     {
         const string level = """
