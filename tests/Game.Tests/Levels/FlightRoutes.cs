@@ -9,8 +9,8 @@ namespace Shiftbot.GameTests;
 internal static class FlightRoutes
 {
     /// <summary>Cargo plane: the car's line through the rings to the ramp (with its speeds), then the robot's walk out of the hold.</summary>
-    public static readonly Vector3[] CargoDrive = { new(60, 0, 0), new(48, 0, -50), new(35, 0, -90), new(15, 0, -125), new(0, 0, -150), new(0, 0, -176) };
-    public static readonly float[] CargoSpeeds = { 12f, 10f, 9f, 8f, 6f, 4f };
+    public static readonly Vector3[] CargoDrive = { new(60, 0, 0), new(52, 0, -45), new(45, 0, -80), new(30, 0, -110), new(12, 0, -135), new(3, 0, -158), new(0, 0, -176) };
+    public static readonly float[] CargoSpeeds = { 12f, 10f, 9f, 8f, 7f, 6f, 4f };
     public static readonly Vector3[] CargoWalk = { new(0, 1.5f, -190), new(0, 0, -176), new(20, 0, -172), new(48, 0, -170) };
 
     /// <summary>Points over the runway's extended centre line down to the touchdown point, or null for a level that is not flown.</summary>
