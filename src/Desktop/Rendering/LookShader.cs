@@ -38,7 +38,7 @@ internal static class LookShader
         }
         """;
 
-    const string VertexBody = Lighting + """
+    const string VertexBody = Lighting + WorldNormal.Function + """
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
@@ -50,8 +50,7 @@ internal static class LookShader
         void place(mat4 model, vec3 world) {
             fragPos = world;
             vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
-            // The inverse transpose of a turned, scaled matrix: slopes of stretched shapes keep their facing.
-            vec3 n = normalize(mat3(model) * (vertexNormal / (s * s)));
+            vec3 n = worldNormal(model, vertexNormal);
             fragNormal = n;
             // The map is orthographic, so its coordinates interpolate exactly across a face.
             vec4 c = lightVP * vec4(world + n * 0.08, 1.0);
