@@ -125,10 +125,9 @@ public static class GalleryScene
         list.Add(Piece("树", "Tree", 5f, "{\"kind\":\"tree\"}"));
         list.Add(Piece("路灯", "Lamp", 3f, "{\"kind\":\"lamp\"}"));
         list.Add(Piece("楼房", "Building", 14f, "{\"kind\":\"building\",\"size\":[10,8,10],\"position\":[0,4,0]}"));
-        var combat = CombatTemplates.Current;
-        list.Add(Effect("爆炸", "Explosion", combat.Explosion, 4f, 3.5f));
-        list.Add(Effect("火花", "Sparks", combat.Sparks, 1f, 0.8f));
-        list.Add(Effect("水花", "Water splash", combat.Splash, 2f, SplashBurst.Seconds));
+        list.Add(Effect("爆炸", "Explosion", static c => c.Explosion, 4f, 3.5f));
+        list.Add(Effect("火花", "Sparks", static c => c.Sparks, 1f, 0.8f));
+        list.Add(Effect("水花", "Water splash", static c => c.Splash, 2f, SplashBurst.Seconds));
         foreach (var material in Enum.GetValues<SurfaceMaterial>())
             if (material != SurfaceMaterial.Flat) list.Add(Swatch(material));
         foreach (var kind in new[] { "prop", "tree", "lamp", "building" })
@@ -143,11 +142,14 @@ public static class GalleryScene
         return list.ToArray();
     }
 
-    /// <summary>An effect set off on its plinth every <paramref name="every"/> seconds, living <paramref name="lasts"/>.</summary>
-    static GalleryItem Effect(string zh, string en, Template effect, float every, float lasts) => new("效果 " + zh, "Effect, " + en, 6f, t =>
+    /// <summary>
+    /// An effect set off on its plinth every <paramref name="every"/> seconds, living <paramref name="lasts"/>; the
+    /// template is looked up when the exhibit is built, since the gallery's texts are listed before any engine runs.
+    /// </summary>
+    static GalleryItem Effect(string zh, string en, Func<CombatTemplates, Template> effect, float every, float lasts) => new("效果 " + zh, "Effect, " + en, 6f, t =>
     {
         var loop = t.AddComponent<GalleryEffectLoop>();
-        loop.effect = effect;
+        loop.effect = effect(CombatTemplates.Current);
         loop.every = every;
         loop.lasts = lasts;
     });
