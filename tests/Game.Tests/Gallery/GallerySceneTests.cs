@@ -8,6 +8,16 @@ public class GallerySceneTests
 {
     const float Dt = 0.02f;
 
+    /// <summary>The real gallery, a few frames in.</summary>
+    static Engine Open()
+    {
+        var e = new Engine();
+        GameContent.Register(e);
+        e.Scenes.Load(GalleryScene.Name);
+        e.RunFrames(5, Dt);
+        return e;
+    }
+
     static void Tap(Engine e, Key key)
     {
         e.RawInput.BeginFrame();
@@ -21,10 +31,7 @@ public class GallerySceneTests
     [Fact]
     public void Every_exhibit_is_drawn_and_only_turntables_rotors_and_folds_move()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var row = e.FindNode("Row")!;
         Assert.True(row.ChildCount > 30, "the gallery has its exhibits");
         var rotor = row.Find("Helicopter")!.FindDeep("Rotor")!;
@@ -52,10 +59,7 @@ public class GallerySceneTests
     [Fact]
     public void Right_and_left_step_the_camera_along_the_row_and_the_label_in_focus_is_lit()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var orbit = e.FindNode("Main Camera")!.GetComponent<GalleryCamera>()!;
         var labels = e.FindNode("GalleryCanvas")!.GetComponent<GalleryLabels>()!;
         var row = e.FindNode("Row")!;
@@ -80,10 +84,7 @@ public class GallerySceneTests
     [Fact]
     public void Every_generated_surface_has_a_swatch_and_effects_burst_again_and_again_from_their_pool()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var row = e.FindNode("Row")!;
         foreach (var material in Enum.GetValues<SurfaceMaterial>())
         {
@@ -109,10 +110,7 @@ public class GallerySceneTests
     [Fact]
     public void L_steps_the_light_to_night_and_the_car_turns_its_headlights_on()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var sky = e.FindNode("Sky")!.GetComponent<GallerySky>()!;
         var car = e.FindNode("Row")!.Find("Car")!.GetComponentInChildren<Headlights>()!;
         Assert.False(car.On);
