@@ -19,7 +19,11 @@ internal static class LookShader
         uniform vec3 camPos;
         uniform vec4 matParams;
         float sunFacing(vec3 n) { return max(dot(n, -sunDir), 0.0); }
-        vec3 fill(vec3 n, vec3 pos) { return mix(groundAmbient, ambient, n.y * 0.5 + 0.5); }
+        """ + PointLights + """
+        vec3 fill(vec3 n, vec3 pos) {
+            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
+            return pointsPerPixel > 0.5 ? light : light + pointLight(n, pos);
+        }
         vec3 shine(vec3 n, vec3 pos, float rough) {
             vec3 h = normalize(normalize(camPos - pos) - sunDir);
             return sunColor * pow(max(dot(n, h), 0.0), mix(80.0, 6.0, rough)) * (1.0 - rough) * 0.6 * step(0.0, dot(n, -sunDir));
@@ -100,13 +104,31 @@ internal static class LookShader
             float paint;
             vec3 albedo = surface(paint);
             float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible() : 1.0;
-            vec3 points = pointCount > 0 ? pointLight(normalize(fragNormal)) : vec3(0.0);
+            vec3 points = pointsPerPixel > 0.5 && pointCount > 0 ? pointLight(normalize(fragNormal), fragPos) : vec3(0.0);
             finish(albedo * (fragFill + points + fragSun * vis) + fragShine * vis, albedo, paint);
         }
         """;
 
-    // Point lights are summed per pixel: a headlight's pool on the road is a few metres across, while the
-    // vertices of a wide road or floor lie many metres apart and would miss it altogether.
+    // After dark point lights are summed per pixel: a headlight's pool on the road is a few metres across,
+    // while the vertices of a wide road or floor lie many metres apart and would miss it altogether. By day
+    // the sun outshines them and the vertices' sum is enough, at the cost of flat colour.
+    const string PointLights = """
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointsPerPixel;
+        vec3 pointLight(vec3 n, vec3 pos) {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++) {
+                vec3 d = pointPos[i].xyz - pos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
+            }
+            return light;
+        }
+        """;
+
     const string FragmentHead = """
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -124,21 +146,8 @@ internal static class LookShader
         uniform float glowOverlay;
         uniform float glowStrength;
         uniform vec3 shadowParams;
-        uniform int pointCount;
-        uniform vec4 pointPos[4];
-        uniform vec3 pointColor[4];
         out vec4 finalColor;
-
-        vec3 pointLight(vec3 n) {
-            vec3 light = vec3(0.0);
-            for (int i = 0; i < pointCount; i++) {
-                vec3 d = pointPos[i].xyz - fragPos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
-            }
-            return light;
-        }
+        """ + PointLights + """
 
         // The map compares in hardware with linear filtering: each lookup is already a 2x2 filter.
         float sunVisible() {
