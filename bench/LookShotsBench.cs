@@ -11,7 +11,7 @@ namespace Shiftbot.Bench;
 /// PNGs into the folder given), how dark the robot's sun shadow leaves the ground compared with the same
 /// spot with the robot gone, and, in a small night street, how bright its facade's lit windows are
 /// against the brightest of the same facade with the windows dark, and whether a batch of debris drawn
-/// into the sun's depth pass leaves a sunlit yard as bright as before. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
+/// into the sun's depth pass leaves a sunlit yard as bright as before, and whether a disc squashed flat is lit like a thin one. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
 /// </summary>
 public sealed class LookShotsBench : IBenchScenario
 {
@@ -78,6 +78,7 @@ public sealed class LookShotsBench : IBenchScenario
             // A renderer of its own, so its meshes start clean.
             using var renderer = new Renderer3D { Quality = q };
             Print("look.debris_ratio_" + q.ToString().ToLowerInvariant(), DebrisRatio(renderer, engine));
+            Print("look.flat_disc_ratio_" + q.ToString().ToLowerInvariant(), FlatDiscRatio(renderer, engine));
         }
         Raylib.CloseWindow();
     }
@@ -174,6 +175,30 @@ public sealed class LookShotsBench : IBenchScenario
         engine.Frame(1 / 60f);
         float after = MeanOfFrame(renderer, engine);
         return after / MathF.Max(before, 0.001f);
+    }
+
+    /// <summary>
+    /// How bright a disc squashed to no height at all (as a fold collapses a plate, or a decal lies flat) comes
+    /// out against the same disc a few centimetres thick beside it, both lying in the sun: a normal taken
+    /// through the model matrix's inverse had no inverse to use and lit the flat one black. Sound is 1.
+    /// </summary>
+    static float FlatDiscRatio(Renderer3D renderer, Engine engine)
+    {
+        var pale = Color.FromHex("#B8C4D6");
+        var points = new[] { new Vector3(-2.5f, 0.05f, 5f), new Vector3(2.5f, 0.05f, 5f) };
+        var discs = engine.Add(new Node("Discs"));
+        new Node("Flat", discs) { Position = points[0] }
+            .AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, pale) { Size = new Vector3(2.4f, 0f, 2.4f), CastShadows = false });
+        new Node("Thin", discs) { Position = points[1] }
+            .AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, pale) { Size = new Vector3(2.4f, 0.04f, 2.4f), CastShadows = false });
+        engine.Frame(1 / 60f);
+        var cam = engine.Rendering.Cameras[^1];
+        var flat = cam.WorldToScreenPoint(points[0], new Vector2(Width, Height));
+        var thin = cam.WorldToScreenPoint(points[1], new Vector2(Width, Height));
+        float f = Sample(renderer, engine, (int)flat.X, (int)flat.Y), t = Sample(renderer, engine, (int)thin.X, (int)thin.Y);
+        engine.Destroy(discs);
+        engine.Frame(1 / 60f);
+        return f / MathF.Max(t, 0.001f);
     }
 
     static float MeanOfFrame(Renderer3D renderer, Engine engine) => MeanBrightness(renderer, engine, 0, 0, Width - 1, Height - 1, 8);

@@ -3,7 +3,7 @@
 # (no frame may be of one colour), the robot's sun shadow darkening the ground against the same spot
 # with the robot gone (medium and high draw the sun's shadow map; low has only the blob under the feet),
 # a night street's lit windows brighter than their facade, and the view as bright after the sun's depth pass
-# has drawn a batch of debris as before. Pictures are copied to $LOOK_SHOTS when
+# has drawn a batch of debris as before, and a disc squashed to no height lit like a thin one. Pictures are copied to $LOOK_SHOTS when
 # set. Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -36,6 +36,7 @@ for q in medium high; do
   verdict "look-robot-shadow-$q" below "look.shadow_ratio_$q" 0.85
   verdict "look-lit-windows-$q" above "look.window_ratio_$q" 1.5
   verdict "look-debris-keeps-light-$q" within "look.debris_ratio_$q" 0.97 1.03
+  verdict "look-flat-disc-lit-$q" within "look.flat_disc_ratio_$q" 0.9 1.1
 done
 
 if [ -n "${LOOK_SHOTS:-}" ]; then

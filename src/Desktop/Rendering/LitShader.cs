@@ -13,7 +13,6 @@ internal static class LitShader
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -21,10 +20,11 @@ internal static class LitShader
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragLight;
+        """ + WorldNormal.Function + """
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUV = vertexTexCoord;
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = worldNormal(matModel, vertexNormal);
             fragLight = mix(ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), emissive);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -46,12 +46,12 @@ internal static class LitShader
         out vec3 fragPos;
         out vec2 fragUV;
         out vec3 fragLight;
+        """ + WorldNormal.Function + """
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragUV = vertexTexCoord;
-            vec3 s = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
-            vec3 n = normalize(mat3(instanceTransform) * (vertexNormal / (s * s)));
+            vec3 n = worldNormal(instanceTransform, vertexNormal);
             fragLight = mix(ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), emissive);
             gl_Position = mvp * world;
         }

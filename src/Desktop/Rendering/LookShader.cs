@@ -18,19 +18,11 @@ internal static class LookShader
         uniform vec3 groundAmbient;
         uniform vec3 camPos;
         uniform vec4 matParams;
-        uniform int pointCount;
-        uniform vec4 pointPos[4];
-        uniform vec3 pointColor[4];
         float sunFacing(vec3 n) { return max(dot(n, -sunDir), 0.0); }
+        """ + PointLights + """
         vec3 fill(vec3 n, vec3 pos) {
             vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
-            for (int i = 0; i < pointCount; i++) {
-                vec3 d = pointPos[i].xyz - pos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
-            }
-            return light;
+            return pointsPerPixel > 0.5 ? light : light + pointLight(n, pos);
         }
         vec3 shine(vec3 n, vec3 pos, float rough) {
             vec3 h = normalize(normalize(camPos - pos) - sunDir);
@@ -38,7 +30,7 @@ internal static class LookShader
         }
         """;
 
-    const string VertexBody = Lighting + """
+    const string VertexBody = Lighting + WorldNormal.Function + """
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
@@ -50,8 +42,7 @@ internal static class LookShader
         void place(mat4 model, vec3 world) {
             fragPos = world;
             vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
-            // The inverse transpose of a turned, scaled matrix: slopes of stretched shapes keep their facing.
-            vec3 n = normalize(mat3(model) * (vertexNormal / (s * s)));
+            vec3 n = worldNormal(model, vertexNormal);
             fragNormal = n;
             // The map is orthographic, so its coordinates interpolate exactly across a face.
             vec4 c = lightVP * vec4(world + n * 0.08, 1.0);
@@ -113,7 +104,28 @@ internal static class LookShader
             float paint;
             vec3 albedo = surface(paint);
             float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible() : 1.0;
-            finish(albedo * (fragFill + fragSun * vis) + fragShine * vis, albedo, paint);
+            vec3 points = pointsPerPixel > 0.5 && pointCount > 0 ? pointLight(normalize(fragNormal), fragPos) : vec3(0.0);
+            finish(albedo * (fragFill + points + fragSun * vis) + fragShine * vis, albedo, paint);
+        }
+        """;
+
+    // After dark point lights are summed per pixel: a headlight's pool on the road is a few metres across,
+    // while the vertices of a wide road or floor lie many metres apart and would miss it altogether. By day
+    // the sun outshines them and the vertices' sum is enough, at the cost of flat colour.
+    const string PointLights = """
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointsPerPixel;
+        vec3 pointLight(vec3 n, vec3 pos) {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++) {
+                vec3 d = pointPos[i].xyz - pos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
+            }
+            return light;
         }
         """;
 
@@ -135,6 +147,7 @@ internal static class LookShader
         uniform float glowStrength;
         uniform vec3 shadowParams;
         out vec4 finalColor;
+        """ + PointLights + """
 
         // The map compares in hardware with linear filtering: each lookup is already a 2x2 filter.
         float sunVisible() {

@@ -102,7 +102,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     struct LookLocations
     {
         public Locations Common;
-        public int GroundAmbient, GlowOverlay, GlowStrength, MatParams, LightVP, ShadowParams, PointCount, PointPos, PointColor;
+        public int GroundAmbient, GlowOverlay, GlowStrength, MatParams, LightVP, ShadowParams, PointCount, PointPos, PointColor, PointsPerPixel;
         public LookLocations(Shader s)
         {
             Common = new Locations(s);
@@ -115,6 +115,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             PointCount = Raylib.GetShaderLocation(s, "pointCount");
             PointPos = Raylib.GetShaderLocation(s, "pointPos");
             PointColor = Raylib.GetShaderLocation(s, "pointColor");
+            PointsPerPixel = Raylib.GetShaderLocation(s, "pointsPerPixel");
         }
     }
 
@@ -472,6 +473,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, Quality == RenderQuality.High ? 1 : 0), ShaderUniformDataType.Vec3);
         if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(s, l.PointsPerPixel, env.LitWindows ? 1f : 0f, ShaderUniformDataType.Float);
         if (_pointCount > 0)
         {
             fixed (Vector4* p = _pointPos) Raylib.SetShaderValueV(s, l.PointPos, p, ShaderUniformDataType.Vec4, _pointCount);

@@ -8,6 +8,16 @@ public class GallerySceneTests
 {
     const float Dt = 0.02f;
 
+    /// <summary>The real gallery, a few frames in.</summary>
+    static Engine Open()
+    {
+        var e = new Engine();
+        GameContent.Register(e);
+        e.Scenes.Load(GalleryScene.Name);
+        e.RunFrames(5, Dt);
+        return e;
+    }
+
     static void Tap(Engine e, Key key)
     {
         e.RawInput.BeginFrame();
@@ -21,10 +31,7 @@ public class GallerySceneTests
     [Fact]
     public void Every_exhibit_is_drawn_and_only_turntables_rotors_and_folds_move()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var row = e.FindNode("Row")!;
         Assert.True(row.ChildCount > 30, "the gallery has its exhibits");
         var rotor = row.Find("Helicopter")!.FindDeep("Rotor")!;
@@ -35,7 +42,8 @@ public class GallerySceneTests
         var table = row.GetChild(0).Find("Turntable")!;
         var tableTurn = table.LocalRotation;
         foreach (var stand in row.Children)
-            Assert.Contains(stand.GetComponentsInChildren<MeshRenderer>(), m => m.Node.ActiveInHierarchy && m.Node != stand.Find("Plinth"));
+            if (!stand.Name.StartsWith("Effect, ", StringComparison.Ordinal))
+                Assert.Contains(stand.GetComponentsInChildren<MeshRenderer>(), m => m.Node.ActiveInHierarchy && m.Node != stand.Find("Plinth"));
         Assert.Contains(row.Children, s => s.Name == "prop: car");
         Assert.Contains(row.Children, s => s.Name == "building: house");
 
@@ -51,10 +59,7 @@ public class GallerySceneTests
     [Fact]
     public void Right_and_left_step_the_camera_along_the_row_and_the_label_in_focus_is_lit()
     {
-        using var e = new Engine();
-        GameContent.Register(e);
-        e.Scenes.Load(GalleryScene.Name);
-        e.RunFrames(5, Dt);
+        using var e = Open();
         var orbit = e.FindNode("Main Camera")!.GetComponent<GalleryCamera>()!;
         var labels = e.FindNode("GalleryCanvas")!.GetComponent<GalleryLabels>()!;
         var row = e.FindNode("Row")!;
@@ -74,5 +79,48 @@ public class GallerySceneTests
 
         for (int i = 0; i < row.ChildCount + 2; i++) Tap(e, Key.D);
         Assert.Equal(row.ChildCount - 1, orbit.Focus);
+    }
+
+    [Fact]
+    public void Every_generated_surface_has_a_swatch_and_effects_burst_again_and_again_from_their_pool()
+    {
+        using var e = Open();
+        var row = e.FindNode("Row")!;
+        foreach (var material in Enum.GetValues<SurfaceMaterial>())
+        {
+            if (material == SurfaceMaterial.Flat) continue;
+            var swatch = row.Find("Material, " + material)!;
+            Assert.All(new[] { "Block", "Ball" }, part => Assert.Equal(material, swatch.FindDeep(part)!.GetComponent<MeshRenderer>()!.Material));
+        }
+
+        var loops = row.GetComponentsInChildren<GalleryEffectLoop>();
+        Assert.Equal(new[] { "Effect, Explosion", "Effect, Sparks", "Effect, Water splash" }, loops.Select(l => l.Node.Parent!.Name));
+        e.RunFrames(300, Dt);
+        var pools = CombatPools.Current;
+        int explosionsBuilt = pools.PoolOf(CombatTemplates.Current.Explosion).Built;
+        int sparksBuilt = pools.PoolOf(CombatTemplates.Current.Sparks).Built;
+        e.RunFrames(600, Dt);
+        Assert.All(loops, l => Assert.True(l.Bursts >= 4, $"{l.Node.Parent!.Name} burst {l.Bursts} times"));
+        Assert.Equal(explosionsBuilt, pools.PoolOf(CombatTemplates.Current.Explosion).Built);
+        Assert.Equal(sparksBuilt, pools.PoolOf(CombatTemplates.Current.Sparks).Built);
+        Assert.True(pools.PoolOf(CombatTemplates.Current.Explosion).Live <= 1, "a spent explosion goes back to its pool");
+        Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void L_steps_the_light_to_night_and_the_car_turns_its_headlights_on()
+    {
+        using var e = Open();
+        var sky = e.FindNode("Sky")!.GetComponent<GallerySky>()!;
+        var car = e.FindNode("Row")!.Find("Car")!.GetComponentInChildren<Headlights>()!;
+        Assert.False(car.On);
+        var seen = new List<LightingPreset> { sky.Preset };
+        for (int i = 0; i < 3; i++) { Tap(e, Key.L); seen.Add(sky.Preset); }
+        Assert.Equal(new[] { LightingPreset.Noon, LightingPreset.Dawn, LightingPreset.Dusk, LightingPreset.Night }, seen);
+        Assert.True(e.Rendering.Environment.LitWindows);
+        Assert.True(car.On, "the car's headlights come on after dark");
+        Tap(e, Key.L);
+        Assert.Equal(LightingPreset.Noon, sky.Preset);
+        Assert.False(car.On);
     }
 }

@@ -15,7 +15,7 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
     const string TitleZh = "展示厅", TitleEn = "Gallery";
-    const string HintZh = "← → 上一个 / 下一个   ↑ ↓ 远近", HintEn = "← → previous / next   ↑ ↓ nearer / further";
+    const string HintZh = "← → 上一个 / 下一个   ↑ ↓ 远近   L 时段", HintEn = "← → previous / next   ↑ ↓ nearer / further   L time of day";
     const float Gap = 1.5f;
 
     public static void Build(Scene scene)
@@ -23,6 +23,9 @@ public static class GalleryScene
         var env = scene.Add(new Node("Environment")).AddComponent<SceneEnvironment>();
         var sun = scene.Add(new Node("Sun")).AddComponent<Light>();
         LightingPresets.Apply(LightingPreset.Noon, env, sun);
+        var sky = scene.Add(new Node("Sky")).AddComponent<GallerySky>();
+        sky.environment = env;
+        sky.sun = sun;
 
         var items = Items();
         float length = Gap;
@@ -85,13 +88,13 @@ public static class GalleryScene
     }
 
     /// <summary>
-    /// Switches off every script of an exhibit but the turntable, the rotors and the fold loop, holds its bodies still and
+    /// Switches off every script of an exhibit but the turntable, the rotors, the fold loop, the headlights and the effect loops, holds its bodies still and
     /// hides its floating health bar: the gallery shows the look, not the play.
     /// </summary>
     static void Hold(Node stand)
     {
         foreach (var script in stand.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (script is not (Turntable or RotorSpin or GalleryFoldLoop)) script.Enabled = false;
+            if (script is not (Turntable or RotorSpin or GalleryFoldLoop or Headlights or GalleryEffectLoop)) script.Enabled = false;
         foreach (var body in stand.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
         foreach (var bar in stand.GetComponentsInChildren<HealthBar3D>(includeInactive: true)) bar.Node.Parent?.SetActive(false);
     }
@@ -122,6 +125,11 @@ public static class GalleryScene
         list.Add(Piece("树", "Tree", 5f, "{\"kind\":\"tree\"}"));
         list.Add(Piece("路灯", "Lamp", 3f, "{\"kind\":\"lamp\"}"));
         list.Add(Piece("楼房", "Building", 14f, "{\"kind\":\"building\",\"size\":[10,8,10],\"position\":[0,4,0]}"));
+        list.Add(Effect("爆炸", "Explosion", static c => c.Explosion, 4f, 3.5f));
+        list.Add(Effect("火花", "Sparks", static c => c.Sparks, 1f, 0.8f));
+        list.Add(Effect("水花", "Water splash", static c => c.Splash, 2f, SplashBurst.Seconds));
+        foreach (var material in Enum.GetValues<SurfaceMaterial>())
+            if (material != SurfaceMaterial.Flat) list.Add(Swatch(material));
         foreach (var kind in new[] { "prop", "tree", "lamp", "building" })
             foreach (var variant in DressingVariants.Of(kind))
             {
@@ -133,6 +141,43 @@ public static class GalleryScene
             }
         return list.ToArray();
     }
+
+    /// <summary>
+    /// An effect set off on its plinth every <paramref name="every"/> seconds, living <paramref name="lasts"/>; the
+    /// template is looked up when the exhibit is built, since the gallery's texts are listed before any engine runs.
+    /// </summary>
+    static GalleryItem Effect(string zh, string en, Func<CombatTemplates, Template> effect, float every, float lasts) => new("效果 " + zh, "Effect, " + en, 6f, t =>
+    {
+        var loop = t.AddComponent<GalleryEffectLoop>();
+        loop.effect = effect(CombatTemplates.Current);
+        loop.every = every;
+        loop.lasts = lasts;
+    });
+
+    static string MaterialZh(SurfaceMaterial material) => material switch
+    {
+        SurfaceMaterial.Asphalt => "沥青",
+        SurfaceMaterial.Concrete => "混凝土",
+        SurfaceMaterial.Brick => "砖墙",
+        SurfaceMaterial.Glass => "玻璃幕墙",
+        SurfaceMaterial.Metal => "金属",
+        SurfaceMaterial.Grass => "草地",
+        SurfaceMaterial.Sand => "沙地",
+        SurfaceMaterial.Water => "水面",
+        _ => material.ToString(),
+    };
+
+    /// <summary>
+    /// A generated surface shown on a block and a sphere side by side, in a neutral colour so the texture
+    /// itself is judged: flat faces show its tiling and markings, the sphere its shine.
+    /// </summary>
+    static GalleryItem Swatch(SurfaceMaterial material) => new("材质 " + MaterialZh(material), "Material, " + material, 4f, t =>
+    {
+        var block = new Node("Block", t) { LocalPosition = new Vector3(-0.8f, 0.7f, 0) };
+        block.AddComponent(new MeshRenderer(PrimitiveKind.Cube, Palette.Concrete) { Size = new Vector3(1.4f), Material = material });
+        var ball = new Node("Ball", t) { LocalPosition = new Vector3(0.9f, 0.6f, 0) };
+        ball.AddComponent(new MeshRenderer(PrimitiveKind.Sphere, Palette.Concrete) { Size = new Vector3(1.2f), Material = material });
+    });
 
     static string VariantZh(string kind, string variant) => (kind, variant) switch
     {
