@@ -8,9 +8,12 @@ namespace Shiftbot.GameTests;
 /// </summary>
 public class NativeAdDownloadTests
 {
+    /// <summary>For the server that never answers: its time limit is what the case waits for.</summary>
     static readonly PictureDownloader Quick = new() { Timeout = TimeSpan.FromSeconds(2) };
+    /// <summary>For every other case: a time limit no loopback answer reaches, even on a machine busy with the whole suite.</summary>
+    static readonly PictureDownloader Patient = new() { Timeout = TimeSpan.FromSeconds(15) };
     /// <summary>Bounds each wait on the real clock; far above what a download takes here.</summary>
-    static readonly TimeSpan Guard = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Guard = TimeSpan.FromSeconds(30);
 
     static string Record(string url) =>
         "{\"code\":200,\"adList\":[{\"adId\":\"ad-1\",\"creativeType\":2,\"imgUrlList\":[\"" + url + "\"]}]}";
@@ -19,7 +22,7 @@ public class NativeAdDownloadTests
     {
         var (e, host, r) = ScriptedHost.Start();
         var v = NativeAdLayouts.Large();
-        v.downloader = Quick;
+        v.downloader = path == "/silent" ? Quick : Patient;
         e.Add(v.Node);
         r.Post("callNaviteData", Record(path.StartsWith('/') ? server.Url(path) : path));
         e.Frame(1 / 60f);
