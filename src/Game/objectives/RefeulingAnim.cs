@@ -11,6 +11,11 @@ public sealed class RefeulingAnim : Behaviour
 {
     public bool OnSpot;
     public bool once = true;
+    /// <summary>The pump that serves this bay and reports the full tank.</summary>
+    public FuelPump? pump;
+
+    /// <summary>Whether the pump is filling the vehicle in the bay now.</summary>
+    public bool Refuelling => pump is { Fuelling: true };
 
     // There is no leave handler: a vehicle that overshoots the bay is still brought back into it.
     protected override void OnTriggerEnter(Node other)

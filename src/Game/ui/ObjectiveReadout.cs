@@ -4,7 +4,8 @@ namespace Shiftbot.Game;
 
 /// <summary>
 /// The HUD's objective line: what to do next in the player's language (with the parts left, "2/3"), and
-/// the metres to the beacon beside it. Texts change only when what they say does, and each distance's
+/// the metres to the beacon beside it; while the pump fills the car in a refuelling bay it says so, as the
+/// objective then waits on the pump and not on the player. Texts change only when what they say does, and each distance's
 /// text is made once, so the frame loop builds no strings.
 /// </summary>
 public sealed class ObjectiveReadout : Behaviour
@@ -14,7 +15,12 @@ public sealed class ObjectiveReadout : Behaviour
     public Text? distance;
 
     static readonly string?[] Metres = new string?[1000];
+    public const string RefuellingZh = "正在加油……请等油箱加满";
+    public const string RefuellingEn = "Refuelling... wait until the tank is full";
+
     Node? _objective;
+    RefeulingAnim? _bay;
+    bool _refuelling;
     int _parts = -1, _total, _metres = -2;
 
     /// <summary>The text of a whole number of metres: "42 m".</summary>
@@ -32,13 +38,16 @@ public sealed class ObjectiveReadout : Behaviour
         if (objective != _objective)
         {
             _objective = objective;
+            _bay = objective?.GetComponent<RefeulingAnim>();
             _total = parts;
             _parts = -1;
         }
-        if (parts != _parts)
+        bool refuelling = _bay is { Refuelling: true };
+        if (parts != _parts || refuelling != _refuelling)
         {
             _parts = parts;
-            if (line != null) line.Content = LineFor(objective, parts, _total);
+            _refuelling = refuelling;
+            if (line != null) line.Content = refuelling ? AdShow.AdFanYi(RefuellingZh, RefuellingEn) : LineFor(objective, parts, _total);
         }
         int metres = beacon == null || beacon.Distance < 0 ? -1 : (int)MathF.Round(beacon.Distance);
         if (metres == _metres) return;

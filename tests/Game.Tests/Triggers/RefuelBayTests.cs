@@ -59,8 +59,10 @@ public class RefuelBayTests
         var bay = gm.activeObjective!.GetComponent<RefeulingAnim>()!;
         var pump = f.Engine.FindNode("FuelPump")!.GetComponent<FuelPump>()!;
         var driver = car.GetComponent<CarController>()!;
+        var line = f.Engine.FindNode("ObjectiveText")!.GetComponent<Text>()!;
         Drive(f, Key.W, () => bay.OnSpot, 10f);
         Assert.True(bay.OnSpot);
+        Assert.NotEqual(ObjectiveReadout.RefuellingEn, line.Content);
         Assert.True(f.Engine.Log.Contains("Checking"));
         Drive(f, throughAndOut ? Key.W : Key.Space, () => false, 1.9f);
         if (throughAndOut) Assert.True(Flat(car.Position - Bay) > 8f, "still in the bay at " + car.Position);
@@ -75,6 +77,8 @@ public class RefuelBayTests
         Drive(f, Key.W, () => false, 1.5f);
         Assert.True(pump.Fuelling);
         Assert.False(driver.CanControl);
+        // The objective now waits on the pump, and the HUD says so.
+        Assert.Equal(ObjectiveReadout.RefuellingEn, line.Content);
         var held = car.Position;
         var nozzle = f.Engine.FindNode("Nozzle")!;
         Assert.True(Flat(nozzle.Position - car.Position) < 1.6f, "nozzle at " + nozzle.Position);
@@ -89,6 +93,8 @@ public class RefuelBayTests
         Assert.False(pump.Fuelling);
         Assert.True(driver.CanControl);
         Assert.False(car.GetComponent<RigidBody>()!.IsKinematic);
+        f.Engine.Frame(1f / 60f);
+        Assert.Equal(ObjectiveReadout.LineFor(gm.activeObjective, 0, 0), line.Content);
         Assert.True(f.Engine.Log.Contains("NewObjectives"));
     }
 

@@ -67,6 +67,7 @@ internal static class FuelPumpModel
         player.AddClip(clip);
         var pump = root.AddComponent<FuelPump>();
         pump.bay = serves;
+        serves.pump = pump;
         return pump;
     }
 
