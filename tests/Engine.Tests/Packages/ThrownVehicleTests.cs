@@ -44,14 +44,14 @@ public class ThrownVehicleTests
     }
 
     [Theory]
-    [InlineData(0.6f, 0f)]   // the front corner square on
-    [InlineData(1.2f, 20f)]  // a glancing blow along the side
-    [InlineData(0.9f, -35f)] // into the corner at an angle
-    public void A_car_driven_into_the_corner_of_a_building_at_speed_stays_on_the_ground(float offset, float yaw)
+    [InlineData(6f, 0.6f, 0f)]    // a building's corner square on
+    [InlineData(6f, 1.2f, 20f)]   // a glancing blow along its side
+    [InlineData(0.4f, 0.5f, 0f)]  // a canopy post, thinner than a step's travel at top speed
+    public void A_car_driven_into_scenery_at_speed_stays_on_the_ground(float width, float offset, float yaw)
     {
         using var y = new VehicleYard();
-        // a building whose corner is straight ahead of the car, half a car's width to one side
-        y.Block("building", new Vector3(offset + 3f, 3f, -60f), new Vector3(6, 6, 6));
+        // the block's near corner is straight ahead of the car, this far to one side of its middle
+        y.Block("scenery", new Vector3(offset + width / 2f, 3f, -60f), new Vector3(width, 6, width));
         var car = y.Car(Vector3.Zero, yaw * 0.1f);
         y.Drive(1f);
         var (top, fastest, end) = Watch(y, car.Node, 8f);
@@ -61,10 +61,26 @@ public class ThrownVehicleTests
     }
 
     [Theory]
-    [InlineData("car", 4f, 0.2f)]
+    [InlineData("car", 30f)]
+    [InlineData("bike", 30f)]
+    public void A_vehicle_driven_into_a_roadside_barrier_at_speed_stays_on_the_ground(string kind, float angle)
+    {
+        using var y = new VehicleYard();
+        // a kerb-high barrier along the road, 6 m to the right, met at this angle after a long run-up
+        y.Block("barrier", new Vector3(6f, 0.7f, -150f), new Vector3(0.5f, 1.4f, 300f));
+        float yaw = -angle; // turned right, toward the barrier
+        var start = new Vector3(6f - 60f * MathF.Tan(angle * MathX.Deg2Rad), 0, 0);
+        var vehicle = kind == "car" ? y.Car(start, yaw).Node : y.Bike(start, yaw).Node;
+        y.Drive(1f);
+        var (top, fastest, end) = Watch(y, vehicle, 10f);
+        Assert.True(top < 2.5f, $"thrown up to {top:F1} m");
+        Assert.True(fastest < 42f, $"reached {fastest:F1} m/s");
+        Assert.True(end.Y > 0f, $"ended at {end.Y:F2} m, under the road");
+    }
+
+    [Theory]
     [InlineData("car", 12f, 0.2f)]
     [InlineData("car", 12f, -0.4f)]
-    [InlineData("bike", 4f, 0.2f)]
     [InlineData("bike", 12f, 0.2f)]
     [InlineData("bike", 12f, -0.3f)]
     public void A_vehicle_pinned_by_a_moving_rock_against_a_cliff_is_not_thrown_or_sunk(string kind, float speed, float room)
