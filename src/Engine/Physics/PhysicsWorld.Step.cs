@@ -8,6 +8,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Kinematic moves longer than this per step are teleports rather than pushes.</summary>
     const float MaxPushPerStep = 2f;
+    /// <summary>Kinematic turns larger than this per step (radians) are set outright rather than swept.</summary>
+    const float MaxTurnPerStep = 0.5f;
     readonly List<IParticleCollisionClient?> _particleClients = new();
     bool _inParticlePass;
     int _particleHoles;
@@ -84,13 +86,19 @@ public sealed partial class PhysicsWorld
             {
                 var target = node.Position;
                 var delta = target - (Vector3)b.Position;
-                if (delta.Length() <= MaxPushPerStep)
+                if (delta.Length() <= MaxPushPerStep && TurnRate(b.Orientation, node.Rotation, dt, out var spin))
                 {
+                    // moved and turned with velocities, so that what it meets is pushed and swept aside; a
+                    // pose set outright would only overlap it, and the overlap is eased out too slowly
                     b.Velocity = delta / dt;
+                    b.AngularVelocity = spin;
                     h.KinematicTarget = true;
                 }
-                else b.Position = target;
-                b.Orientation = node.Rotation;
+                else
+                {
+                    b.Position = target;
+                    b.Orientation = node.Rotation;
+                }
                 h.SeenVersion = node.TransformVersion;
             }
             else if (!h.KinematicTarget) b.Velocity = JVector.Zero;
@@ -119,6 +127,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The world-frame spin that turns <paramref name="from"/> into <paramref name="to"/> within one step;
+    /// false for a turn too big to be a push (a piece set facing another way).
+    /// </summary>
+    static bool TurnRate(Quaternion from, Quaternion to, float dt, out Vector3 spin)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0f) d = -d; // the short way round
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float sin = axis.Length();
+        float angle = 2f * MathF.Atan2(sin, d.W);
+        spin = sin > 1e-7f ? axis / sin * (angle / dt) : Vector3.Zero;
+        return angle <= MaxTurnPerStep;
+    }
+
     static float DampingOf(float drag, float dt) => float.IsFinite(drag) ? Math.Clamp(drag * dt, 0f, 1f) : 0f;
 
     void PostStep()
@@ -131,7 +154,9 @@ public sealed partial class PhysicsWorld
             {
                 // land exactly where the node is, so that the body never drifts from it
                 b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
                 b.Position = h.Node.Position;
+                b.Orientation = h.Node.Rotation;
                 h.KinematicTarget = false;
                 continue;
             }

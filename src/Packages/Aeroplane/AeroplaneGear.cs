@@ -54,7 +54,7 @@ public sealed class AeroplaneGear : Behaviour
         foreach (var wheel in Wheels)
         {
             var mount = Vector3.Transform(wheel.Mount, rot) + com;
-            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
+            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask, massShare, dt);
             if (!wheel.Grounded) { wheel.Lift(); wheel.Turn(dt, 0f); continue; }
             OnGround = true;
             wheel.SteerAngle = wheel.Steers ? yaw * NoseWheelSteer * MathX.Clamp01(1f - airspeed / 30f) : 0f;

@@ -72,7 +72,7 @@ public sealed class BikeController : WheeledVehicle
             // pitch) but does not swing sideways with the lean
             var local = wheel.Mount;
             var mount = com + nose * -local.Z + Vector3.UnitY * local.Y;
-            wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask);
+            wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask, massShare, dt);
         }
         float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / DrivenWheelsDown();
         // switched off, nobody is riding: the bike rolls to a stop within a few seconds

@@ -64,7 +64,7 @@ public sealed class CarController : WheeledVehicle
         {
             var wheel = Wheels[i];
             var mount = Vector3.Transform(wheel.Mount, rot) + com;
-            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask);
+            wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask, massShare, dt);
         }
 
         float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.6f) / DrivenWheelsDown();

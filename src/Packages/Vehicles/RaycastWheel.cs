@@ -46,12 +46,14 @@ public sealed class RaycastWheel
 
     /// <summary>
     /// Casts down from the mount and works out the suspension's push along <paramref name="up"/> (N),
-    /// from the spring's compression and the snapshot velocity of the mount point.
+    /// from the spring's compression and the snapshot velocity of the mount point, for a wheel carrying
+    /// <paramref name="massShare"/> kg of the vehicle over a step of <paramref name="dt"/> s.
     /// </summary>
-    public float Suspend(PhysicsWorld physics, Node vehicle, Vector3 mountWorld, Vector3 down, Vector3 up, Vector3 pointVelocity, int layerMask)
+    public float Suspend(PhysicsWorld physics, Node vehicle, Vector3 mountWorld, Vector3 down, Vector3 up, Vector3 pointVelocity,
+        int layerMask, float massShare, float dt)
     {
         float reach = SuspensionLength + Radius;
-        if (!physics.RayCast(mountWorld, down, out var hit, reach, layerMask, ignore: vehicle))
+        if (!physics.RayCast(mountWorld, down, out var hit, reach, layerMask, ignore: vehicle) || !IsRoad(hit, down))
         {
             Grounded = false;
             Compression = 0f;
@@ -67,9 +69,28 @@ public sealed class RaycastWheel
         // past the end of its travel the wheel is on the bump stop: much stiffer, so the chassis never lands on the road
         float over = Compression - SuspensionLength;
         if (over > 0) force += over * Spring * 12f + MathF.Max(closing, 0f) * Damper * 3f;
-        Load = MathF.Max(force, 0f);
+        // A wheel that finds the road far up its travel at once (the vehicle was pushed down onto it, or a
+        // rock lying on it moved away) would fire the chassis off its bump stop like a catapult: the spring
+        // may stop any closing speed, but never throw the mount apart faster than a rebound.
+        float most = massShare * (closing + MaxRebound) / dt;
+        Load = Math.Clamp(force, 0f, MathF.Max(most, 0f));
         return Load;
     }
+
+    /// <summary>
+    /// Whether the ray found something the tyre can stand on. A mount pushed inside a rock or a wall (a
+    /// vehicle crushed against it, or a piece that moved onto it) finds that solid at no distance at all,
+    /// and a face turned away from the wheel is a wall's side: taken as fully compressed springs, either
+    /// would push the vehicle out at tens of metres per second, up and into the sky.
+    /// </summary>
+    static bool IsRoad(in RayHit hit, Vector3 down) => hit.Distance > MinRoadDistance && Vector3.Dot(hit.Normal, down) < -MinRoadFacing;
+
+    /// <summary>Fastest the suspension pushes the chassis up off the road (m/s).</summary>
+    const float MaxRebound = 2.5f;
+    /// <summary>Metres: a hit closer to the mount than this began inside the solid.</summary>
+    const float MinRoadDistance = 1e-3f;
+    /// <summary>Cosine of the steepest face a tyre stands on (75 degrees from facing the wheel).</summary>
+    const float MinRoadFacing = 0.26f;
 
     /// <summary>
     /// The tyre's force in the ground plane (N): drive and brake along the rolling direction, grip across

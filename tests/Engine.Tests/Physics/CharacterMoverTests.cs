@@ -140,6 +140,25 @@ public class CharacterMoverTests
         Assert.InRange(m.Node.Position.Y, -0.02f, 0.05f);
     }
 
+    [Theory]
+    [InlineData(1.6f, 0f)]   // a rock landing on its head and shoulders
+    [InlineData(0.9f, 0.2f)] // a rock swallowing its middle
+    [InlineData(0.3f, 0.3f)] // a low rock run into its shins
+    public void A_mover_a_rock_lands_on_is_neither_pushed_into_the_ground_nor_thrown_up(float rockCentre, float offset)
+    {
+        using var e = new Engine();
+        Ground(e);
+        var m = Walker(e, "robot", Vector3.Zero);
+        Steps(e, 1);
+        m.Move(new Vector3(0, -0.1f, 0));
+        Box(e, "rock", new Vector3(offset, rockCentre, 0), new Vector3(1.5f, 1f, 1.5f));
+        Steps(e, 1);
+        for (int i = 0; i < 30; i++) { m.Move(new Vector3(0, -0.2f, 0)); Steps(e, 1); }
+        var feet = m.Node.Position;
+        Assert.True(feet.Y > -0.05f, $"feet at {feet}, under the ground");
+        Assert.True(feet.Y < rockCentre + 0.6f, $"feet at {feet}, above the rock");
+    }
+
     [Fact]
     public void Walking_level_ground_without_pressing_into_it_keeps_one_ground_contact()
     {

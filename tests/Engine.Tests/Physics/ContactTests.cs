@@ -249,6 +249,29 @@ public class ContactTests
         Assert.Single(pusherProbe.Enters, c => c.Other == ball);
     }
 
+    [Fact]
+    public void A_kinematic_bar_turned_by_its_node_sweeps_a_dynamic_body_aside_instead_of_passing_through_it()
+    {
+        using var e = new Engine();
+        Ground(e);
+        // a 12 m bar turning about its middle at 1.5 rad/s, its end sweeping at 9 m/s, as a truck swings round
+        var bar = Box(e, "bar", new Vector3(0, 0.6f, 0), new Vector3(12, 1.2f, 0.6f));
+        bar.AddComponent<RigidBody>().IsKinematic = true;
+        var ball = Ball(e, "ball", new Vector3(4.5f, 0.5f, -2f));
+        Steps(e, 20);
+        float turned = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            turned += 1.5f * Step;
+            bar.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turned);
+            Steps(e, 1);
+        }
+        // the bar's end passed through where the ball was: the ball must now lie ahead of the bar, not behind it
+        float angle = MathF.Atan2(-ball.Position.Z, ball.Position.X);
+        Assert.True(angle > turned - 0.05f, $"ball at {ball.Position}, {angle:F2} rad round, bar at {turned:F2}");
+        Assert.True(ball.Position.Y > 0.3f && ball.Position.Y < 2f, $"ball at {ball.Position}");
+    }
+
     [Theory]
     // continuous collision -> a bullet at 80 per second hits a 0.2 thick plate
     [InlineData(true, true)]

@@ -54,9 +54,12 @@ internal static class LevelDressing
         int i = 0;
         foreach (var side in size.Items(2)) sides[i++] = side.Number(LevelLimits.MinSize, LevelLimits.MaxSize, " metres");
         var node = new Node("Ground", world);
-        Piece(node, LevelShape.Plane, new Vector3(sides[0], 0.1f, sides[1]), g, "grass", solid: true);
+        Piece(node, LevelShape.Plane, new Vector3(sides[0], 0.1f, sides[1]), g, "grass", solid: true).Depth = GroundDepth;
         node.LocalPosition = g.Point("position", Vector3.Zero) + new Vector3(0, -0.05f, 0);
     }
+
+    /// <summary>Depth of the ground's solid below its surface: far more than anything moves in one step.</summary>
+    const float GroundDepth = 5f;
 
     /// <summary>How long a door leaf takes to slide open or shut.</summary>
     public const float DoorSlide = 0.4f;
@@ -312,7 +315,9 @@ internal static class LevelDressing
             if (piece.Solid || piece.Trigger)
             {
                 var box = node.AddComponent<BoxCollider>();
-                box.Size = piece.Shape == LevelShape.Plane ? new Vector3(piece.Size.X, 0.2f, piece.Size.Z) : piece.Size;
+                box.Size = piece.Shape == LevelShape.Plane ? new Vector3(piece.Size.X, MathF.Max(piece.Depth, 0.2f), piece.Size.Z) : piece.Size;
+                // a deep plane keeps its top where a thin one has it
+                if (piece.Shape == LevelShape.Plane && piece.Depth > 0.2f) box.Center = new Vector3(0, 0.1f - piece.Depth / 2f, 0);
                 // A flat zone still catches a walker: its volume reaches up to waist height.
                 if (piece.Trigger && piece.Size.Y < 2f && piece.Shape != LevelShape.Ring)
                 {

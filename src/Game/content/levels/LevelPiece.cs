@@ -17,6 +17,11 @@ public sealed class LevelPiece : Component
     public bool Glow;
     /// <summary>Drawn opaque at full colour, unlit: lamp glass, warning lights.</summary>
     public bool Lit;
+    /// <summary>
+    /// How far a solid plane reaches down below its surface (metres; a thin slab if less than 0.2). The
+    /// ground is deep, so that a vehicle or robot pressed into it by a rock is pushed back up, not out below.
+    /// </summary>
+    public float Depth;
     /// <summary>What the surface is made of, from the colour role it was given (road is asphalt, a building a facade).</summary>
     public SurfaceMaterial Surface;
 }
