@@ -57,6 +57,18 @@ public sealed class CombatPools
         if (shot.HitEffect is { } effect) PoolOf(effect).Reserve(InPlay(CombatHits.EffectSeconds, gap));
     }
 
+    /// <summary>
+    /// Fills the pools of every shooter in the level, those of later objectives included, while the mission
+    /// is being built: an objective that brings its enemies on then builds no bullets or rockets for them.
+    /// </summary>
+    public void WarmShooters(Node level)
+    {
+        foreach (var soldier in level.GetComponentsInChildren<EnemyFireGrounded>(includeInactive: true))
+            Warm(soldier.bullet, soldier.fireRate);
+        foreach (var heli in level.GetComponentsInChildren<EnemyHeliShooter>(includeInactive: true))
+            Warm(heli.rocket, heli.RocketReloadTime);
+    }
+
     static int InPlay(float seconds, float gap) => Math.Clamp((int)MathF.Ceiling(seconds / gap) + 1, 1, MostWarmed);
 
     /// <summary>Creates a projectile (or any pooled node) from the template at that placement; null without a template.</summary>
