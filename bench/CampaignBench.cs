@@ -9,7 +9,11 @@ namespace Shiftbot.Bench;
 /// load to the end of its first frame, the start sequence included), then the level's kept winning run
 /// replayed through the desktop input where one exists (tests/Game.Tests/Levels/wins), or 20 s standing
 /// in it where none does. Prints each level's figures and the worst of each with its level. Bytes are
-/// counted in steady play: from 5 s in until the frame before the mission ends (its end panel is a one-off).
+/// counted in steady play: from 5 s in until the frame before the mission ends (its end panel is a one-off),
+/// leaving out the mission's turns - the frame an objective, one of its parts or the player's body changes
+/// and the 3 s after it, in which the next objective's panels and markers are made. What those turns cost
+/// is printed beside the steady figure (bytes per turn), and so is the number of steady frames that
+/// allocated anything at all, so that a rare allocation does not hide in a small mean.
 /// </summary>
 public sealed class CampaignBench : IBenchScenario
 {
@@ -18,6 +22,7 @@ public sealed class CampaignBench : IBenchScenario
     const float Dt = 1f / 60f;
     const int SteadyFrom = 5 * 60;
     const int IdleFrames = 20 * 60;
+    const int TurnFrames = 3 * 60;
 
     public void Run(string[] args)
     {
@@ -27,6 +32,7 @@ public sealed class CampaignBench : IBenchScenario
         Build(0, out _).Dispose();
 
         double buildMax = 0, frameMax = 0, bytesMax = 0;
+        int allocFramesTotal = 0;
         int buildWorst = 1, frameWorst = 1, bytesWorst = 1;
         for (int index = 0; index < LevelCatalog.LevelCount; index++)
         {
@@ -34,23 +40,27 @@ public sealed class CampaignBench : IBenchScenario
             using var engine = Build(index, out double buildMs);
             string? path = wins == null ? null : Path.Combine(wins, "level" + level.ToString("00") + ".input");
             string played;
-            double meanMs, bytesPerFrame;
+            Figures f;
             string? error = null;
             if (path != null && File.Exists(path) && InputScript.TryLoad(path, out var script, out error))
             {
-                Replay(engine, script!, out meanMs, out bytesPerFrame, out bool won);
+                f = Replay(engine, script!, out bool won);
                 played = won ? "winning run" : "winning run (not won here)";
             }
             else
             {
                 if (error != null) Console.Error.WriteLine("campaign: " + error);
-                Idle(engine, out meanMs, out bytesPerFrame);
+                f = Idle(engine);
                 played = "idle";
             }
+            double meanMs = f.MeanMs, bytesPerFrame = f.BytesPerFrame;
+            allocFramesTotal += f.AllocFrames;
             string file = LevelCatalog.HasFile(index) ? "" : ", coming-soon level";
             Console.WriteLine($"campaign.level{level:00}.build_ms {buildMs:0.000} ms");
             Console.WriteLine($"campaign.level{level:00}.frame_ms_mean {meanMs:0.0000} ms ({played}{file})");
-            Console.WriteLine($"campaign.level{level:00}.bytes_per_frame {bytesPerFrame:0.0} bytes");
+            Console.WriteLine($"campaign.level{level:00}.bytes_per_frame {bytesPerFrame:0.0} bytes ({f.SteadyFrames} steady frames)");
+            Console.WriteLine($"campaign.level{level:00}.alloc_frames {f.AllocFrames} frames");
+            Console.WriteLine($"campaign.level{level:00}.bytes_per_turn {f.BytesPerTurn:0} bytes ({f.Turns} turns)");
             if (buildMs > buildMax) (buildMax, buildWorst) = (buildMs, level);
             if (meanMs > frameMax) (frameMax, frameWorst) = (meanMs, level);
             if (bytesPerFrame > bytesMax) (bytesMax, bytesWorst) = (bytesPerFrame, level);
@@ -58,6 +68,7 @@ public sealed class CampaignBench : IBenchScenario
         Console.WriteLine($"campaign.build_ms_max {buildMax:0.000} ms (level {buildWorst})");
         Console.WriteLine($"campaign.frame_ms_mean_max {frameMax:0.0000} ms (level {frameWorst})");
         Console.WriteLine($"campaign.bytes_per_frame_max {bytesMax:0.0} bytes (level {bytesWorst})");
+        Console.WriteLine($"campaign.alloc_frames_total {allocFramesTotal} frames");
     }
 
     /// <summary>The folder given with --wins, or the tests' folder found above the working directory.</summary>
@@ -96,46 +107,86 @@ public sealed class CampaignBench : IBenchScenario
         return engine;
     }
 
-    static void Replay(Engine engine, InputScript script, out double meanMs, out double bytesPerFrame, out bool won)
+    /// <summary>One level's run: mean frame cost, and the steady bytes apart from the mission's turns.</summary>
+    readonly record struct Figures(double MeanMs, int SteadyFrames, long SteadyBytes, int AllocFrames, int Turns, long TurnBytes)
+    {
+        public double BytesPerFrame => SteadyFrames > 0 ? SteadyBytes / (double)SteadyFrames : 0;
+        public double BytesPerTurn => Turns > 0 ? TurnBytes / (double)Turns : 0;
+    }
+
+    /// <summary>What tells one stage of the mission from the next: the objective, its parts still to do, the player's body.</summary>
+    static (int, Node?, int, Node?) Stage(GameManager gm)
+    {
+        int parts = 0;
+        if (gm.activeObjective is { } o)
+        {
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].ActiveSelf && !children[i].IsDestroyed) parts++;
+        }
+        return (gm.objCount, gm.activeObjective, parts, gm.activePlayer);
+    }
+
+    static Figures Replay(Engine engine, InputScript script, out bool won)
     {
         DesktopControls.Install(engine);
         var player = engine.AddSystem(new InputScriptPlayer(script, engine) { OwnsDeviceState = true });
         var gm = GameManager.instance;
-        double total = 0;
-        int frames = 0, steady = 0;
-        long before = 0, steadyEnd = 0;
+        var meter = new Meter(Stage(gm));
         while (!player.EndRequested && !gm.gameOver && engine.Time.RealTimeAsDouble < InputScript.MaxTime)
         {
-            if (frames == SteadyFrom) before = steadyEnd = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(Dt);
-            total += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            frames++;
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             // The frame that ends the mission builds its end panel: not steady play.
-            if (frames > SteadyFrom && !gm.gameOver)
-            {
-                steady++;
-                steadyEnd = GC.GetAllocatedBytesForCurrentThread();
-            }
+            meter.Count(ms, GC.GetAllocatedBytesForCurrentThread() - bytes, Stage(gm), !gm.gameOver);
         }
         engine.RunFrames(60, Dt);
         won = gm.objCount >= gm.objLength;
-        meanMs = frames > 0 ? total / frames : 0;
-        bytesPerFrame = steady > 0 ? (steadyEnd - before) / (double)steady : 0;
+        return meter.Figures;
     }
 
-    static void Idle(Engine engine, out double meanMs, out double bytesPerFrame)
+    static Figures Idle(Engine engine)
     {
-        double total = 0;
-        long before = 0;
+        var gm = GameManager.instance;
+        var meter = new Meter(Stage(gm));
         for (int i = 0; i < IdleFrames; i++)
         {
-            if (i == SteadyFrom) before = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Frame(Dt);
-            total += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            meter.Count(ms, GC.GetAllocatedBytesForCurrentThread() - bytes, Stage(gm), !gm.gameOver);
         }
-        meanMs = total / IdleFrames;
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)(IdleFrames - SteadyFrom);
+        return meter.Figures;
+    }
+
+    /// <summary>Sorts each frame's bytes into steady play or a mission turn, and sums the frame times.</summary>
+    sealed class Meter((int, Node?, int, Node?) stage)
+    {
+        (int, Node?, int, Node?) _stage = stage;
+        int _frames, _turnUntil = -1, _steady, _allocFrames, _turns;
+        long _steadyBytes, _turnBytes;
+        double _totalMs;
+
+        public void Count(double ms, long bytes, (int, Node?, int, Node?) stage, bool playing)
+        {
+            _totalMs += ms;
+            _frames++;
+            if (!stage.Equals(_stage))
+            {
+                _stage = stage;
+                _turns++;
+                _turnUntil = _frames + TurnFrames;
+            }
+            if (_frames <= SteadyFrom || !playing) return;
+            if (_frames <= _turnUntil) { _turnBytes += bytes; return; }
+            _steady++;
+            _steadyBytes += bytes;
+            if (bytes > 0) _allocFrames++;
+        }
+
+        public Figures Figures => new(_frames > 0 ? _totalMs / _frames : 0, _steady, _steadyBytes, _allocFrames, _turns, _turnBytes);
     }
 }

@@ -16,7 +16,17 @@ public sealed class CombatPools
     readonly Engine _engine;
     readonly Dictionary<Template, NodePool> _pools = new(ReferenceEqualityComparer.Instance);
 
-    CombatPools(Engine engine) => _engine = engine;
+    CombatPools(Engine engine)
+    {
+        _engine = engine;
+        engine.Scenes.SceneLoaded += _ => DropDestroyed();
+    }
+
+    /// <summary>Every pool lets go of the nodes that went with the last scene.</summary>
+    void DropDestroyed()
+    {
+        foreach (var pool in _pools.Values) pool.DropDestroyed();
+    }
 
     public NodePool PoolOf(Template template)
     {
@@ -27,6 +37,39 @@ public sealed class CombatPools
         }
         return pool;
     }
+
+    /// <summary>Most nodes one shooter's warm-up builds for a pool.</summary>
+    public const int MostWarmed = 16;
+
+    /// <summary>
+    /// Builds, before the fight, as many of the projectile and of its hit effect as one shooter firing every
+    /// <paramref name="secondsBetweenShots"/> has in play at once, so that its first shots and first hits
+    /// take them from the pools instead of building nodes mid-fight.
+    /// </summary>
+    public void Warm(Template? projectile, float secondsBetweenShots)
+    {
+        if (projectile == null) return;
+        var pool = PoolOf(projectile);
+        pool.Reserve(1);
+        if (pool.PeekFree()?.GetComponent<Projectile>() is not { } shot) return;
+        float gap = MathF.Max(secondsBetweenShots, 0.05f);
+        pool.Reserve(InPlay(shot.Lifetime, gap));
+        if (shot.HitEffect is { } effect) PoolOf(effect).Reserve(InPlay(CombatHits.EffectSeconds, gap));
+    }
+
+    /// <summary>
+    /// Fills the pools of every shooter in the level, those of later objectives included, while the mission
+    /// is being built: an objective that brings its enemies on then builds no bullets or rockets for them.
+    /// </summary>
+    public void WarmShooters(Node level)
+    {
+        foreach (var soldier in level.GetComponentsInChildren<EnemyFireGrounded>(includeInactive: true))
+            Warm(soldier.bullet, soldier.fireRate);
+        foreach (var heli in level.GetComponentsInChildren<EnemyHeliShooter>(includeInactive: true))
+            Warm(heli.rocket, heli.RocketReloadTime);
+    }
+
+    static int InPlay(float seconds, float gap) => Math.Clamp((int)MathF.Ceiling(seconds / gap) + 1, 1, MostWarmed);
 
     /// <summary>Creates a projectile (or any pooled node) from the template at that placement; null without a template.</summary>
     public Node? Spawn(Template? template, Vector3 position, Quaternion rotation) =>

@@ -43,6 +43,7 @@ public sealed class EnemyFireGrounded : Behaviour
         _flash = (bulletSpawnLocation ?? Node).GetComponentInChildren<MuzzleFlash>(includeInactive: true);
         audioSource = Node.GetComponent<AudioSource>();
         anime = EnemyAnimator.Of(Node);
+        CombatPools.Current.Warm(bullet, fireRate);
     }
 
     protected override void OnTick()

@@ -50,6 +50,8 @@ public sealed class EnemyHeliShooter : Behaviour
         playerPos = aim - Node.Position;
     }
 
+    protected override void OnFirstRun() => CombatPools.Current.Warm(rocket, RocketReloadTime);
+
     protected override void OnTick()
     {
         if (_curRocketReload > 0) _curRocketReload -= Time.Delta;

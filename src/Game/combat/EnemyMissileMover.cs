@@ -8,6 +8,8 @@ public sealed class EnemyMissileMover : Projectile
     public float damage = 10f;
     public Template? collisionEffect;
 
+    public override Template? HitEffect => collisionEffect;
+
     protected override void OnContactEnter(Contact contact) => HandleContact(contact.Other, contact.Point);
     protected override void OnTriggerEnter(Node other) => HandleTrigger(other);
 

@@ -9,6 +9,8 @@ public sealed class MissileMover : Projectile
     /// <summary>Explosion created at the point of impact.</summary>
     public Template? collisionEffect;
 
+    public override Template? HitEffect => collisionEffect;
+
     protected override void OnContactEnter(Contact contact) => HandleContact(contact.Other, contact.Point);
 
     protected override void OnSwept(Node hit, Vector3 point) => HandleContact(hit, point);

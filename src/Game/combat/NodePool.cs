@@ -12,7 +12,7 @@ public sealed class NodePool
 {
     readonly Engine _engine;
     readonly Template _template;
-    readonly List<Node> _free = new();
+    readonly List<PooledNode> _free = new();
     int _live;
 
     /// <summary>Every node this pool has built, including those removed since with their scene.</summary>
@@ -31,16 +31,19 @@ public sealed class NodePool
     {
         while (_free.Count > 0)
         {
-            var reused = _free[^1];
+            var pooled = _free[^1];
             _free.RemoveAt(_free.Count - 1);
+            var reused = pooled.Node;
             if (reused.IsDestroyed || !reused.IsLive) continue;
             reused.SetWorldPlacement(position, rotation);
-            reused.GetComponent<PooledNode>()!.InPool = false;
+            pooled.InPool = false;
             reused.SetActive(true);
             return reused;
         }
         var node = _template.Build();
-        node.AddComponent<PooledNode>().Pool = this;
+        var made = node.AddComponent<PooledNode>();
+        made.Pool = this;
+        made.Counted = true;
         node.SetWorldPlacement(position, rotation);
         Built++;
         _live++;
@@ -54,6 +57,7 @@ public sealed class NodePool
     /// </summary>
     public void Reserve(int count)
     {
+        DropDestroyed();
         while (_live < count)
         {
             var node = _template.Build();
@@ -62,26 +66,55 @@ public sealed class NodePool
             var pooled = node.AddComponent<PooledNode>();
             pooled.Pool = this;
             pooled.InPool = true;
+            pooled.Counted = true;
             Built++;
             _live++;
             _engine.Add(node);
-            _free.Add(node);
+            _free.Add(pooled);
         }
     }
 
-    internal void Return(Node node)
+    /// <summary>
+    /// Lets go of waiting nodes that went with their scene. A node built up front and never taken was never
+    /// switched on, so it gets no destroyed callback to say so; without this the pool would keep a departed
+    /// mission's nodes alive.
+    /// </summary>
+    public void DropDestroyed()
     {
-        node.SetActive(false);
-        _free.Add(node);
+        for (int i = _free.Count - 1; i >= 0; i--)
+        {
+            var pooled = _free[i];
+            if (!pooled.Node.IsDestroyed) continue;
+            _free[i] = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+            Uncount(pooled);
+        }
+    }
+
+    /// <summary>One of the nodes waiting to be taken, left where it is; null when none waits.</summary>
+    public Node? PeekFree() => _free.Count > 0 ? _free[^1].Node : null;
+
+    internal void Return(PooledNode pooled)
+    {
+        pooled.Node.SetActive(false);
+        _free.Add(pooled);
     }
 
     /// <summary>A node of this pool was destroyed (with its scene, or by hand): the pool lets go of it.</summary>
-    internal void Forget(Node node)
+    internal void Forget(PooledNode pooled)
     {
-        _live--;
-        int i = _free.LastIndexOf(node);
+        Uncount(pooled);
+        int i = _free.LastIndexOf(pooled);
         if (i < 0) return;
         _free[i] = _free[^1];
         _free.RemoveAt(_free.Count - 1);
+    }
+
+    // A node leaves the count once, whichever of its destroyed callback and a scene change notices it first.
+    void Uncount(PooledNode pooled)
+    {
+        if (!pooled.Counted) return;
+        pooled.Counted = false;
+        _live--;
     }
 }

@@ -67,6 +67,7 @@ public sealed class PlayerController : Behaviour
         if (dummyUperRotation != null && dummyUperRotation.ChildCount > 1) shoulderCam = dummyUperRotation.GetChild(1);
         tpu = Node.GetComponent<ThirdPersonUserControl>();
         CheckShootingStatus();
+        CombatPools.Current.Warm(missile, missileRate);
     }
 
     public void CheckShootingStatus()

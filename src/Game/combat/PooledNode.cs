@@ -5,18 +5,20 @@ public sealed class PooledNode : Behaviour
 {
     internal NodePool Pool = null!;
     internal bool InPool;
+    /// <summary>Whether the pool still counts this node among its live ones.</summary>
+    internal bool Counted;
 
     public void Release()
     {
         if (InPool || Node.IsDestroyed) return;
         InPool = true;
         CancelInvoke();
-        Pool.Return(Node);
+        Pool.Return(this);
     }
 
     public void ReleaseAfter(float seconds) => Invoke(nameof(Release), seconds);
 
-    protected override void OnDestroyed() => Pool?.Forget(Node);
+    protected override void OnDestroyed() => Pool?.Forget(this);
 
     /// <summary>Hands a pooled node back, or removes a node built outside a pool.</summary>
     public static void Remove(Node node)

@@ -19,6 +19,9 @@ public abstract class Projectile : Behaviour
     /// </summary>
     public float sweepStart = 0.3f;
 
+    /// <summary>The effect the projectile leaves where it hits, if any.</summary>
+    public virtual Template? HitEffect => null;
+
     /// <summary>Set once the projectile has been removed, so that hits later in the same step do nothing.</summary>
     public bool Removed { get; private set; }
 

@@ -118,6 +118,7 @@ public sealed class GameManager : Behaviour
         carAudio = false;
         objLength = objectives.Length;
         ObjectivesNeedShooting = AnyShootingObjective(objectives);
+        CombatPools.Current.WarmShooters(activeLevel);
         if (levelno == 0) uiMan?.ShowStory();
         else uiMan?.showInstructions();
         TargetTime = levelStats.levelTime;

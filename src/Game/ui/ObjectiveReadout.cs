@@ -14,7 +14,9 @@ public sealed class ObjectiveReadout : Behaviour
     public Text? line;
     public Text? distance;
 
-    static readonly string?[] Metres = new string?[1000];
+    // Made all at once for the widest map's diagonal: flying at a beacon a kilometre or more away, the
+    // text shows a new number every few frames, and each would otherwise be a new string mid-flight.
+    static readonly string[] Metres = MakeMetres(10000);
     public const string RefuellingZh = "正在加油……请等油箱加满";
     public const string RefuellingEn = "Refuelling... wait until the tank is full";
 
@@ -27,7 +29,14 @@ public sealed class ObjectiveReadout : Behaviour
     public static string MetresText(int metres)
     {
         if ((uint)metres >= Metres.Length) return metres.ToString(CultureInfo.InvariantCulture) + " m";
-        return Metres[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + " m";
+        return Metres[metres];
+    }
+
+    static string[] MakeMetres(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " m";
+        return texts;
     }
 
     protected override void OnLateTick()

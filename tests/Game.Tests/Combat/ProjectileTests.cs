@@ -106,6 +106,43 @@ public class ProjectileTests
         Assert.Equal(3, pool.Built);
     }
 
+    [Fact]
+    public void A_soldier_has_its_bullets_waiting_before_it_fires_and_shooting_builds_no_more()
+    {
+        using var f = new CombatFixture();
+        var bullets = CombatEffectModels.EnemyBullet();
+        var soldier = f.Engine.Add(SoldierModel.Build("Soldier", bullets, null));
+        soldier.Position = new Vector3(0, 0, -10);
+        f.Run(CombatFixture.Step);
+        var pool = f.Pools.PoolOf(bullets);
+        int built = pool.Built;
+        Assert.True(built > 1, "bullets built on the soldier's first frame: " + built);
+
+        int mostInFlight = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            f.Engine.Frame(CombatFixture.Step);
+            mostInFlight = Math.Max(mostInFlight, f.LiveCount("EnemyBullet"));
+        }
+        Assert.True(mostInFlight > 0, "the soldier fired");
+        Assert.Equal(built, pool.Built);
+    }
+
+    [Fact]
+    public void Nodes_built_up_front_and_never_taken_go_with_their_scene()
+    {
+        using var f = new CombatFixture();
+        var pool = f.Pools.PoolOf(Kind("rocket", 1, 80f));
+        pool.Reserve(3);
+        Assert.Equal(3, pool.Free);
+
+        f.Engine.Scenes.LoadNow("MainMenu");
+        Assert.Equal(0, pool.Live);
+        Assert.Equal(0, pool.Free);
+        pool.Reserve(2);
+        Assert.Equal(2, pool.Live);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     static WeakReference[] FireOneAndPoolOne(CombatFixture f, Template template)
     {
@@ -159,7 +196,7 @@ public class ProjectileTests
 
         Assert.Equal((heli, car, soldier), (h.heliHealth, c.enemyHealth, s.enemyHealth));
         Assert.False(missile.ActiveSelf);
-        var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion");
+        var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion" && n.ActiveSelf);
         Assert.Equal(new Vector3(0, 1, -9), boom.Position);
         Assert.Equal(0, f.ObjectivesAdvanced);
         Assert.False(hit.IsDestroyed);
@@ -273,7 +310,7 @@ public class ProjectileTests
         float health = LevelStats.DefaultPlayerHealth - (hurts ? 10f : 0f);
         Assert.Equal(health, f.Mission.playerHealth);
         Assert.Equal(health, f.HealthShown);
-        var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion");
+        var boom = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Explosion" && n.ActiveSelf);
         Assert.Equal(new Vector3(0, 0, -4.5f), boom.Position);
     }
 }

@@ -45,7 +45,7 @@ public class RealPhysicsCombatTests
         Assert.Equal(20f, soldier.GetComponent<EnemyFireGrounded>()!.enemyHealth);
         Assert.False(missile.ActiveSelf);
         Assert.Equal(1, f.LiveCount("Explosion"));
-        var boom = f.Engine.Scenes.Active.Roots.First(n => n.Name == "Explosion");
+        var boom = f.Engine.Scenes.Active.Roots.First(n => n.Name == "Explosion" && n.ActiveSelf);
         Assert.InRange(boom.Position.Z, -distance - 0.5f, -distance + 1f);
     }
 
@@ -86,7 +86,7 @@ public class RealPhysicsCombatTests
         for (int i = 0; i < 400 && f.Mission.playerHealth == LevelStats.DefaultPlayerHealth; i++)
         {
             f.Engine.Frame(0.02f);
-            if (launches.Count == 0 && f.Pools.PoolOf(rockets).Built > 0) launches.Add(f.Engine.Time.GameTime);
+            if (launches.Count == 0 && f.Pools.PoolOf(rockets).Free < f.Pools.PoolOf(rockets).Built) launches.Add(f.Engine.Time.GameTime);
         }
         // The ray meets the robot's capsule a little short of its centre line.
         Assert.InRange(launches[0] - attempt, (toRobot - 1.5f) * 0.018f - 0.03f, toRobot * 0.018f + 0.03f);

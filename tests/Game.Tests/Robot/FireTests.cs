@@ -36,7 +36,7 @@ public class FireTests
         f.Input.SetButton("FireMissile", true);
         f.Frame();
         var spawn = f.Robot.bulletSpawnPoint!;
-        var missile = Assert.Single(f.Engine.Scenes.Active.Roots, n => n.Name == "Missile");
+        var missile = Assert.Single(f.Engine.Scenes.Active.Roots, n => n.Name == "Missile" && n.ActiveSelf);
         Assert.True(Vector3.Distance(spawn.Position, missile.Position) < 1e-3f);
         Assert.True(MathX.Angle(spawn.Forward, missile.Forward) < 0.1f);
         f.Run(10f);

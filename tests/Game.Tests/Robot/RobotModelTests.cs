@@ -153,7 +153,7 @@ public class RobotModelTests
         Run(e, Dt);
         e.Input.SetButtonUp("FireMissile");
         Run(e, 0.5f);
-        var missile = e.Scenes.Active.Roots.Single(n => n.Name == "Missile");
+        var missile = e.Scenes.Active.Roots.Single(n => n.Name == "Missile" && n.ActiveSelf);
         Assert.True(missile.ActiveSelf);
         Assert.InRange(-missile.Position.Z, 20f, 60f);
         // Along the aim, seen from above (the robot falls through this empty world): near the shoulder
