@@ -111,10 +111,14 @@ public sealed class AeroplaneController : Behaviour
         float q = 0.5f * AirDensity * speed * speed;
         float cl = LiftAtZero + LiftSlope * Math.Clamp(AngleOfAttack, -StallAngle, StallAngle) * MathX.Deg2Rad;
         if (Stalled) cl *= 0.3f;
-        var force = up * (q * WingArea * cl) + fwd * (Throttle * ThrustAt(Airspeed));
+        var force = fwd * (Throttle * ThrustAt(Airspeed));
         if (speed > 0.5f)
         {
             var vdir = v / speed;
+            // lift stands square to the airflow: along the wing's up it would brake the plane at every angle of attack
+            var lift = up - vdir * Vector3.Dot(up, vdir);
+            float lean = lift.Length();
+            force += (lean > 0.1f ? lift / lean : up) * (q * WingArea * cl);
             force -= vdir * (q * WingArea * (ParasiteDrag + InducedDrag * cl * cl));
             // the fuselage and fin resist flying sideways
             force -= right * (Vector3.Dot(v, right) * speed * AirDensity * 3f);
@@ -130,6 +134,19 @@ public sealed class AeroplaneController : Behaviour
         if (TopSpeed <= 0f) return MaxThrust;
         float r = MathF.Max(airspeed, 0f) / TopSpeed;
         return MaxThrust * MathF.Max(0f, 1f - r * r);
+    }
+
+    /// <summary>
+    /// The extra angle of attack (degrees) a level turn at this bank needs over straight flight, when the
+    /// tail coordinates turns: the wing must carry the weight over the cosine of the bank. Held short of the stall.
+    /// </summary>
+    float TurnPull(float mass, float speed, float rightUp)
+    {
+        if (TurnCoordination <= 0f) return 0f;
+        float cos = MathF.Max(MathF.Sqrt(MathF.Max(0f, 1f - rightUp * rightUp)), 0.35f);
+        float straight = mass * Gravity / (0.5f * AirDensity * speed * speed * WingArea);
+        float extra = (straight / cos - straight) / LiftSlope * MathX.Rad2Deg;
+        return MathF.Min(extra * TurnCoordination, MathF.Max(0f, StallAngle - 3f - TrimAngle));
     }
 
     /// <summary>
@@ -155,7 +172,8 @@ public sealed class AeroplaneController : Behaviour
             // the fin swings the nose into the airflow; the tailplane holds the wing at its trim angle
             var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
             wanted.Y += align.Y;
-            wanted.X += (TrimAngle - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
+            float trim = TrimAngle + TurnPull(body.Mass, speed, Vector3.Transform(Vector3.UnitX, rot).Y);
+            wanted.X += (trim - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
         }
         if (!OnGround && speed > 3f)
         {
@@ -177,6 +195,8 @@ public sealed class AeroplaneController : Behaviour
                 // stop early by the roll the eased spin still carries (about a third of a second of it)
                 float bank = MathF.Asin(Math.Clamp(MathF.Abs(rightUp), 0f, 1f)) * MathX.Rad2Deg;
                 if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg * 0.35f > MaxBank) wanted.Z = 0f;
+                // a turn that has rolled it on past the limit rolls it back, or the bank would run away into a spiral
+                if (bank > MaxBank) wanted.Z = MathF.Sign(-rightUp) * (bank - MaxBank) * MathX.Deg2Rad * 3f;
             }
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;

@@ -119,8 +119,12 @@ public class PlaneHandlingTests
         Keys(f, 5f, null, Key.LeftShift, key);
         float turned = (Heading(plane) - from + 540f) % 360f - 180f;
         Assert.True(turned * side > 14f * 5f, $"turned {turned:F0} degrees in 5 s at {controller.Airspeed:F0} m/s");
-        // a held bank keeps the plane flying: it sinks a little at most
-        Assert.True(plane.Position.Y > y0 - 25f, $"lost {y0 - plane.Position.Y:F0} m in the turn");
+        // a held bank is a steady turn: it stays at the bank limit instead of rolling on into a spiral,
+        // keeps its speed clear of the stall and loses next to no height
+        float bank = MathF.Asin(Math.Clamp(-plane.Right.Y, -1f, 1f)) * MathX.Rad2Deg * side;
+        Assert.InRange(bank, controller.MaxBank - 5f, controller.MaxBank + 3f);
+        Assert.True(plane.Position.Y > y0 - 8f, $"lost {y0 - plane.Position.Y:F0} m in the turn");
+        Assert.True(controller.Airspeed > 36f, $"slowed to {controller.Airspeed:F0} m/s");
         Assert.False(controller.Stalled);
     }
 }
