@@ -11,8 +11,6 @@ namespace Shiftbot.GameTests;
 /// </summary>
 public class PlaneHandlingTests
 {
-    const float Frame = 1f / 60f;
-
     /// <summary>A wide empty field with the plane on it, so a long flight meets nothing.</summary>
     const string Field = """
     {
@@ -31,20 +29,7 @@ public class PlaneHandlingTests
         return f;
     }
 
-    /// <summary>Holds the keys for that long (or until <paramref name="until"/>), then lets them go.</summary>
-    static void Keys(GamePlayFixture f, float seconds, Func<bool>? until, params Key[] keys)
-    {
-        var raw = f.Engine.RawInput;
-        for (float t = 0; t < seconds && until?.Invoke() != true; t += Frame)
-        {
-            raw.BeginFrame();
-            foreach (var k in keys) raw.SetKey(k, true);
-            f.Engine.Frame(Frame);
-        }
-        raw.BeginFrame();
-        foreach (var k in keys) raw.SetKey(k, false);
-        f.Engine.Frame(Frame);
-    }
+    static void Keys(GamePlayFixture f, float seconds, Func<bool>? until, params Key[] keys) => f.HoldKeys(seconds, until, keys);
 
     /// <summary>Full throttle and the stick held back from a standstill until the plane is that high.</summary>
     static AeroplaneController TakeOff(GamePlayFixture f, float height, out float liftOffZ)
