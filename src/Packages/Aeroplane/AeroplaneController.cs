@@ -17,6 +17,12 @@ public sealed class AeroplaneController : Behaviour
     public RigidBody? Body;
 
     public float MaxThrust = 5200f;
+    /// <summary>
+    /// Airspeed (m/s) at which the propeller stops pulling: its thrust falls off with the square of the
+    /// airspeed toward it, so full throttle settles at a cruise below it while the take-off run keeps
+    /// nearly all of it. 0 keeps the thrust the same at every speed.
+    /// </summary>
+    public float TopSpeed;
     /// <summary>Throttle travel per second at full deflection of the throttle axis.</summary>
     public float ThrottleRate = 0.6f;
     public float WingArea = 16f;
@@ -40,10 +46,15 @@ public sealed class AeroplaneController : Behaviour
     public float SelfLevelPitch, SelfLevelRoll;
     /// <summary>Bank (degrees) past which the stick rolls the plane no further; 0 for none.</summary>
     public float MaxBank;
+    /// <summary>
+    /// How much (0 to 1) the tail swings the nose round with a bank, at the rate a level turn at that bank
+    /// has; 0 leaves the turn to the lift alone, 1 makes a bank a coordinated turn.
+    /// </summary>
+    public float TurnCoordination;
     /// <summary>Turned about the nose with the throttle, when the model has one.</summary>
     public Node? Propeller;
 
-    const float AirDensity = 1.225f;
+    const float AirDensity = 1.225f, Gravity = 9.81f;
     AeroplaneUserInput? _input;
     AeroplaneGear? _gear;
 
@@ -100,10 +111,14 @@ public sealed class AeroplaneController : Behaviour
         float q = 0.5f * AirDensity * speed * speed;
         float cl = LiftAtZero + LiftSlope * Math.Clamp(AngleOfAttack, -StallAngle, StallAngle) * MathX.Deg2Rad;
         if (Stalled) cl *= 0.3f;
-        var force = up * (q * WingArea * cl) + fwd * (Throttle * MaxThrust);
+        var force = fwd * (Throttle * ThrustAt(Airspeed));
         if (speed > 0.5f)
         {
             var vdir = v / speed;
+            // lift stands square to the airflow: along the wing's up it would brake the plane at every angle of attack
+            var lift = up - vdir * Vector3.Dot(up, vdir);
+            float lean = lift.Length();
+            force += (lean > 0.1f ? lift / lean : up) * (q * WingArea * cl);
             force -= vdir * (q * WingArea * (ParasiteDrag + InducedDrag * cl * cl));
             // the fuselage and fin resist flying sideways
             force -= right * (Vector3.Dot(v, right) * speed * AirDensity * 3f);
@@ -111,6 +126,27 @@ public sealed class AeroplaneController : Behaviour
         body.AddForceAtPosition(force, com);
 
         Steer(body, rot, fwd, v, speed, roll, pitch, yaw, dt);
+    }
+
+    /// <summary>Full-throttle thrust (N) at that airspeed.</summary>
+    public float ThrustAt(float airspeed)
+    {
+        if (TopSpeed <= 0f) return MaxThrust;
+        float r = MathF.Max(airspeed, 0f) / TopSpeed;
+        return MaxThrust * MathF.Max(0f, 1f - r * r);
+    }
+
+    /// <summary>
+    /// The extra angle of attack (degrees) a level turn at this bank needs over straight flight, when the
+    /// tail coordinates turns: the wing must carry the weight over the cosine of the bank. Held short of the stall.
+    /// </summary>
+    float TurnPull(float mass, float speed, float rightUp)
+    {
+        if (TurnCoordination <= 0f) return 0f;
+        float cos = MathF.Max(MathF.Sqrt(MathF.Max(0f, 1f - rightUp * rightUp)), 0.35f);
+        float straight = mass * Gravity / (0.5f * AirDensity * speed * speed * WingArea);
+        float extra = (straight / cos - straight) / LiftSlope * MathX.Rad2Deg;
+        return MathF.Min(extra * TurnCoordination, MathF.Max(0f, StallAngle - 3f - TrimAngle));
     }
 
     /// <summary>
@@ -136,13 +172,22 @@ public sealed class AeroplaneController : Behaviour
             // the fin swings the nose into the airflow; the tailplane holds the wing at its trim angle
             var align = Vector3.Transform(Vector3.Cross(fwd, v / speed), inv) * (1.5f * bite);
             wanted.Y += align.Y;
-            wanted.X += (TrimAngle - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
+            float trim = TrimAngle + TurnPull(body.Mass, speed, Vector3.Transform(Vector3.UnitX, rot).Y);
+            wanted.X += (trim - AngleOfAttack) * MathX.Deg2Rad * PitchStability * bite;
         }
         if (!OnGround && speed > 3f)
         {
             // stick free: ease the flight path and the wings back toward level
             if (pitch == 0f) wanted.X -= MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f)) * SelfLevelPitch * bite;
             float rightUp = Vector3.Transform(Vector3.UnitX, rot).Y;
+            if (TurnCoordination > 0f)
+            {
+                // a level turn at this bank swings the heading at g tan(bank) / v; the nose goes round with it
+                float bank = Math.Clamp(MathF.Asin(Math.Clamp(-rightUp, -1f, 1f)), -1.2f, 1.2f);
+                var turn = Vector3.Transform(new Vector3(0f, -Gravity * MathF.Tan(bank) / speed * TurnCoordination * bite, 0f), inv);
+                wanted.X += turn.X;
+                wanted.Y += turn.Y;
+            }
             if (roll == 0f) wanted.Z -= rightUp * SelfLevelRoll * bite;
             // a held key stops rolling at the bank limit instead of turning the plane on its side
             else if (MaxBank > 0f && MathF.Sign(-rightUp) == MathF.Sign(roll))
@@ -150,6 +195,8 @@ public sealed class AeroplaneController : Behaviour
                 // stop early by the roll the eased spin still carries (about a third of a second of it)
                 float bank = MathF.Asin(Math.Clamp(MathF.Abs(rightUp), 0f, 1f)) * MathX.Rad2Deg;
                 if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg * 0.35f > MaxBank) wanted.Z = 0f;
+                // a turn that has rolled it on past the limit rolls it back, or the bank would run away into a spiral
+                if (bank > MaxBank) wanted.Z = MathF.Sign(-rightUp) * (bank - MaxBank) * MathX.Deg2Rad * 3f;
             }
         }
         if (Stalled && !OnGround) wanted.X -= 0.6f;

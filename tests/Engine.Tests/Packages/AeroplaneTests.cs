@@ -57,7 +57,7 @@ public class AeroplaneTests
     public void Glides_down_onto_the_runway_lands_on_its_wheels_and_rolls_out_to_a_stop_once_its_controls_are_off()
     {
         using var y = new VehicleYard(3000);
-        var plane = Flying(y, 40f, height: 20f, throttle: 0.2f);
+        var plane = Flying(y, 40f, height: 20f, throttle: 0f);
         y.RunUntil(() => plane.OnGround, 20f);
         Assert.True(plane.OnGround, "it never touched down");
         float high = 0f;

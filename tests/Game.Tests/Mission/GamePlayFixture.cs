@@ -51,6 +51,22 @@ internal sealed class GamePlayFixture : IDisposable
 
     public void Run(float seconds) => Engine.RunFrames((int)MathF.Round(seconds * 60), 1f / 60f);
 
+    /// <summary>Holds the desktop keys at 60 frames a second for that long (or until <paramref name="until"/>), then lets them go.</summary>
+    public void HoldKeys(float seconds, Func<bool>? until, params Key[] keys)
+    {
+        const float frame = 1f / 60f;
+        var raw = Engine.RawInput;
+        for (float t = 0; t < seconds && until?.Invoke() != true; t += frame)
+        {
+            raw.BeginFrame();
+            foreach (var k in keys) raw.SetKey(k, true);
+            Engine.Frame(frame);
+        }
+        raw.BeginFrame();
+        foreach (var k in keys) raw.SetKey(k, false);
+        Engine.Frame(frame);
+    }
+
     /// <summary>Presses a widget with the pointer: the mouse moves onto its centre and holds the left button for one frame.</summary>
     public void Press(Node widget)
     {

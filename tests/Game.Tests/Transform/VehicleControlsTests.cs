@@ -25,19 +25,7 @@ public class VehicleControlsTests
         return f;
     }
 
-    static void Keys(GamePlayFixture f, float seconds, params Key[] keys)
-    {
-        var raw = f.Engine.RawInput;
-        for (float t = 0; t < seconds; t += Frame)
-        {
-            raw.BeginFrame();
-            foreach (var k in keys) raw.SetKey(k, true);
-            f.Engine.Frame(Frame);
-        }
-        raw.BeginFrame();
-        foreach (var k in keys) raw.SetKey(k, false);
-        f.Engine.Frame(Frame);
-    }
+    static void Keys(GamePlayFixture f, float seconds, params Key[] keys) => f.HoldKeys(seconds, null, keys);
 
     /// <summary>Holds the left button on a widget for that long, as a player holds an on-screen pedal.</summary>
     static void HoldMouse(GamePlayFixture f, Node widget, float seconds, Action? eachFrame = null)

@@ -146,6 +146,11 @@ public static class PlayerVehicleModels
         controller.SelfLevelPitch = 3f;
         controller.SelfLevelRoll = 1.5f;
         controller.MaxBank = 55f;
+        // The courses are laid out for about 45 m/s: the propeller's pull fades toward 56 m/s, so full
+        // throttle settles near 46 instead of racing past the rings, and the tail takes the nose round
+        // with a bank, so a held key at the bank limit turns about 19 degrees a second.
+        controller.TopSpeed = 56f;
+        controller.TurnCoordination = 1f;
         var audio = plane.AddComponent<AeroplaneAudio>();
         audio.EngineSource = Sound(plane, "Engine", "Sounds/EngineHum");
         audio.WindSource = Sound(plane, "Wind", "Sounds/Wind");
