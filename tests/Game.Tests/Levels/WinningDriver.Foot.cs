@@ -10,24 +10,6 @@ namespace Shiftbot.GameTests;
 /// </summary>
 internal sealed partial class WinningDriver
 {
-    /// <summary>The aim axes as last written by <see cref="Aim"/>.</summary>
-    readonly Dictionary<string, float> _aim = new();
-
-    /// <summary>Holds an aim axis at a value, as the mouse's travel would set it, writing each change.</summary>
-    void Aim(string name, float value)
-    {
-        value = MathF.Round(value, 1);
-        if (_aim.TryGetValue(name, out var held) && held == value) return;
-        _aim[name] = value;
-        _f.Engine.Input.SetAxis(name, value);
-        Line("axis " + name + " " + value.ToString("R", CultureInfo.InvariantCulture));
-    }
-
-    void StopAiming()
-    {
-        Aim("HorizontalSwipe", 0f);
-        Aim("VerticalSwipe", 0f);
-    }
 
     /// <summary>Tab: the robot aims and turns with the pointer and fires its stream.</summary>
     public void ShootingMode()
@@ -46,8 +28,8 @@ internal sealed partial class WinningDriver
         float ahead = Vector3.Dot(to, fwd);
         float side = Vector3.Dot(to - fwd, robot.Right);
         float turnAround = ahead < 0 ? MathF.Sign(Vector3.Dot(to, robot.Right)) * 20f : 0f;
-        Aim("HorizontalSwipe", Math.Clamp(side * 200f + turnAround, -30f, 30f));
-        Aim("VerticalSwipe", Math.Clamp((to.Y - fwd.Y) * 200f, -30f, 30f));
+        Axis("HorizontalSwipe", Math.Clamp(side * 200f + turnAround, -30f, 30f));
+        Axis("VerticalSwipe", Math.Clamp((to.Y - fwd.Y) * 200f, -30f, 30f));
         bool on = ahead > tolerance;
         var keys = new List<Key>(also);
         if (on && fire) keys.Add(Key.Space);
@@ -76,7 +58,7 @@ internal sealed partial class WinningDriver
         for (float t = 0; t < 120f && gm.objCount == before && !gm.gameOver; t += Frame)
         {
             var part = ObjectiveGuide.PointOf(gm.activeObjective);
-            if (part == null || part == gm.activeObjective || Down(part) || !part.ActiveInHierarchy) { StopAiming(); Hold(); continue; }
+            if (part == null || part == gm.activeObjective || Down(part) || !part.ActiveInHierarchy) { StopLooking(); Hold(); continue; }
             var aim = AimPoint(part);
             // A helicopter is shot from where the robot stands (the stream reaches 60 m), and a moving target
             // is fired at a little sooner.
@@ -84,7 +66,7 @@ internal sealed partial class WinningDriver
             bool far = Vector3.Distance(aim, Robot.Position) > (heli ? 50f : reach);
             AimStep(aim, fire: !far, heli ? 0.998f : 0.9995f, also: far ? new[] { Key.W } : Array.Empty<Key>());
         }
-        StopAiming();
+        StopLooking();
         Hold();
     }
 
@@ -98,11 +80,11 @@ internal sealed partial class WinningDriver
             if (to.Length() < within) break;
             to = Vector3.Normalize(to);
             float ahead = Vector3.Dot(to, Robot.Forward), side = Vector3.Dot(to, Robot.Right);
-            Aim("HorizontalSwipe", Math.Clamp(side * 200f + (ahead < 0 ? 20f : 0f), -30f, 30f));
-            Aim("VerticalSwipe", 0f);
+            Axis("HorizontalSwipe", Math.Clamp(side * 200f + (ahead < 0 ? 20f : 0f), -30f, 30f));
+            Axis("VerticalSwipe", 0f);
             Hold(ahead > 0.95f ? new[] { Key.W } : Array.Empty<Key>());
         }
-        StopAiming();
+        StopLooking();
         Hold();
     }
 }

@@ -12,26 +12,13 @@ namespace Shiftbot.GameTests;
 /// </summary>
 internal sealed partial class WinningDriver
 {
-    /// <summary>The look axes as last written by <see cref="Look"/>.</summary>
-    readonly Dictionary<string, float> _looks = new(StringComparer.Ordinal);
-
     public GameManager Mission => _f.Gm;
     public GamePlayFixture Fixture => _f;
 
-    /// <summary>A look axis set as the script's "axis" line sets it: kept until it is set again.</summary>
-    void Look(string name, float value)
-    {
-        value = MathF.Round(value * 100f) / 100f;
-        if (_looks.TryGetValue(name, out float was) && was == value) return;
-        _looks[name] = value;
-        _f.Engine.Input.SetAxis(name, value);
-        Line("axis " + name + " " + value.ToString("R", CultureInfo.InvariantCulture));
-    }
-
     void StopLooking()
     {
-        Look("HorizontalSwipe", 0f);
-        Look("VerticalSwipe", 0f);
+        Axis("HorizontalSwipe", 0f);
+        Axis("VerticalSwipe", 0f);
     }
 
     PlayerController Gun => _f.Gm.activePlayer!.GetComponent<PlayerController>()!;
@@ -46,8 +33,8 @@ internal sealed partial class WinningDriver
             var to = target - robot.Position;
             if (Flat(to) < within || done?.Invoke() == true) { there = true; break; }
             float bearing = Bearing(robot.Forward, to);
-            Look("HorizontalSwipe", Math.Clamp(bearing * 0.25f, -6f, 6f));
-            Look("VerticalSwipe", 0f);
+            Axis("HorizontalSwipe", Math.Clamp(bearing * 0.25f, -6f, 6f));
+            Axis("VerticalSwipe", 0f);
             if (MathF.Abs(bearing) < 12f) Hold(Key.W);
             else Hold();
         }
@@ -95,8 +82,8 @@ internal sealed partial class WinningDriver
             var fwd = stream.Forward;
             float yaw = Bearing(fwd, to);
             float pitch = (MathF.Asin(Math.Clamp(to.Y, -1f, 1f)) - MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f))) * 180f / MathF.PI;
-            Look("HorizontalSwipe", Math.Clamp(yaw * 0.25f, -6f, 6f));
-            Look("VerticalSwipe", Math.Clamp(pitch * 0.25f, -6f, 6f));
+            Axis("HorizontalSwipe", Math.Clamp(yaw * 0.25f, -6f, 6f));
+            Axis("VerticalSwipe", Math.Clamp(pitch * 0.25f, -6f, 6f));
             if (Vector3.Dot(to, fwd) > 0.9995f) Hold(Key.Space);
             else Hold();
         }
