@@ -59,10 +59,13 @@ public sealed class CombatPools
 
     /// <summary>
     /// Fills the pools of every shooter in the level, those of later objectives included, while the mission
-    /// is being built: an objective that brings its enemies on then builds no bullets or rockets for them.
+    /// is being built: an objective that brings its enemies on then builds no bullets or rockets for them,
+    /// and a robot the player is handed mid-mission builds no missiles.
     /// </summary>
     public void WarmShooters(Node level)
     {
+        foreach (var robot in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
+            Warm(robot.missile, robot.missileRate);
         foreach (var soldier in level.GetComponentsInChildren<EnemyFireGrounded>(includeInactive: true))
             Warm(soldier.bullet, soldier.fireRate);
         foreach (var heli in level.GetComponentsInChildren<EnemyHeliShooter>(includeInactive: true))
