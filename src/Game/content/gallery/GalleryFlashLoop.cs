@@ -1,7 +1,7 @@
 namespace Shiftbot.Game;
 
 /// <summary>
-/// Fires a muzzle flash on its own for the gallery in bursts, as a gun does: a few shots close together,
+/// Fires a gun's muzzle flash for the gallery in bursts, as the gun does in a fight: a few shots close together,
 /// a pause, and again, each shot the flash's own fresh twist.
 /// </summary>
 public sealed class GalleryFlashLoop : Behaviour

@@ -134,8 +134,11 @@ public static class GalleryScene
         list.Add(Effect("水花", "Water splash", static c => c.Splash, 2f, SplashBurst.Seconds));
         list.Add(new("效果 枪口火焰", "Effect, Muzzle flash", 3f, t =>
         {
-            var gun = new Node("Muzzle", t) { LocalPosition = new Vector3(0, 1.2f, 0) };
-            gun.AddComponent<GalleryFlashLoop>().flash = EnemyModelKit.MuzzleFlash(gun, 0.6f);
+            // The storm SMG fires it from the end of its short barrel, so the flash is judged against its gun.
+            var gun = WeaponModels.Build(Weapons.Get(2), t);
+            Enlarged(gun);
+            var muzzle = new Node("Muzzle", gun) { LocalPosition = new Vector3(0, 0.04f, -0.46f) };
+            gun.AddComponent<GalleryFlashLoop>().flash = EnemyModelKit.MuzzleFlash(muzzle, 0.3f);
         }));
         list.Add(new("效果 车尘", "Effect, Dust", 6f, t =>
         {
