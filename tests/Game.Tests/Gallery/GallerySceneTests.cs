@@ -3,7 +3,7 @@ using Shiftbot.Game;
 
 namespace Shiftbot.GameTests.Gallery;
 
-/// <summary>The review scene: every exhibit drawn on its turntable, held still but for turntables, rotors and folds, the camera stepping along the row.</summary>
+/// <summary>The review scene: every exhibit drawn on its turntable, held still but for turntables, rotors, folds and effects, the camera stepping along the row, the light and weather stepped by key.</summary>
 public class GallerySceneTests
 {
     const float Dt = 0.02f;
@@ -95,16 +95,56 @@ public class GallerySceneTests
 
         var loops = row.GetComponentsInChildren<GalleryEffectLoop>();
         Assert.Equal(new[] { "Effect, Explosion", "Effect, Sparks", "Effect, Water splash" }, loops.Select(l => l.Node.Parent!.Name));
+        var flash = row.Find("Effect, Muzzle flash")!.GetComponentInChildren<GalleryFlashLoop>()!;
+        var dust = row.Find("Effect, Dust")!.GetComponentInChildren<GalleryDustLoop>()!;
+        var wheel = dust.wheels[0];
+        var wheelTurn = wheel.LocalRotation;
         e.RunFrames(300, Dt);
         var pools = CombatPools.Current;
         int explosionsBuilt = pools.PoolOf(CombatTemplates.Current.Explosion).Built;
         int sparksBuilt = pools.PoolOf(CombatTemplates.Current.Sparks).Built;
-        e.RunFrames(600, Dt);
+        int nodes = Count(e.Scenes.Active.Roots);
+        bool flashSeen = false, dustSeen = false;
+        for (int i = 0; i < 600; i++)
+        {
+            e.Frame(Dt);
+            flashSeen |= flash.flash!.Showing && flash.flash.Node.GetChild(0).ActiveSelf;
+            dustSeen |= dust.dust!.Emitter!.ParticleCount > 0;
+        }
         Assert.All(loops, l => Assert.True(l.Bursts >= 4, $"{l.Node.Parent!.Name} burst {l.Bursts} times"));
+        Assert.True(flashSeen && flash.Shots >= 30, $"the muzzle flash shows shot after shot: {flash.Shots}");
+        Assert.True(dustSeen, "the car's dust rises behind its spinning wheels");
+        Assert.True(Quaternion.Dot(wheelTurn, wheel.LocalRotation) < 0.99f, "the rear wheels spin");
         Assert.Equal(explosionsBuilt, pools.PoolOf(CombatTemplates.Current.Explosion).Built);
         Assert.Equal(sparksBuilt, pools.PoolOf(CombatTemplates.Current.Sparks).Built);
+        Assert.Equal(nodes, Count(e.Scenes.Active.Roots));
         Assert.True(pools.PoolOf(CombatTemplates.Current.Explosion).Live <= 1, "a spent explosion goes back to its pool");
         Assert.DoesNotContain(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_explosion_burns_a_patch_on_the_floor_under_it_that_fades_once_it_stops()
+    {
+        using var e = Open();
+        var stand = e.FindNode("Row")!.Find("Effect, Explosion")!;
+        Assert.Null(stand.Find("Plinth"));
+        e.RunFrames(100, Dt);
+        var marks = ScorchMarks.Current;
+        Assert.True(marks.Showing >= 1, "a blast leaves its mark");
+        var mark = marks.Node.GetComponentsInChildren<MeshRenderer>().First(m => m.Enabled);
+        Assert.InRange(mark.Node.Position.Y, 0f, 0.1f);
+        Assert.InRange(Vector2.Distance(new Vector2(mark.Node.Position.X, mark.Node.Position.Z), new Vector2(stand.Position.X, stand.Position.Z)), 0f, 0.5f);
+
+        stand.GetComponentInChildren<GalleryEffectLoop>()!.Enabled = false;
+        e.RunFrames((int)(ScorchMarks.FadeSeconds / Dt) + 10, Dt);
+        Assert.Equal(0, marks.Showing);
+    }
+
+    static int Count(IReadOnlyList<Node> nodes)
+    {
+        int n = nodes.Count;
+        foreach (var node in nodes) n += Count(node.Children);
+        return n;
     }
 
     [Fact]
@@ -122,5 +162,38 @@ public class GallerySceneTests
         Tap(e, Key.L);
         Assert.Equal(LightingPreset.Noon, sky.Preset);
         Assert.False(car.On);
+    }
+
+    [Fact]
+    public void K_steps_the_weather_through_rain_and_mist_and_back_to_a_clear_noon()
+    {
+        using var e = Open();
+        var sky = e.FindNode("Sky")!.GetComponent<GallerySky>()!;
+        var env = e.Rendering.Environment;
+        var sun = e.FindNode("Sun")!.GetComponent<Light>()!;
+        float clearFog = env.FogEnd, clearSun = sun.Intensity;
+        int Rains() => e.Scenes.Active.Roots.Count(n => n.GetComponent<RainFall>() != null);
+
+        Tap(e, Key.K);
+        e.RunFrames(20, Dt);
+        Assert.Equal(LevelWeather.Rain, sky.Weather);
+        Assert.True(sky.Rain!.Falling > 0, "rain falls round the camera");
+        Assert.True(sun.Intensity < clearSun && env.FogEnd <= 150f);
+        Tap(e, Key.L);
+        Assert.Equal(LightingPreset.Dawn, sky.Preset);
+        Assert.Equal(1, Rains());
+        Tap(e, Key.L); Tap(e, Key.L); Tap(e, Key.L);
+
+        Tap(e, Key.K);
+        Assert.Equal(LevelWeather.Mist, sky.Weather);
+        Assert.Null(sky.Rain);
+        Assert.Equal(0, Rains());
+        Assert.Equal(75f, env.FogEnd);
+
+        Tap(e, Key.K);
+        Assert.Equal(LevelWeather.Clear, sky.Weather);
+        Assert.Equal(LightingPreset.Noon, sky.Preset);
+        Assert.Equal(clearFog, env.FogEnd);
+        Assert.Equal(clearSun, sun.Intensity);
     }
 }

@@ -15,7 +15,7 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
     const string TitleZh = "展示厅", TitleEn = "Gallery";
-    const string HintZh = "← → 上一个 / 下一个   ↑ ↓ 远近   L 时段", HintEn = "← → previous / next   ↑ ↓ nearer / further   L time of day";
+    const string HintZh = "← → 上一个 / 下一个   ↑ ↓ 远近   L 时段   K 天气", HintEn = "← → previous / next   ↑ ↓ nearer / further   L time of day   K weather";
     const float Gap = 1.5f;
 
     public static void Build(Scene scene)
@@ -42,10 +42,13 @@ public static class GalleryScene
             var item = items[i];
             x += item.Width / 2;
             var stand = new Node(item.En, row) { LocalPosition = new Vector3(x, 0, 0) };
-            var plinth = new Node("Plinth", stand) { LocalPosition = new Vector3(0, 0.1f, 0) };
-            // A low disc that throws no shadow: it would only darken its own top.
-            plinth.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, Palette.Building1) { Size = new Vector3(item.Width * 0.9f, 0.2f, item.Width * 0.9f), CastShadows = false });
-            var table = new Node("Turntable", stand) { LocalPosition = new Vector3(0, 0.2f, 0) };
+            if (!item.Bare)
+            {
+                var plinth = new Node("Plinth", stand) { LocalPosition = new Vector3(0, 0.1f, 0) };
+                // A low disc that throws no shadow: it would only darken its own top.
+                plinth.AddComponent(new MeshRenderer(PrimitiveKind.Cylinder, Palette.Building1) { Size = new Vector3(item.Width * 0.9f, 0.2f, item.Width * 0.9f), CastShadows = false });
+            }
+            var table = new Node("Turntable", stand) { LocalPosition = new Vector3(0, item.Bare ? 0f : 0.2f, 0) };
             var turn = table.AddComponent<Turntable>();
             turn.DegreesPerSecond = 24f;
             turn.Angle = 150f;
@@ -88,13 +91,13 @@ public static class GalleryScene
     }
 
     /// <summary>
-    /// Switches off every script of an exhibit but the turntable, the rotors, the fold loop, the headlights and the effect loops, holds its bodies still and
+    /// Switches off every script of an exhibit but the turntable, the rotors, the fold loop, the headlights, the effect loops and muzzle flashes, holds its bodies still and
     /// hides its floating health bar: the gallery shows the look, not the play.
     /// </summary>
     static void Hold(Node stand)
     {
         foreach (var script in stand.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (script is not (Turntable or RotorSpin or GalleryFoldLoop or Headlights or GalleryEffectLoop)) script.Enabled = false;
+            if (script is not (Turntable or RotorSpin or GalleryFoldLoop or Headlights or GalleryEffectLoop or GalleryFlashLoop or MuzzleFlash or GalleryDustLoop)) script.Enabled = false;
         foreach (var body in stand.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
         foreach (var bar in stand.GetComponentsInChildren<HealthBar3D>(includeInactive: true)) bar.Node.Parent?.SetActive(false);
     }
@@ -125,9 +128,26 @@ public static class GalleryScene
         list.Add(Piece("树", "Tree", 5f, "{\"kind\":\"tree\"}"));
         list.Add(Piece("路灯", "Lamp", 3f, "{\"kind\":\"lamp\"}"));
         list.Add(Piece("楼房", "Building", 14f, "{\"kind\":\"building\",\"size\":[10,8,10],\"position\":[0,4,0]}"));
-        list.Add(Effect("爆炸", "Explosion", static c => c.Explosion, 4f, 3.5f));
+        // The explosion stands on the bare floor, so the burnt patch each blast leaves shows and fades under it.
+        list.Add(Effect("爆炸", "Explosion", static c => c.Explosion, 4f, 3.5f) with { Bare = true });
         list.Add(Effect("火花", "Sparks", static c => c.Sparks, 1f, 0.8f));
         list.Add(Effect("水花", "Water splash", static c => c.Splash, 2f, SplashBurst.Seconds));
+        list.Add(new("效果 枪口火焰", "Effect, Muzzle flash", 3f, t =>
+        {
+            // The storm SMG fires it from the end of its short barrel, so the flash is judged against its gun.
+            var gun = WeaponModels.Build(Weapons.Get(2), t);
+            Enlarged(gun);
+            var muzzle = new Node("Muzzle", gun) { LocalPosition = new Vector3(0, 0.04f, -0.46f) };
+            gun.AddComponent<GalleryFlashLoop>().flash = EnemyModelKit.MuzzleFlash(muzzle, 0.3f);
+        }));
+        list.Add(new("效果 车尘", "Effect, Dust", 6f, t =>
+        {
+            var car = PlayerVehicleModels.Car(t);
+            Raised(car, Shiftbot.Packages.VehicleRig.CarRideHeight);
+            var loop = car.AddComponent<GalleryDustLoop>();
+            loop.dust = car.GetComponent<VehicleDust>();
+            loop.wheels = new[] { car.FindDeep("RearLeft")!, car.FindDeep("RearRight")! };
+        }));
         foreach (var material in Enum.GetValues<SurfaceMaterial>())
             if (material != SurfaceMaterial.Flat) list.Add(Swatch(material));
         foreach (var kind in new[] { "prop", "tree", "lamp", "building" })

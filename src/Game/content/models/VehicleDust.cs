@@ -41,6 +41,9 @@ public sealed class VehicleDust : Behaviour
     /// <summary>Particles a second the dust is thrown at now.</summary>
     public float Rate => _emitter?.EmissionRate ?? 0f;
 
+    /// <summary>The emitter the dust is thrown from.</summary>
+    public ParticleEmitter? Emitter => _emitter;
+
     protected override void OnFirstRun() => _vehicle = Node.GetComponent<WheeledVehicle>();
 
     protected override void OnTick()
@@ -61,7 +64,13 @@ public sealed class VehicleDust : Behaviour
         }
         if (touching == 0) { _emitter.EmissionRate = 0; return; }
         _emitter.Node.Position = contact / touching + new Vector3(0, 0.1f, 0);
-        float speed = MathX.Clamp01((_vehicle.Speed - StartKmh) / (FullKmh - StartKmh));
-        _emitter.EmissionRate = speed <= 0 ? 0 : FullRate * speed + (sliding ? SlideRate : 0);
+        _emitter.EmissionRate = RateAt(_vehicle.Speed, sliding);
+    }
+
+    /// <summary>Particles a second thrown at <paramref name="kmh"/>, thicker when the wheels slide.</summary>
+    public static float RateAt(float kmh, bool sliding)
+    {
+        float speed = MathX.Clamp01((kmh - StartKmh) / (FullKmh - StartKmh));
+        return speed <= 0 ? 0 : FullRate * speed + (sliding ? SlideRate : 0);
     }
 }
