@@ -17,7 +17,7 @@ internal static class Level15Route
 
     public static string Play(WinningDriver driver)
     {
-        driver.StartMission();
+        driver.CloseMissionDialog();
         driver.ShootingMode();
         driver.ClearEnemies();
         driver.WalkAiming(new Vector3(0, 0, -20));

@@ -22,7 +22,7 @@ internal sealed partial class WinningDriver
     void AimMode()
     {
         for (int k = 0; k < 40; k++) Hold();
-        if (!Gun.shootingMode) Press(Key.Tab);
+        if (!Controller.shootingMode) Press(Key.Tab);
         for (int k = 0; k < 20; k++) Hold();
     }
 
@@ -36,7 +36,7 @@ internal sealed partial class WinningDriver
         Node? tracked = null;
         for (float t = 0; t < seconds && !gm.gameOver && gm.objCount == objective; t += Frame)
         {
-            var robot = Gun;
+            var robot = Controller;
             var muzzle = robot.bulletSpawnPoint ?? robot.Node;
             Node? enemy = null;
             foreach (var c in gm.activeObjective!.Children)
@@ -63,10 +63,10 @@ internal sealed partial class WinningDriver
         int i = 0;
         for (float t = 0; t < seconds && !gm.gameOver; t += Frame)
         {
-            var robot = Gun.Node;
+            var robot = Controller.Node;
             var to = points[i] - robot.Position;
             if (Flat(to) < 1.5f && i < points.Length - 1) { i++; continue; }
-            var forward = Gun.bulletSpawnPoint?.Forward ?? robot.Forward;
+            var forward = Controller.bulletSpawnPoint?.Forward ?? robot.Forward;
             AimAlong(forward, new Vector3(to.X, forward.Y * Flat(to) / MathF.Max(Flat(forward), 0.01f), to.Z));
             Hold(MathF.Abs(Bearing(forward, to)) < 25f ? new[] { Key.W } : Array.Empty<Key>());
         }

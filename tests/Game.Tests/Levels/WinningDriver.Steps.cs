@@ -21,8 +21,6 @@ internal sealed partial class WinningDriver
         Axis("VerticalSwipe", 0f);
     }
 
-    PlayerController Gun => _f.Gm.activePlayer!.GetComponent<PlayerController>()!;
-
     /// <summary>In shooting mode: turns toward <paramref name="target"/> with the look axis and walks while facing it.</summary>
     public bool WalkTo(Vector3 target, float within, float maxSeconds, Func<bool>? done = null)
     {
@@ -77,7 +75,7 @@ internal sealed partial class WinningDriver
         for (float t = 0; t < maxSeconds && !_f.Gm.gameOver; t += Frame)
         {
             if (done()) { won = true; break; }
-            var stream = Gun.bullets!;
+            var stream = Controller.bullets!;
             var to = Vector3.Normalize(aim() - stream.Position);
             var fwd = stream.Forward;
             float yaw = Bearing(fwd, to);

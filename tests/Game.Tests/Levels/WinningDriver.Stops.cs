@@ -15,18 +15,10 @@ internal sealed partial class WinningDriver
     public string Drive(DriveLeg[] legs, float parkSpeed)
     {
         var gm = _f.Gm;
-        StartMission();
+        CloseMissionDialog();
         DriveLegs(legs);
         DriveLegs(new[] { new DriveLeg(gm.objectives[^1].Position, parkSpeed, true) });
         return Finish();
-    }
-
-    /// <summary>The mission dialog's button, as a player closes it.</summary>
-    public void StartMission()
-    {
-        for (int k = 0; k < 30; k++) Hold();
-        if (_f.Engine.FindNode("MissionOk") is { ActiveInHierarchy: true } ok) Tap(ok);
-        for (int k = 0; k < 20; k++) Hold();
     }
 
     /// <summary>Drives the vehicle in play along the legs; a stopping leg waits on its bay until the objective moves on.</summary>
