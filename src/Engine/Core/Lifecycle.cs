@@ -237,5 +237,6 @@ internal sealed class Lifecycle
             try { c.OnDestroyed(); }
             catch (Exception e) { _engine.Log.Exception(e, c); }
         }
+        else c.OnDroppedUncreated();
     }
 }

@@ -64,4 +64,6 @@ public abstract class Collider : Component
     protected internal override void OnEnabled() => Engine.Physics.MarkCollider(this);
     protected internal override void OnDisabled() => Engine.Physics.MarkCollider(this);
     protected internal override void OnDestroyed() => Engine.Physics.MarkCollider(this);
+    // the body made for it when its scene was built goes with it
+    internal override void OnDroppedUncreated() { if (ParkedHost != null) Engine.Physics.DropUnused(this); }
 }

@@ -8,10 +8,12 @@ namespace Shiftbot;
 // Contacts and trigger overlaps: recorded during the step, compared with the last step, then sent to the scripts.
 public sealed partial class PhysicsWorld
 {
-    Dictionary<ColliderPair, ContactRecord> _contacts = new(), _contactsPrev = new();
-    readonly Dictionary<ColliderPair, ContactRecord> _moverTouches = new();
-    HashSet<ColliderPair> _inside = new(), _insidePrev = new();
-    readonly List<PhysicsEvent> _events = new();
+    // Sized up front well past a busy level, so that the first new contact or overlap of a kind never grows them in play.
+    const int ContactRoom = 512, OverlapRoom = 256;
+    Dictionary<ColliderPair, ContactRecord> _contacts = new(ContactRoom), _contactsPrev = new(ContactRoom);
+    readonly Dictionary<ColliderPair, ContactRecord> _moverTouches = new(ContactRoom);
+    HashSet<ColliderPair> _inside = new(OverlapRoom), _insidePrev = new(OverlapRoom);
+    readonly List<PhysicsEvent> _events = new(2 * ContactRoom);
 
     internal bool BroadPhase(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

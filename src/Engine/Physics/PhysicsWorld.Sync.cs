@@ -274,15 +274,7 @@ public sealed partial class PhysicsWorld
 
         var rot = JMatrix.CreateFromQuaternion(relRot);
         JVector pos = relPos;
-        if (c.ShapesStale || c.BuiltScale != scale)
-        {
-            c.Shapes.Clear();
-            _shapeScratch.Clear();
-            BuildShapes(c, scale, pos);
-            foreach (var s in _shapeScratch) c.Shapes.Add(new ColliderShape(c, s, pos, rot));
-            c.BuiltScale = scale;
-            c.ShapesStale = false;
-        }
+        if (c.ShapesStale || c.BuiltScale != scale) BuildColliderShapes(c, scale, pos, rot);
         else
             foreach (var s in c.Shapes) { s.Translation = pos; s.Transformation = rot; }
         foreach (var s in c.Shapes) host.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
@@ -290,6 +282,17 @@ public sealed partial class PhysicsWorld
         c.Host = host;
         if (c.IsTrigger) { c.TriggerIndex = _triggers.Count; _triggers.Add(c); }
         if (c is CharacterMover mover) Movers.Add(mover);
+    }
+
+    void BuildColliderShapes(Collider c, Vector3 scale, JVector pos, JMatrix rot)
+    {
+        c.Shapes.Clear();
+        _shapeScratch.Clear();
+        BuildShapes(c, scale, pos);
+        foreach (var s in _shapeScratch) c.Shapes.Add(new ColliderShape(c, s, pos, rot));
+        _shapeScratch.Clear();
+        c.BuiltScale = scale;
+        c.ShapesStale = false;
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<PhysicsHost> _hosts = new();
     readonly List<Collider> _triggers = new();
     internal readonly List<CharacterMover> Movers = new();
-    readonly List<IDynamicTreeProxy> _hits = new();
+    readonly List<IDynamicTreeProxy> _hits = new(OverlapRoom);
     readonly uint[] _layerMatrix = new uint[32];
 
     public PhysicsWorld(Engine engine)

@@ -165,4 +165,5 @@ public sealed class RigidBody : Component
         Engine.Physics.MarkBody(this);
     }
     protected internal override void OnDestroyed() => Engine.Physics.MarkBody(this);
+    internal override void OnDroppedUncreated() { if (Host != null) Engine.Physics.DropUnused(this); }
 }
