@@ -163,7 +163,8 @@ internal sealed class Lifecycle
     static void MarkRequested(Node n)
     {
         n._destroyRequested = true;
-        foreach (var c in n.Children) MarkRequested(c);
+        var children = n._children;
+        for (int i = 0; i < children.Count; i++) MarkRequested(children[i]);
     }
 
     public void RequestDestroy(Component c)

@@ -21,7 +21,7 @@ public sealed class Node
     public Engine Engine { get; }
     public Scene? Scene { get; internal set; }
 
-    readonly List<Node> _children = new();
+    internal readonly List<Node> _children = new();
     internal readonly List<Component> _components = new();
     Node? _parent;
 

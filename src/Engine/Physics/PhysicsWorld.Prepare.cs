@@ -32,8 +32,9 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in node._components)
             if (c is Collider or RigidBody) return true;
-        foreach (var child in node.Children)
-            if (HasPhysics(child)) return true;
+        var children = node._children;
+        for (int i = 0; i < children.Count; i++)
+            if (HasPhysics(children[i])) return true;
         return false;
     }
 
