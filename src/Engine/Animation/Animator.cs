@@ -256,6 +256,24 @@ public sealed class Animator : Component, IAnimated
         return b;
     }
 
-    protected internal override void OnEnabled() => Engine.Animation.Add(this);
+    /// <summary>Binds every state's clip to its nodes, so that a state first entered in the middle of play binds nothing.</summary>
+    internal void BindAll()
+    {
+        if (_controller == null) return;
+        var layers = _controller.Layers;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var states = layers[i].States;
+            for (int j = 0; j < states.Count; j++)
+                if (states[j].Clip is { } clip) Binding(clip);
+        }
+    }
+
+    protected internal override void OnEnabled()
+    {
+        BindAll();
+        Engine.Animation.Add(this);
+    }
+
     protected internal override void OnDisabled() => Engine.Animation.Remove(this);
 }

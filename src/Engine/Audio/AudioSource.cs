@@ -27,7 +27,8 @@ public sealed class AudioSource : Component
     internal State _state;
     internal int _voice;
     internal bool _fresh;
-    internal readonly List<OneShot> _oneShots = new();
+    // room for a few overlapping one-shots (footsteps, shots) before the first is played
+    internal readonly List<OneShot> _oneShots = new(4);
     internal float _sentVolume = -1, _sentPitch = -1, _sentPan = -2;
 
     public bool Loop;

@@ -10,8 +10,9 @@ internal sealed class Lifecycle
     public readonly TickList Fixed = new(TickList.Kind.Fixed);
     public readonly TickList Frame = new(TickList.Kind.Frame);
     public readonly TickList Late = new(TickList.Kind.Late);
-    List<Behaviour> _starts = new();
-    List<Behaviour> _startsRunning = new();
+    // Sized for a whole player model's scripts going live in one frame, as when the player is handed a new body.
+    List<Behaviour> _starts = new(256);
+    List<Behaviour> _startsRunning = new(256);
     List<Node> _destroyQueue = new(), _destroying = new();
     List<Component> _componentDestroyQueue = new(), _componentsDestroying = new();
 

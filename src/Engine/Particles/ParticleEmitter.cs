@@ -196,8 +196,34 @@ public sealed class ParticleEmitter : Component, IParticleCollisionClient
         _hitsByNode.Clear();
     }
 
+    // Room made when the emitter comes into play rather than on its first particles in the middle of a frame: a
+    // bounded emitter (a vehicle's dust, whose rate the game changes as it drives) gets room for all it may
+    // hold, any other for what it holds in steady emission; and room for its hits on a few nodes at once.
+    const int BoundedParticles = 256, HitRoom = 4, HitPointRoom = 16;
+
+    internal void MakeRoom()
+    {
+        float alive = Looping ? StartLifetime : MathF.Min(StartLifetime, Duration);
+        float steady = EmissionRate * MathF.Max(alive, 0f) + 1f;
+        int cap = Math.Max(16, MaxParticles);
+        int need = MaxParticles <= BoundedParticles ? cap
+            : Math.Clamp(float.IsFinite(steady) ? (int)MathF.Ceiling(steady) : cap, 16, cap);
+        if (_particles.Length < need) Array.Resize(ref _particles, need);
+        if (!Collides || _hitPool.Count + _hitOrder.Count >= HitRoom) return;
+        _hitsByNode.EnsureCapacity(HitRoom);
+        _hitOrder.Capacity = Math.Max(_hitOrder.Capacity, HitRoom);
+        _hitPool.EnsureCapacity(HitRoom);
+        while (_hitPool.Count + _hitOrder.Count < HitRoom)
+        {
+            var hit = new ParticleHit();
+            hit.Points.Capacity = HitPointRoom;
+            _hitPool.Push(hit);
+        }
+    }
+
     protected internal override void OnEnabled()
     {
+        MakeRoom();
         Engine.Physics.RegisterParticleClient(this);
         if (PlayOnStart && !_playing && _cycleTime == 0) Play();
     }

@@ -95,7 +95,7 @@ public sealed class CharacterMover : Collider
         return Flags;
     }
 
-    CapsuleShape Probe => _probe ??= new CapsuleShape(_radius, MathF.Max(_height - 2 * _radius, 1e-3f));
+    internal CapsuleShape Probe => _probe ??= new CapsuleShape(_radius, MathF.Max(_height - 2 * _radius, 1e-3f));
 
     void Depenetrate(PhysicsWorld world, ref Vector3 pos)
     {

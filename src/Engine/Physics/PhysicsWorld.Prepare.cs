@@ -16,12 +16,6 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _prepareColliders = new();
     readonly List<RigidBody> _prepareBodies = new();
 
-    /// <summary>Makes the bodies and shapes of every collider under the scene's roots, active or not, once the scene is built.</summary>
-    internal static void PrepareScene(Engine engine, Scene scene)
-    {
-        foreach (var root in scene.RootList) PrepareTree(engine, root, rigidBodies: false);
-    }
-
     /// <summary>Makes the bodies and shapes under <paramref name="root"/>, if it holds any physics at all.</summary>
     internal static void PrepareTree(Engine engine, Node root, bool rigidBodies)
     {
@@ -43,17 +37,19 @@ public sealed partial class PhysicsWorld
     {
         _prepareColliders.Clear();
         root.GetComponentsInChildren(_prepareColliders, includeInactive: true);
-        int triggers = 0;
+        int triggers = 0, movers = 0;
         foreach (var c in _prepareColliders)
         {
             if (c.IsTrigger) triggers++;
-            // a mover turns kinematic when it comes into play, which a parked static body does not take well
-            if (c.Host != null || c.ParkedHost != null || c.IsDestroyed || c is CharacterMover) continue;
+            // the capsule a mover pushes itself out of overlaps with is made now, not on its first step
+            if (c is CharacterMover mover) { movers++; _ = mover.Probe; }
+            if (c.Host != null || c.ParkedHost != null || c.IsDestroyed) continue;
             var scale = c.Node.LossyScale;
             if (c.ShapesStale || c.BuiltScale != scale) BuildColliderShapes(c, scale, c.Center * scale, JMatrix.Identity);
-            if (!c.StaticOnly && c.Node.GetComponentInParent<RigidBody>() != null) continue;
+            if (!c.StaticOnly && c is not CharacterMover && c.Node.GetComponentInParent<RigidBody>() != null) continue;
             var own = new PhysicsHost(CreateBody(dynamic: false), c.Node, null);
-            own.Body.MotionType = MotionType.Static;
+            // parked as it will play: a mover kinematic (asleep until it comes into play), anything else static
+            own.Body.MotionType = c is CharacterMover ? MotionType.Kinematic : MotionType.Static;
             own.Colliders.Capacity = 1;
             MakeRoom(own, c);
             ParkHost(own);
@@ -65,6 +61,7 @@ public sealed partial class PhysicsWorld
         _dirtyColliders.EnsureCapacity(_prepareColliders.Count);
         _dirtyWork.EnsureCapacity(_prepareColliders.Count);
         _massDirty.EnsureCapacity(_prepareColliders.Count);
+        Movers.EnsureCapacity(Movers.Count + movers);
 
         _prepareBodies.Clear();
         root.GetComponentsInChildren(_prepareBodies, includeInactive: true);

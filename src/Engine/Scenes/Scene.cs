@@ -35,8 +35,7 @@ public sealed class Scene
         node.SetSceneRecursive(this);
         RootList.Add(node);
         if (IsBuilding) return node;
-        // a root that joins switched off (a pool's spare) gets its bodies now rather than when first switched on
-        if (!node.ActiveSelf) PhysicsWorld.PrepareTree(Engine, node, rigidBodies: true);
+        if (!node.ActiveSelf) ScenePreparation.Spare(Engine, node);
         Engine.Lifecycle.Activate(node);
         return node;
     }

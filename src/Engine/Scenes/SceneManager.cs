@@ -152,7 +152,7 @@ public sealed class SceneManager
         try { _registry[index].Build(scene); }
         catch (Exception e) { _engine.Log.Exception(e, null); }
         scene.IsBuilding = false;
-        PhysicsWorld.PrepareScene(_engine, scene);
+        ScenePreparation.Built(_engine, scene);
         foreach (var root in scene.RootList.ToArray())
             if (root.ActiveSelf) _engine.Lifecycle.Activate(root);
         SceneLoaded?.Invoke(scene);
