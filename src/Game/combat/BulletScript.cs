@@ -14,13 +14,13 @@ public sealed class BulletScript : Behaviour
     public Node? hitEffect;
     /// <summary>The emitter on this node.</summary>
     public Node? part;
-    /// <summary>Reused buffer for the hit points of one report.</summary>
-    public List<Vector3>? collisionEvents;
+    /// <summary>Reused buffer for the hit points of one report, made with the script so a first hit builds nothing.</summary>
+    public List<Vector3>? collisionEvents = new(16);
 
     protected override void OnFirstRun()
     {
         part = Node;
-        collisionEvents = new List<Vector3>();
+        collisionEvents ??= new List<Vector3>(16);
     }
 
     protected override void OnParticleHit(ParticleHit hit) => HandleParticleHit(hit.Other, hit.Points);

@@ -54,7 +54,12 @@ public sealed class CombatPools
         if (pool.PeekFree()?.GetComponent<Projectile>() is not { } shot) return;
         float gap = MathF.Max(secondsBetweenShots, 0.05f);
         pool.Reserve(InPlay(shot.Lifetime, gap));
-        if (shot.HitEffect is { } effect) PoolOf(effect).Reserve(InPlay(CombatHits.EffectSeconds, gap));
+        if (shot.HitEffect is not { } effect) return;
+        var effects = PoolOf(effect);
+        effects.Reserve(InPlay(CombatHits.EffectSeconds, gap));
+        // a blast on water throws up a splash from a pool of its own
+        if (effects.PeekFree()?.GetComponentInChildren<GroundBlast>(includeInactive: true)?.splash is { } splash)
+            PoolOf(splash).Reserve(InPlay(SplashBurst.Seconds, gap));
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed class ThirdPersonUserControl : Behaviour
 
     public Vector3 LastMove { get; private set; }
 
+    // made with the component, so that a character first switched on in the middle of play builds nothing
+    protected override void OnAttached() => Axes ??= new InputLayerAxes(Engine.Input);
+
     protected override void OnFirstRun()
     {
         _character = Node.GetComponent<ThirdPersonCharacter>();
