@@ -7,7 +7,8 @@ namespace Shiftbot.Bench;
 /// <summary>
 /// A level (1 unless --level N names another, 1 to 15) in the gameplay scene, headless: the cost of building the scene and its first frame, then 60 s of game time with
 /// scripted input (walk keys held, the mouse swept and turning the camera) while the robot walks the level's route,
-/// the mission started past its dialogs.
+/// the mission started past its dialogs. Bytes are counted in steady play: from 15 s in, while the mission runs (a walk
+/// that wins builds the win panel, a one-off end that is not steady play; the walk after the end is measured apart).
 /// </summary>
 public sealed class GameplayBench : IBenchScenario
 {
@@ -41,7 +42,7 @@ public sealed class GameplayBench : IBenchScenario
         double coldMs = cold.Elapsed.TotalMilliseconds;
         StartMission();
         // A whole warm-up run first, so that the figures leave out the code compiled on the way.
-        Play(engine, new double[Frames], out _);
+        Play(engine, new double[Frames], out _, out _, whilePlaying: true);
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(GamePlayScene.Name);
         engine.Frame(Dt); // the start sequence: level, objective, player, controls, countdown
@@ -49,21 +50,21 @@ public sealed class GameplayBench : IBenchScenario
         StartMission();
 
         var times = new double[Frames];
-        Play(engine, times, out long bytes);
+        Play(engine, times, out long bytes, out int steady, whilePlaying: true);
         // The same walk once the mission is over: no objective events, panels already made. A level the walk
         // cannot win (level 2 wants a vehicle) is ended by its clock first, so that its one-off end (the lose
         // panel built) is not counted as steady play.
         RunOutTheClock(engine);
         var quiet = new double[Frames];
-        Play(engine, quiet, out long quietBytes);
+        Play(engine, quiet, out long quietBytes, out int quietFrames, whilePlaying: false);
 
         var sorted = times.OrderBy(t => t).ToArray();
         Console.WriteLine($"{name}build_ms {buildMs:0.000} ms");
         Console.WriteLine($"{name}build_cold_ms {coldMs:0.000} ms");
         Console.WriteLine($"{name}frame_ms_mean {times.Average():0.0000} ms");
         Console.WriteLine($"{name}frame_ms_p99 {sorted[(int)(Frames * 0.99)]:0.0000} ms");
-        Console.WriteLine($"{name}bytes_per_frame {bytes / (double)(Frames - SteadyFrom):0.0} bytes");
-        Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)(Frames - SteadyFrom):0.0} bytes");
+        Console.WriteLine($"{name}bytes_per_frame {bytes / (double)Math.Max(steady, 1):0.0} bytes ({steady} steady frames)");
+        Console.WriteLine($"{name}bytes_per_frame_after_end {quietBytes / (double)Math.Max(quietFrames, 1):0.0} bytes");
     }
 
     /// <summary>Plays on until the mission is over, then lets its end panel come in; at most ten minutes of game time.</summary>
@@ -82,16 +83,20 @@ public sealed class GameplayBench : IBenchScenario
         if (ui.instructionBox is { ActiveSelf: true }) ui.CloseMissionDialog();
     }
 
-    /// <summary>60 s of play in the loaded level; frame times into <paramref name="times"/>, bytes allocated in the steady part.</summary>
-    static void Play(Engine engine, double[] times, out long bytes)
+    /// <summary>
+    /// 60 s of play in the loaded level; frame times into <paramref name="times"/>, bytes allocated in the steady
+    /// part and its frames: with <paramref name="whilePlaying"/>, only the frames the mission is still on at the end of.
+    /// </summary>
+    static void Play(Engine engine, double[] times, out long bytes, out int steady, bool whilePlaying)
     {
         var route = Route(GameManager.instance.levelStats!);
-        long bytesBefore = 0;
+        bytes = 0;
+        steady = 0;
         var raw = engine.RawInput;
         float walked = 0;
         for (int i = 0; i < Frames; i++)
         {
-            if (i == SteadyFrom) bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             raw.BeginFrame();
             raw.SetKey(Key.W, true);
             raw.MousePosition = new Vector2(640 + 200 * MathF.Sin(i * 0.01f), 360);
@@ -101,8 +106,11 @@ public sealed class GameplayBench : IBenchScenario
             Walk(GameManager.instance.activePlayer, route, walked);
             engine.Frame(Dt);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (i < SteadyFrom || (whilePlaying && GameManager.instance.gameOver)) continue;
+            bytes += frameBytes;
+            steady++;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
     }
 
     /// <summary>The objectives' places in order, rings included, from the robot's start.</summary>
