@@ -8,7 +8,7 @@ namespace Shiftbot;
 public sealed class AnimationSystem : IEngineSystem
 {
     readonly Engine _engine;
-    readonly List<IAnimated?> _items = new();
+    readonly List<IAnimated?> _items = new(256);
     bool _running;
     int _holes;
 

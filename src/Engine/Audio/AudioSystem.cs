@@ -10,7 +10,7 @@ namespace Shiftbot;
 public sealed class AudioSystem : IEngineSystem
 {
     readonly Engine _engine;
-    readonly List<AudioSource> _sources = new();
+    readonly List<AudioSource> _sources = new(256);
     readonly List<AudioListener> _listeners = new();
     float _listenerVolume = 1f, _musicVolume = 1f, _effectsVolume = 1f;
     int _nextVoice;

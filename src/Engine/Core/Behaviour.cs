@@ -12,8 +12,10 @@ public abstract class Behaviour : Component
     internal bool _started;
     internal bool _startQueued;
     internal int _fixedIndex = -1, _frameIndex = -1, _lateIndex = -1;
-    ScriptType? _type;
-    internal ScriptType Type => _type ??= ScriptType.Of(GetType());
+    /// <summary>Looked up when the script is made (as its scene is built), so that its first going live mid-play resolves nothing.</summary>
+    internal ScriptType Type { get; }
+
+    protected Behaviour() => Type = ScriptType.Of(GetType());
 
     protected Time Time => Engine.Time;
     protected Log Log => Engine.Log;

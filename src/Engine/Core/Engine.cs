@@ -187,7 +187,7 @@ public sealed partial class Engine : IDisposable
     public void Destroy(Node node, float seconds)
     {
         if (seconds <= 0) { Destroy(node); return; }
-        Scheduler.After(seconds, () => { if (!node.IsDestroyed) Lifecycle.RequestDestroy(node); });
+        Scheduler.DestroyAfter(node, seconds);
     }
 
     /// <summary>Removes the component at the end of this frame.</summary>

@@ -19,6 +19,22 @@ internal sealed class ScriptType
         HasFrameTick = Overrides(t, nameof(Behaviour.OnTick));
         HasLateTick = Overrides(t, nameof(Behaviour.OnLateTick));
         HasFirstRun = Overrides(t, nameof(Behaviour.OnFirstRun));
+        ResolveAll();
+    }
+
+    /// <summary>
+    /// Resolves every parameterless void method of the script up front, as the type is first used (when a scene
+    /// is built), so that its first delayed call by name in the middle of play makes no delegate.
+    /// </summary>
+    void ResolveAll()
+    {
+        for (var t = _type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.IsSpecialName || m.IsAbstract || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) || m.GetParameters().Length != 0) continue;
+                // the most derived declaration of a name is the one a call by name reaches
+                if (!_methods.ContainsKey(m.Name)) _methods.TryAdd(m.Name, Resolve(m.Name));
+            }
     }
 
     public static ScriptType Of(Type t) => Cache.GetOrAdd(t, static t => new ScriptType(t));

@@ -10,10 +10,11 @@ internal sealed class TickList
     public enum Kind { Fixed, Frame, Late }
 
     readonly Kind _kind;
-    Behaviour?[] _items = new Behaviour?[64];
+    // Room for a busy mission's scripts with its pools' spares, so that scripts going live mid-play do not grow it.
+    Behaviour?[] _items = new Behaviour?[512];
     int _count;
     bool _holes;
-    readonly List<Behaviour> _pending = new();
+    readonly List<Behaviour> _pending = new(128);
 
     public TickList(Kind kind) => _kind = kind;
 

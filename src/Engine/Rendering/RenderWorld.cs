@@ -13,7 +13,7 @@ public sealed class RenderWorld : IEngineSystem
     readonly List<Light> _lights = new();
     readonly List<SceneEnvironment> _environments = new();
     readonly List<BlobShadow> _shadows = new();
-    readonly List<PointLight> _pointLights = new();
+    readonly List<PointLight> _pointLights = new(64);
     readonly SceneEnvironment _defaultEnvironment = new();
 
     internal RenderWorld() { }

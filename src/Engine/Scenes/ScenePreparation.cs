@@ -28,7 +28,10 @@ internal static class ScenePreparation
     /// <summary>Animators bind their clips; particle emitters make room for their particles and hits.</summary>
     static void PrepareParts(Node root)
     {
-        foreach (var a in root.GetComponentsInChildren<Animator>(includeInactive: true)) a.BindAll();
+        var animators = root.GetComponentsInChildren<Animator>(includeInactive: true);
+        // the animation system is made with the first animated part, not when a fold first plays mid-mission
+        if (animators.Count > 0 || root.GetComponentInChildren<AnimationPlayer>(includeInactive: true) != null) _ = root.Engine.Animation;
+        foreach (var a in animators) a.BindAll();
         foreach (var p in root.GetComponentsInChildren<ParticleEmitter>(includeInactive: true)) p.MakeRoom();
     }
 }

@@ -14,17 +14,26 @@ public sealed class Scheduler
         public string? Name;
         public Action<Behaviour>? Method;
         public Action? Action;
+        /// <summary>A node to destroy when the call comes due (a timed removal, with no delegate made for it).</summary>
+        public Node? Doomed;
         public float Repeat;
         public bool Cancelled;
     }
 
     readonly Engine _engine;
-    Call[] _heap = new Call[64];
+    // Room and spare calls for a fight's projectiles and a mission's pending calls, made with the engine, so that a
+    // delayed call asked for in the middle of play builds nothing.
+    const int Room = 256, SpareCalls = 64;
+    Call[] _heap = new Call[Room];
     int _count;
     long _seq;
-    readonly Stack<Call> _pool = new();
+    readonly Stack<Call> _pool = new(Room);
 
-    internal Scheduler(Engine engine) => _engine = engine;
+    internal Scheduler(Engine engine)
+    {
+        _engine = engine;
+        for (int i = 0; i < SpareCalls; i++) _pool.Push(new Call());
+    }
 
     public int PendingCount
     {
@@ -58,6 +67,15 @@ public sealed class Scheduler
     {
         var c = Rent();
         c.Action = action;
+        c.Repeat = -1;
+        Push(c, seconds);
+    }
+
+    /// <summary>Destroys <paramref name="node"/> at the end of the frame that many seconds of game time from now, unless it is gone by then.</summary>
+    internal void DestroyAfter(Node node, float seconds)
+    {
+        var c = Rent();
+        c.Doomed = node;
         c.Repeat = -1;
         Push(c, seconds);
     }
@@ -96,6 +114,7 @@ public sealed class Scheduler
             try
             {
                 if (c.Owner != null) c.Method!(c.Owner);
+                else if (c.Doomed != null) { if (!c.Doomed.IsDestroyed) _engine.Lifecycle.RequestDestroy(c.Doomed); }
                 else c.Action!();
             }
             catch (Exception e)
@@ -117,7 +136,7 @@ public sealed class Scheduler
 
     void Return(Call c)
     {
-        c.Owner = null; c.Method = null; c.Action = null; c.Name = null; c.Cancelled = false;
+        c.Owner = null; c.Method = null; c.Action = null; c.Name = null; c.Doomed = null; c.Cancelled = false;
         _pool.Push(c);
     }
 
