@@ -57,9 +57,10 @@ public sealed class CombatPools
         if (shot.HitEffect is not { } effect) return;
         var effects = PoolOf(effect);
         effects.Reserve(InPlay(CombatHits.EffectSeconds, gap));
-        // a blast on water throws up a splash from a pool of its own
-        if (effects.PeekFree()?.GetComponentInChildren<GroundBlast>(includeInactive: true)?.splash is { } splash)
-            PoolOf(splash).Reserve(InPlay(SplashBurst.Seconds, gap));
+        if (effects.PeekFree()?.GetComponentInChildren<GroundBlast>(includeInactive: true) is not { } blast) return;
+        // a blast burns a mark into the ground, or throws up a splash from a pool of its own on water
+        _ = ScorchMarks.Current;
+        if (blast.splash is { } splash) PoolOf(splash).Reserve(InPlay(SplashBurst.Seconds, gap));
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public sealed class ScorchMarks : Behaviour
     readonly float[] _ages = new float[Capacity];
     int _next;
 
-    /// <summary>The marks of the running mission, made with the first blast that needs one.</summary>
+    /// <summary>The marks of the running mission, made when the pools of a shooter whose blasts burn the ground are filled (or by the first blast).</summary>
     public static ScorchMarks Current
     {
         get

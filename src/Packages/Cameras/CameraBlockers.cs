@@ -5,7 +5,7 @@ namespace Shiftbot.Packages;
 /// <summary>The camera blockers in play in one engine, and the test a camera makes against them.</summary>
 public sealed class CameraBlockers : IEngineSystem
 {
-    public readonly List<CameraBlocker> Items = new();
+    public readonly List<CameraBlocker> Items = new(64);
 
     public static CameraBlockers Of(Engine engine) => engine.GetSystem<CameraBlockers>() ?? engine.AddSystem(new CameraBlockers());
 

@@ -9,8 +9,8 @@ public class BlastMarksAndLightTests
     static Node Blast(CombatFixture f, Vector3 at) =>
         f.Pools.SpawnEffect(CombatTemplates.Current.Explosion, at, Quaternion.Identity, CombatHits.EffectSeconds)!;
 
-    static List<MeshRenderer> Marks(CombatFixture f) =>
-        f.Engine.Scenes.Active.Roots.Where(n => n.Name == "ScorchMarks" && !n.IsDestroyed)
+    static List<MeshRenderer> Marks(Engine e) =>
+        e.Scenes.Active.Roots.Where(n => n.Name == "ScorchMarks" && !n.IsDestroyed)
             .SelectMany(n => n.GetComponentsInChildren<MeshRenderer>()).Where(m => m.Enabled).ToList();
 
     [Fact]
@@ -21,12 +21,12 @@ public class BlastMarksAndLightTests
         f.Run(0.1f);
 
         Blast(f, new Vector3(0, 1f, -10));
-        var mark = Assert.Single(Marks(f));
+        var mark = Assert.Single(Marks(f.Engine));
         Assert.Equal(0, mark.Node.Position.Y, 1);
         Assert.Equal(new Vector2(0, -10), new Vector2(mark.Node.Position.X, mark.Node.Position.Z));
         // High in the air (a helicopter hit) nothing is burnt.
         Blast(f, new Vector3(5, 25f, -10));
-        Assert.Single(Marks(f));
+        Assert.Single(Marks(f.Engine));
 
         // A long fight keeps at most the ring's marks, the newest among them.
         for (int i = 0; i < ScorchMarks.Capacity + 5; i++)
@@ -34,21 +34,23 @@ public class BlastMarksAndLightTests
             Blast(f, new Vector3(i * 3f, 0.5f, -20));
             f.Run(0.1f);
         }
-        var marks = Marks(f);
+        var marks = Marks(f.Engine);
         Assert.Equal(ScorchMarks.Capacity, marks.Count);
         Assert.Contains(marks, m => MathF.Abs(m.Node.Position.X - (ScorchMarks.Capacity + 4) * 3f) < 1e-3f);
         float alpha = marks.Max(m => m.Color.A);
         f.Run(ScorchMarks.FadeSeconds * 0.85f);
-        Assert.True(Marks(f).All(m => m.Color.A < alpha), "the marks fade");
+        Assert.True(Marks(f.Engine).All(m => m.Color.A < alpha), "the marks fade");
         f.Run(ScorchMarks.FadeSeconds * 0.2f);
-        Assert.Empty(Marks(f));
+        Assert.Empty(Marks(f.Engine));
 
         Blast(f, new Vector3(0, 0.5f, -10));
         var holder = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "ScorchMarks");
         f.Engine.Scenes.LoadNow(GamePlayScene.Name);
         f.Engine.Frame(CombatFixture.Step);
         Assert.True(holder.IsDestroyed);
-        Assert.DoesNotContain(f.Engine.Scenes.Active.Roots, n => n.Name == "ScorchMarks");
+        // the next mission has a ring of its own, made with its shooters' pools, and nothing burnt in it yet
+        Assert.DoesNotContain(f.Engine.Scenes.Active.Roots, n => n == holder);
+        Assert.Empty(Marks(f.Engine));
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public class BlastMarksAndLightTests
         CombatPools.Current.SpawnEffect(CombatTemplates.Current.Explosion, new Vector3(80, 1, 80), Quaternion.Identity, CombatHits.EffectSeconds);
         var splash = f.Engine.Scenes.Active.Roots.Single(n => n.Name == "Splash" && n.ActiveSelf);
         Assert.Equal(0.15f, splash.Position.Y, 2);
-        Assert.DoesNotContain(f.Engine.Scenes.Active.Roots, n => n.Name == "ScorchMarks");
+        Assert.Empty(Marks(f.Engine));
         var spray = splash.GetComponentsInChildren<ParticleEmitter>().Single();
         f.Run(0.1f);
         Assert.True(spray.ParticleCount > 20);
@@ -75,7 +77,8 @@ public class BlastMarksAndLightTests
 
         // The same blast on dry ground burns its mark.
         CombatPools.Current.SpawnEffect(CombatTemplates.Current.Explosion, new Vector3(80, 1, 40), Quaternion.Identity, CombatHits.EffectSeconds);
-        Assert.Contains(f.Engine.Scenes.Active.Roots, n => n.Name == "ScorchMarks");
+        var mark = Assert.Single(Marks(f.Engine));
+        Assert.Equal(new Vector2(80, 40), new Vector2(mark.Node.Position.X, mark.Node.Position.Z));
     }
 
     [Fact]
