@@ -256,7 +256,7 @@ public sealed class Animator : Component, IAnimated
         return b;
     }
 
-    /// <summary>Binds every state's clip to its nodes, so that a state first entered in the middle of play binds nothing.</summary>
+    /// <summary>Binds every state's clip to its nodes (when its scene is built), so that a state first entered in the middle of play binds nothing.</summary>
     internal void BindAll()
     {
         if (_controller == null) return;
@@ -269,11 +269,7 @@ public sealed class Animator : Component, IAnimated
         }
     }
 
-    protected internal override void OnEnabled()
-    {
-        BindAll();
-        Engine.Animation.Add(this);
-    }
+    protected internal override void OnEnabled() => Engine.Animation.Add(this);
 
     protected internal override void OnDisabled() => Engine.Animation.Remove(this);
 }

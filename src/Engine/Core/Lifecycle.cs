@@ -13,8 +13,9 @@ internal sealed class Lifecycle
     // Sized for a whole player model's scripts going live in one frame, as when the player is handed a new body.
     List<Behaviour> _starts = new(256);
     List<Behaviour> _startsRunning = new(256);
-    List<Node> _destroyQueue = new(), _destroying = new();
-    List<Component> _componentDestroyQueue = new(), _componentsDestroying = new();
+    // with room up front, so that the first panel or effect removed in play does not grow them
+    List<Node> _destroyQueue = new(64), _destroying = new(64);
+    List<Component> _componentDestroyQueue = new(64), _componentsDestroying = new(64);
 
     public Lifecycle(Engine engine) => _engine = engine;
 
