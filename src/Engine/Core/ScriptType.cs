@@ -33,7 +33,10 @@ internal sealed class ScriptType
             {
                 if (m.IsSpecialName || m.IsAbstract || m.IsGenericMethodDefinition || m.ReturnType != typeof(void) || m.GetParameters().Length != 0) continue;
                 // the most derived declaration of a name is the one a call by name reaches
-                if (!_methods.ContainsKey(m.Name)) _methods.TryAdd(m.Name, Resolve(m.Name));
+                if (_methods.ContainsKey(m.Name)) continue;
+                // a method that cannot be bound up front is left to the call by name, which reports it
+                try { _methods.TryAdd(m.Name, Resolve(m.Name)); }
+                catch (Exception e) when (e is ArgumentException or MemberAccessException or NotSupportedException or System.Reflection.TargetInvocationException) { }
             }
     }
 

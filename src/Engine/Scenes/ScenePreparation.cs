@@ -3,8 +3,8 @@ namespace Shiftbot;
 /// <summary>
 /// First-use work done before play: once a scene is built, and when a root joins a running scene switched off
 /// (a pool's spare), the colliders get their bodies and shapes, the animators bind their clips and the particle
-/// emitters make room, switched off or not. What comes into play later, a later objective's zone or the body the player is handed halfway
-/// through, then builds nothing in the middle of a frame.
+/// emitters make room, switched off or not. What comes into play later (a later objective's zone, the body the
+/// player is handed halfway through) then builds nothing in the middle of a frame.
 /// </summary>
 internal static class ScenePreparation
 {
