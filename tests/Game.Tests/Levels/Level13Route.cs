@@ -9,7 +9,7 @@ namespace Shiftbot.GameTests;
 /// </summary>
 internal static class Level13Route
 {
-    const float StandOff = 48f;
+    const float StandOff = 36f;
 
     static readonly Vector3[] Quay = { new(2, 0, -125), new(16, 0, -130), new(40, 0, -130), new(90, 0, -130), new(140, 0, -130), new(190, 0, -130), new(215, 0, -130) };
     static readonly float[] Speeds = { 6f, 9f, 16f, 18f, 18f, 16f, 12f };
