@@ -107,8 +107,7 @@ public sealed class PlayerController : Behaviour
             }
         }
         SetPlaying(muzzle, false);
-        ConvergeOnCrossHair(bullets);
-        ConvergeOnCrossHair(bulletSpawnPoint);
+        ConvergeOnCrossHair();
         gunMesh?.SetActive(true);
         crossHair?.SetActive(true);
         int level = LevelNo;
@@ -139,19 +138,38 @@ public sealed class PlayerController : Behaviour
         if (bulletSpawnPoint != null && bulletSpawnPoint.Parent == dummyUperRotation) bulletSpawnPoint.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>How far ahead of the shoulder camera the shots cross its line of sight, metres.</summary>
+    /// <summary>How far ahead of the shoulder camera the shots cross its line of sight when nothing is nearer, metres.</summary>
     public const float ConvergeDistance = 30f;
+    /// <summary>Nearest crossing point ahead of the muzzle: closer, the gun would have to turn across the robot's own chest.</summary>
+    public const float NearestConverge = 2f;
 
     /// <summary>
-    /// Turns a muzzle on the aim pivot so that its shots cross the camera's line of sight at
-    /// <see cref="ConvergeDistance"/>: the camera sits beside and above the gun, and shots parallel to its
-    /// view would pass a metre wide of the cross-hair.
+    /// Turns the muzzles on the aim pivot so that their shots cross the camera's line of sight where that line
+    /// meets the world, or <see cref="ConvergeDistance"/> ahead when it meets nothing nearer: the camera sits
+    /// beside and above the gun, so shots aimed at a fixed far point pass a metre wide of, or into the ground
+    /// beside, a soldier a few metres away under the cross-hair.
     /// </summary>
-    void ConvergeOnCrossHair(Node? muzzleNode)
+    void ConvergeOnCrossHair()
     {
-        if (muzzleNode == null || shoulderCam == null || muzzleNode.Parent != dummyUperRotation || shoulderCam.Parent != dummyUperRotation) return;
-        var eye = shoulderCam.LocalPosition;
-        var aimPoint = new Vector3(eye.X, eye.Y, eye.Z - ConvergeDistance);
+        if (shoulderCam == null || dummyUperRotation == null || shoulderCam.Parent != dummyUperRotation) return;
+        var eye = shoulderCam.Position;
+        var look = shoulderCam.Forward;
+        // The look is taken from abreast of the gun: what stands between the camera and the robot (a roof
+        // unit the robot backs against) is behind the muzzle and cannot be shot at.
+        var gun = bulletSpawnPoint ?? bullets;
+        float abreast = gun == null ? 0f : Math.Clamp(Vector3.Dot(gun.Position - eye, look), 0f, ConvergeDistance - NearestConverge);
+        float distance = ConvergeDistance;
+        // the robot's own missiles fly along this very line and would pull the aim onto themselves
+        if (Engine.Physics.RayCast(eye + look * abreast, look, out var hit, ConvergeDistance - abreast, ~(1 << RobotMissile.Layer), ignore: Node))
+            distance = abreast + MathF.Max(hit.Distance, NearestConverge);
+        var aimPoint = dummyUperRotation.InverseTransformPoint(eye + look * distance);
+        PointAt(bullets, aimPoint);
+        PointAt(bulletSpawnPoint, aimPoint);
+    }
+
+    void PointAt(Node? muzzleNode, Vector3 aimPoint)
+    {
+        if (muzzleNode == null || muzzleNode.Parent != dummyUperRotation) return;
         var direction = aimPoint - muzzleNode.LocalPosition;
         if (direction.LengthSquared() > 1e-6f) muzzleNode.LocalRotation = MathX.LookRotation(Vector3.Normalize(direction));
     }
@@ -240,6 +258,7 @@ public sealed class PlayerController : Behaviour
         var input = Engine.Input;
         float now = Time.GameTime;
         bool fireHeld = Offered(fireButton) && input.GetButton(FireBullets);
+        if (shootingMode) ConvergeOnCrossHair();
 
         if (fireHeld && !groundShooting)
         {

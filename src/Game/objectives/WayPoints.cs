@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Shiftbot.Game;
 
 /// <summary>
-/// A scripted mover that drives along its waypoints, each marker counted once per round; past the last one
+/// A scripted mover that drives along its waypoints once the mission has started, each marker counted once per round; past the last one
 /// it stops and disables itself, and its list of covered markers is cleared a second later. A vehicle
 /// touching it stops it for good.
 /// </summary>
@@ -32,6 +32,9 @@ public sealed class WayPoints : Behaviour
     protected override void OnTick()
     {
         if (!move || currentTarget == null) return;
+        // The run starts with the mission: a truck that left while the mission dialog was being read would be
+        // round the first corner, out of sight, before the player could set off after it.
+        if (GameManager.instance?.MissionStarted == false) return;
         float dt = Time.Delta;
         var toTarget = currentTarget.Position - Node.Position;
         if (toTarget.LengthSquared() > 1e-12f) targetRotation = MathX.LookRotation(toTarget);

@@ -37,6 +37,55 @@ public class ShootingModeTests
         Assert.Equal(missile, f.Robot.missileButton!.ActiveSelf);
     }
 
+    /// <summary>
+    /// A wall across the cross-hair line <paramref name="distance"/> metres beyond the gun (the camera stands a
+    /// few metres behind it): the stream and the missile point both
+    /// aim at the spot under the cross-hair, so a soldier a few metres away is hit where he is aimed at rather
+    /// than beside him (the gun sits below and beside the shoulder camera).
+    /// </summary>
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(6f)]
+    [InlineData(15f)]
+    public void Shots_cross_the_cross_hair_line_where_it_meets_the_world(float distance)
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Frame();
+        var cam = f.Robot.shoulderCam!;
+        float gunAhead = Vector3.Dot(f.Robot.bulletSpawnPoint!.Position - cam.Position, cam.Forward);
+        var spot = cam.Position + cam.Forward * (gunAhead + distance);
+        var wall = new Node("Wall") { LocalPosition = spot + cam.Forward * 0.1f, LocalRotation = cam.Rotation };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 0.2f);
+        f.Engine.Add(wall);
+        f.Run(0.1f);
+        spot = cam.Position + cam.Forward * (gunAhead + distance);
+
+        foreach (var muzzle in new[] { f.Robot.bulletSpawnPoint!, f.Robot.bullets! })
+        {
+            var along = Vector3.Dot(spot - muzzle.Position, muzzle.Forward);
+            var miss = Vector3.Distance(muzzle.Position + muzzle.Forward * along, spot);
+            Assert.True(along > 0f && miss < 0.05f, $"{muzzle.Name} passes {miss:F2} m from the spot under the cross-hair");
+        }
+    }
+
+    [Fact]
+    public void A_box_between_the_camera_and_the_gun_does_not_turn_the_shots_back()
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Frame();
+        var cam = f.Robot.shoulderCam!;
+        // a roof unit the robot backs against: it crosses the camera's line but stands behind the muzzle
+        var unit = new Node("RoofUnit") { LocalPosition = cam.Position + cam.Forward * 1.5f, LocalRotation = cam.Rotation };
+        unit.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.3f);
+        f.Engine.Add(unit);
+        f.Run(0.1f);
+
+        foreach (var muzzle in new[] { f.Robot.bulletSpawnPoint!, f.Robot.bullets! })
+            Assert.True(Vector3.Dot(muzzle.Forward, cam.Forward) > MathF.Cos(10f * MathF.PI / 180f), muzzle.Name + " turned away from the cross-hair");
+    }
+
     [Fact]
     public void Entering_keeps_the_heading_levels_the_pitch_and_takes_the_camera_to_the_shoulder()
     {

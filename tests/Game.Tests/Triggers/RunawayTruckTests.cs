@@ -36,4 +36,18 @@ public class RunawayTruckTests
         f.Run(5f);
         Assert.Equal(stopped, truck.Position);
     }
+
+    [Fact]
+    public void The_truck_waits_at_its_start_while_the_mission_dialog_is_read_and_sets_off_with_the_mission()
+    {
+        using var f = new GamePlayFixture(5, startMission: false);
+        var truck = f.Engine.FindNode("RunawayTruck")!;
+        var start = truck.Position;
+        f.Run(10f);
+        Assert.Equal(start, truck.Position);
+
+        f.StartMission();
+        f.Run(1f);
+        Assert.True(Vector3.Distance(start, truck.Position) > 5f, "the truck runs once the mission has started");
+    }
 }

@@ -7,6 +7,8 @@ public static class RobotMissile
 {
     /// <summary>Seconds a missile flies before it is removed.</summary>
     public const int Lifetime = 5;
+    /// <summary>The missiles' own layer, so that the aim's look along the cross-hair passes through them.</summary>
+    public const int Layer = 29;
 
     public static readonly Template Explosion = new("RobotMissileExplosion", () =>
     {
@@ -19,7 +21,7 @@ public static class RobotMissile
 
     public static readonly Template Missile = new("RobotMissile", () =>
     {
-        var n = new Node("Missile");
+        var n = new Node("Missile") { Layer = Layer };
         var body = n.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Mass = 1f;
