@@ -12,15 +12,11 @@ internal static class FinishShader
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
         void main() {
-            vec3 c = vec3(0.0);
-            c += texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb;
-            c += texture(texture0, fragTexCoord + texel * vec2(1.0, -1.0)).rgb;
-            c += texture(texture0, fragTexCoord + texel * vec2(-1.0, 1.0)).rgb;
-            c += texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
-            c *= 0.25;
+            // One filtered lookup, the middle four of the sixteen scene pixels this one covers: the blur that follows smooths what
+            // more lookups would, at a quarter of the reads of a wide-range target (slow on a software renderer).
+            vec3 c = texture(texture0, fragTexCoord).rgb;
             float l = max(c.r, max(c.g, c.b));
             finalColor = vec4(c * clamp((l - 1.0) / 0.5, 0.0, 1.0), 1.0);
         }

@@ -5,51 +5,80 @@ namespace Shiftbot.Desktop;
 /// shadow map), a sky-to-ground hemisphere ambient, a few point lights and a simple specular term from
 /// the roughness, over the surface's generated texture placed in metres on the object, then fog.
 /// Emissive meshes and lit windows glow.
+/// A software renderer runs both sides of every branch and pays for every value passed from the vertices,
+/// so each variant is its own program with what it does not need left out rather than switched off by a
+/// uniform: the wide soft shadow edge only at high, point lights per pixel only after dark; the light and
+/// shine come from the vertices, packed into few values. Fog stays per pixel: a road's far corner lies in
+/// the fog and its near one does not, and a blend between them greyed the street at the player's feet.
 /// </summary>
 internal static class LookShader
 {
     public const int MaxPointLights = 4;
 
-    // The lighting both stages share: the sun's diffuse and shine, the hemisphere fill and the point lights.
-    const string Lighting = """
+    // After dark point lights are summed per pixel: a headlight's pool on the road is a few metres across,
+    // while the vertices of a wide road or floor lie many metres apart and would miss it altogether. By day
+    // the sun outshines them and the vertices' sum is enough, at the cost of flat colour.
+    const string PointLights = """
+        uniform int pointCount;
+        uniform vec4 pointPos[4];
+        uniform vec3 pointColor[4];
+        vec3 pointLight(vec3 n, vec3 pos) {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++) {
+                vec3 d = pointPos[i].xyz - pos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
+            }
+            return light;
+        }
+        """;
+
+    // What every variant passes from the vertices: the place in the world, the texture place, the shadow
+    // map place (its depth clamped to the far side, where the map's border counts as lit), the fill light,
+    // and the sun's facing and shine (times the sun's colour in the pixel).
+    const string Passed = """
+        vec3 fragPos;
+        vec2 fragUV;
+        vec3 fragShadow;
+        vec3 fragFill;
+        vec2 fragSun;
+        """;
+
+    const string PassedAfterDark = """
+        vec3 fragNormal;
+        """;
+
+    static string Declare(string direction, string names) =>
+        string.Concat(names.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => direction + " " + l.Trim() + "\n"));
+
+    static string VertexBody(bool afterDark) => """
         uniform vec3 sunDir;
-        uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 groundAmbient;
         uniform vec3 camPos;
         uniform vec4 matParams;
-        float sunFacing(vec3 n) { return max(dot(n, -sunDir), 0.0); }
-        """ + PointLights + """
-        vec3 fill(vec3 n, vec3 pos) {
-            vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
-            return pointsPerPixel > 0.5 ? light : light + pointLight(n, pos);
-        }
-        vec3 shine(vec3 n, vec3 pos, float rough) {
-            vec3 h = normalize(normalize(camPos - pos) - sunDir);
-            return sunColor * pow(max(dot(n, h), 0.0), mix(80.0, 6.0, rough)) * (1.0 - rough) * 0.6 * step(0.0, dot(n, -sunDir));
-        }
-        """;
-
-    const string VertexBody = Lighting + WorldNormal.Function + """
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragUV;
-        out vec3 fragShadow;
-        out vec3 fragFill;
-        out vec3 fragSun;
-        out vec3 fragShine;
         uniform mat4 lightVP;
+        """ + PointLights + WorldNormal.Function + Declare("out", Passed) + (afterDark ? Declare("out", PassedAfterDark) : "") + """
         void place(mat4 model, vec3 world) {
-            fragPos = world;
             vec3 s = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
             vec3 n = worldNormal(model, vertexNormal);
-            fragNormal = n;
             // The map is orthographic, so its coordinates interpolate exactly across a face.
             vec4 c = lightVP * vec4(world + n * 0.08, 1.0);
-            fragShadow = vec3(c.xy * 0.5 + 0.5, c.z * 0.5 + 0.5 - 0.0015);
-            fragFill = fill(n, world);
-            fragSun = sunColor * sunFacing(n);
-            fragShine = shine(n, world, matParams.z);
+            fragShadow = vec3(c.xy * 0.5 + 0.5, min(c.z * 0.5 + 0.5 - 0.0015, 1.0));
+            vec3 fill = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
+            float rough = matParams.z;
+            vec3 h = normalize(normalize(camPos - world) - sunDir);
+            float facing = dot(n, -sunDir);
+            float shine = pow(max(dot(n, h), 0.0), mix(80.0, 6.0, rough)) * (1.0 - rough) * 0.6 * step(0.0, facing);
+            fragSun = vec2(max(facing, 0.0), shine);
+            fragPos = world;
+        """ + (afterDark ? """
+            fragNormal = n;
+            fragFill = fill;
+        """ : """
+            fragFill = fill + pointLight(n, world);
+        """) + """
             vec3 p = vertexPosition * s;
             vec3 an = abs(vertexNormal);
             vec2 uv;
@@ -66,113 +95,66 @@ internal static class LookShader
         }
         """;
 
-    public const string Vertex = """
+    /// <summary>The vertex stage for single meshes or for instanced batches; <paramref name="afterDark"/> leaves the point lights to the pixels.</summary>
+    public static string Vertex(bool instanced, bool afterDark) => """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        """ + VertexBody + """
 
-        void main() {
-            place(matModel, vec3(matModel * vec4(vertexPosition, 1.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        """ + InstanceMatrix.Declaration + """
-
-        uniform mat4 mvp;
-        """ + VertexBody + """
+        """ + (instanced ? InstanceMatrix.Declaration + "\n" : "uniform mat4 matModel;\n") + VertexBody(afterDark) + (instanced ? """
 
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             place(instanceTransform, world.xyz);
             gl_Position = mvp * world;
         }
-        """;
+        """ : """
 
-    /// <summary>Light from the vertices (faces are flat, so the sun's share is exact), the shadow and texture per pixel.</summary>
-    public const string Fragment = "#version 330\nuniform vec3 camPos;\nuniform vec4 matParams;\n" + FragmentHead + """
         void main() {
-            float paint;
-            vec3 albedo = surface(paint);
-            float vis = fragSun.r + fragSun.g + fragSun.b > 0.0 ? sunVisible() : 1.0;
-            vec3 points = pointsPerPixel > 0.5 && pointCount > 0 ? pointLight(normalize(fragNormal), fragPos) : vec3(0.0);
-            finish(albedo * (fragFill + points + fragSun * vis) + fragShine * vis, albedo, paint);
+            place(matModel, vec3(matModel * vec4(vertexPosition, 1.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
-        """;
+        """);
 
-    // After dark point lights are summed per pixel: a headlight's pool on the road is a few metres across,
-    // while the vertices of a wide road or floor lie many metres apart and would miss it altogether. By day
-    // the sun outshines them and the vertices' sum is enough, at the cost of flat colour.
-    const string PointLights = """
-        uniform int pointCount;
-        uniform vec4 pointPos[4];
-        uniform vec3 pointColor[4];
-        uniform float pointsPerPixel;
-        vec3 pointLight(vec3 n, vec3 pos) {
-            vec3 light = vec3(0.0);
-            for (int i = 0; i < pointCount; i++) {
-                vec3 d = pointPos[i].xyz - pos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.001)), 0.0);
-            }
-            return light;
-        }
-        """;
-
-    const string FragmentHead = """
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec2 fragUV;
-        in vec3 fragShadow;
-        in vec3 fragFill;
-        in vec3 fragSun;
-        in vec3 fragShine;
+    /// <summary>
+    /// The pixel stage: <paramref name="softEdges"/> widens the shadow's edge with four filtered lookups a
+    /// texel apart (high), else one (the hardware compare with linear filtering is already a 2x2 filter);
+    /// <paramref name="afterDark"/> sums the point lights here.
+    /// </summary>
+    public static string Fragment(bool softEdges, bool afterDark) => "#version 330\n" + Declare("in", Passed) + (afterDark ? Declare("in", PassedAfterDark) + PointLights : "") + """
         uniform sampler2D texture0;
         uniform sampler2DShadow texture1;
         uniform vec4 colDiffuse;
+        uniform vec4 matParams;
+        uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform vec3 camPos;
         uniform float emissive;
         uniform float glowOverlay;
         uniform float glowStrength;
-        uniform vec3 shadowParams;
+        uniform float shadowTexel;
         out vec4 finalColor;
-        """ + PointLights + """
-
-        // The map compares in hardware with linear filtering: each lookup is already a 2x2 filter.
-        float sunVisible() {
-            if (shadowParams.x < 0.5) return 1.0;
-            vec3 p = fragShadow;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0) return 1.0;
-            if (shadowParams.z < 0.5) return texture(texture1, p);
-            // Wider soft edges: four filtered lookups a texel apart.
-            float t = shadowParams.y;
-            return 0.25 * (texture(texture1, p + vec3(-t, -t, 0.0)) + texture(texture1, p + vec3(t, -t, 0.0))
-                + texture(texture1, p + vec3(-t, t, 0.0)) + texture(texture1, p + vec3(t, t, 0.0)));
-        }
-
-        vec3 surface(out float paint) {
-            paint = 0.0;
-            vec3 albedo = colDiffuse.rgb;
-            if (matParams.x > 0.5) {
-                vec4 t = texture(texture0, fragUV);
-                paint = t.a;
-                albedo = mix(albedo * t.rgb * (255.0 / 208.0), t.rgb, t.a);
-            }
-            return albedo;
-        }
-
-        void finish(vec3 c, vec3 albedo, float paint) {
+        void main() {
+            // Untextured meshes sample the white default texture and matParams.x (0) takes it out again:
+            // cheaper here than a branch round the lookup.
+            vec4 t = texture(texture0, fragUV);
+            float paint = t.a * matParams.x;
+            vec3 albedo = mix(colDiffuse.rgb * mix(vec3(1.0), t.rgb * (255.0 / 208.0), matParams.x), t.rgb, paint);
+        """ + (softEdges ? """
+            float e = shadowTexel;
+            float vis = 0.25 * (texture(texture1, fragShadow + vec3(-e, -e, 0.0)) + texture(texture1, fragShadow + vec3(e, -e, 0.0))
+                + texture(texture1, fragShadow + vec3(-e, e, 0.0)) + texture(texture1, fragShadow + vec3(e, e, 0.0)));
+        """ : """
+            float vis = texture(texture1, fragShadow);
+        """) + (afterDark ? """
+            vec3 light = fragFill + pointLight(normalize(fragNormal), fragPos);
+        """ : """
+            vec3 light = fragFill;
+        """) + """
+            vec3 c = albedo * (light + sunColor * (fragSun.x * vis)) + sunColor * (fragSun.y * vis);
             // Only full cover glows: lit windows, not the dark panes beside them.
             float glow = max(emissive, glowOverlay * step(0.99, paint));
             c = mix(c, albedo * glowStrength, glow);

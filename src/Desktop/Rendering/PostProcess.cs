@@ -12,7 +12,7 @@ namespace Shiftbot.Desktop;
 internal sealed unsafe class PostProcess : IDisposable
 {
     Shader _bright, _blur, _final;
-    readonly int _brightTexel, _blurTexel, _finalTexel, _finalBloom, _grade, _gradeParams;
+    readonly int _blurTexel, _finalTexel, _finalBloom, _grade, _gradeParams;
     uint _framebuffer, _colour, _depth;
     RenderTexture2D _scene, _bloomA, _bloomB;
     int _width, _height;
@@ -22,7 +22,6 @@ internal sealed unsafe class PostProcess : IDisposable
         _bright = Raylib.LoadShaderFromMemory(null, FinishShader.Bright);
         _blur = Raylib.LoadShaderFromMemory(null, FinishShader.Blur);
         _final = Raylib.LoadShaderFromMemory(null, FinishShader.Final);
-        _brightTexel = Raylib.GetShaderLocation(_bright, "texel");
         _blurTexel = Raylib.GetShaderLocation(_blur, "texel");
         _finalTexel = Raylib.GetShaderLocation(_final, "texel");
         _finalBloom = Raylib.GetShaderLocation(_final, "texture1");
@@ -45,7 +44,6 @@ internal sealed unsafe class PostProcess : IDisposable
 
         Raylib.BeginTextureMode(_bloomA);
         Raylib.BeginShaderMode(_bright);
-        Raylib.SetShaderValue(_bright, _brightTexel, new Vector2(1f / _width, 1f / _height), ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, qw, qh), Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();

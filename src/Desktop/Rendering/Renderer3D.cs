@@ -49,8 +49,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    LookSet? _lookSet;
-    LookSet Look => _lookSet!;
+    // One set per look variant (see LookVariant), each compiled the first time it is drawn.
+    readonly LookSet?[] _lookSets = new LookSet?[4];
+    LookSet _look = null!;
     ShadowMap? _shadowMap;
     SurfaceTextureSet? _surfaces;
     PostProcess? _post;
@@ -102,7 +103,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     struct LookLocations
     {
         public Locations Common;
-        public int GroundAmbient, GlowOverlay, GlowStrength, MatParams, LightVP, ShadowParams, PointCount, PointPos, PointColor, PointsPerPixel;
+        public int GroundAmbient, GlowOverlay, GlowStrength, MatParams, LightVP, ShadowTexel, PointCount, PointPos, PointColor;
         public LookLocations(Shader s)
         {
             Common = new Locations(s);
@@ -111,11 +112,10 @@ internal sealed unsafe class Renderer3D : IDisposable
             GlowStrength = Raylib.GetShaderLocation(s, "glowStrength");
             MatParams = Raylib.GetShaderLocation(s, "matParams");
             LightVP = Raylib.GetShaderLocation(s, "lightVP");
-            ShadowParams = Raylib.GetShaderLocation(s, "shadowParams");
+            ShadowTexel = Raylib.GetShaderLocation(s, "shadowTexel");
             PointCount = Raylib.GetShaderLocation(s, "pointCount");
             PointPos = Raylib.GetShaderLocation(s, "pointPos");
             PointColor = Raylib.GetShaderLocation(s, "pointColor");
-            PointsPerPixel = Raylib.GetShaderLocation(s, "pointsPerPixel");
         }
     }
 
@@ -237,6 +237,11 @@ internal sealed unsafe class Renderer3D : IDisposable
         var cams = world.Cameras;
         // A driver that refuses the look's shaders gets the low quality rather than a broken frame.
         if (Quality >= RenderQuality.Medium && !LoadLook()) Quality = RenderQuality.Low;
+        if (Quality >= RenderQuality.Medium)
+        {
+            if (LookFor(Quality, world.Environment.LitWindows) is { } set) _look = set;
+            else Quality = RenderQuality.Low;
+        }
         bool look = Quality >= RenderQuality.Medium;
         _texturesOn = look && _surfaces!.Poll();
         _shadowOn = false;
@@ -280,21 +285,34 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         if (_lookLoaded) return !_lookFailed;
         _lookLoaded = true;
-        var one = Raylib.LoadShaderFromMemory(LookShader.Vertex, LookShader.Fragment);
-        var many = Raylib.LoadShaderFromMemory(LookShader.VertexInstanced, LookShader.Fragment);
-        if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
-        {
-            _lookFailed = true;
-            return false;
-        }
-        InstanceMatrix.Hook(many);
-        _lookSet = new LookSet(one, many);
+        if (LookFor(RenderQuality.Medium, afterDark: false) == null) return false;
         _shadowMap = new ShadowMap(1024);
         if (!_shadowMap.Comparing) _lookFailed = true;
         if (_lookFailed) return false;
         _surfaces = new SurfaceTextureSet();
         _post = new PostProcess();
         return true;
+    }
+
+    /// <summary>
+    /// The look's shaders for a quality by day or after dark, compiled the first time they are asked for;
+    /// null (and the look marked failed) where the driver refuses them.
+    /// </summary>
+    LookSet? LookFor(RenderQuality quality, bool afterDark)
+    {
+        int at = (quality == RenderQuality.High ? 2 : 0) + (afterDark ? 1 : 0);
+        if (_lookSets[at] is { } set) return set;
+        if (_lookFailed) return null;
+        bool soft = quality == RenderQuality.High;
+        var one = Raylib.LoadShaderFromMemory(LookShader.Vertex(instanced: false, afterDark), LookShader.Fragment(soft, afterDark));
+        var many = Raylib.LoadShaderFromMemory(LookShader.Vertex(instanced: true, afterDark), LookShader.Fragment(soft, afterDark));
+        if (one.Locs == null || many.Locs == null || one.Id == Rlgl.GetShaderIdDefault() || many.Id == Rlgl.GetShaderIdDefault())
+        {
+            _lookFailed = true;
+            return null;
+        }
+        InstanceMatrix.Hook(many);
+        return _lookSets[at] = new LookSet(one, many);
     }
 
     /// <summary>The sun's depth pass round the main camera's view, drawing every caster inside the sun's box.</summary>
@@ -374,8 +392,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (Quality >= RenderQuality.Medium)
         {
             PickPointLights(world, camPos);
-            SetLook(world, env, camPos, Look.One, Look.OneLoc);
-            SetLook(world, env, camPos, Look.Many, Look.ManyLoc);
+            SetLook(world, env, camPos, _look.One, _look.OneLoc);
+            SetLook(world, env, camPos, _look.Many, _look.ManyLoc);
         }
 
         _eye = camPos;
@@ -470,10 +488,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         SetLighting(world, env, camPos, s, l.Common);
         Raylib.SetShaderValue(s, l.GroundAmbient, new Vector3(env.GroundAmbient.R, env.GroundAmbient.G, env.GroundAmbient.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.15f : 1f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(s, l.ShadowParams, new Vector3(_shadowOn ? 1 : 0, 1f / _shadowMap!.Size, Quality == RenderQuality.High ? 1 : 0), ShaderUniformDataType.Vec3);
-        if (_shadowOn) Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowMap.Frustum.ViewProjection));
+        Raylib.SetShaderValue(s, l.ShadowTexel, 1f / _shadowMap!.Size, ShaderUniformDataType.Float);
+        // Without the sun's pass every point lands on the map's border, which counts as lit.
+        Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowOn ? _shadowMap.Frustum.ViewProjection : OffTheMap));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(s, l.PointsPerPixel, env.LitWindows ? 1f : 0f, ShaderUniformDataType.Float);
         if (_pointCount > 0)
         {
             fixed (Vector4* p = _pointPos) Raylib.SetShaderValueV(s, l.PointPos, p, ShaderUniformDataType.Vec4, _pointCount);
@@ -482,6 +500,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     Vector3 _eye;
+
+    /// <summary>Takes every point well off the shadow map's sides (and to its middle depth).</summary>
+    static readonly Matrix4x4 OffTheMap = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4, 0, 0, 1);
 
     void Collect(RenderWorld world, int cullingMask, Frustum frustum, bool castersOnly)
     {
@@ -544,7 +565,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     void DrawLookBatches(SceneEnvironment env)
     {
         var shadow = _shadowMap!.Texture;
-        var look = Look;
+        var look = _look;
         look.OneMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
         look.ManyMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
         for (int i = 0; i < _activeBatches.Count; i++)
@@ -702,10 +723,11 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.UnloadShader(_shader);
         Raylib.UnloadShader(_instancedShader);
         Raylib.UnloadTexture(_shadowTexture);
-        if (_lookSet != null)
+        foreach (var set in _lookSets)
         {
-            Raylib.UnloadShader(_lookSet.One);
-            Raylib.UnloadShader(_lookSet.Many);
+            if (set == null) continue;
+            Raylib.UnloadShader(set.One);
+            Raylib.UnloadShader(set.Many);
         }
         _shadowMap?.Dispose();
         _surfaces?.Dispose();
