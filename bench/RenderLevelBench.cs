@@ -28,7 +28,7 @@ public sealed class RenderLevelBench : IBenchScenario
         Array.Fill(best, double.MaxValue);
         // Textures are drawn off the first frame: wait for them so that every round measures the full look.
         renderer.Quality = RenderQuality.High;
-        for (int i = 0; i < 200 && Environment.GetEnvironmentVariable("XT") == null && !TexturesReady(renderer, engine, widgets); i++) Thread.Sleep(10);
+        for (int i = 0; i < 200 && !TexturesReady(renderer, engine, widgets); i++) Thread.Sleep(10);
         for (int round = 0; round < Rounds; round++)
             foreach (var q in qualities)
             {
