@@ -24,6 +24,8 @@ public abstract class WheeledVehicle : Behaviour
     public float LowSpeedSteer, HighSpeedSteer;
     /// <summary>How fast the wheels turn toward the asked angle (degrees per second).</summary>
     public float SteerRate;
+    /// <summary>Sideways acceleration (in g) the steering lock allows at speed: past it a full lock would only skid.</summary>
+    public float CorneringGrip = 0.85f;
     /// <summary>Air drag per (m/s)²; rolling resistance as a share of the load.</summary>
     public float AirDrag, RollingResistance = 0.015f;
     /// <summary>Layers the wheels stand on.</summary>
@@ -79,6 +81,23 @@ public abstract class WheeledVehicle : Behaviour
         int n = 0;
         foreach (var w in Wheels) if (w.Driven && w.Grounded) n++;
         return Math.Max(n, 1);
+    }
+
+    /// <summary>
+    /// The full-lock angle (degrees) at this speed: narrowing from <see cref="LowSpeedSteer"/> to
+    /// <see cref="HighSpeedSteer"/> as the speed nears <paramref name="fullNarrowKmh"/>, and never wider than
+    /// the angle whose turn the tyres still hold (sideways acceleration v² / radius within
+    /// <see cref="CorneringGrip"/> g). A wider lock only skids the front and then spins the tail, which a
+    /// keyboard's all-or-nothing steering would do on every tap.
+    /// </summary>
+    protected float SteerLock(float speedKmh, float forwardSpeed, float fullNarrowKmh)
+    {
+        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(fullNarrowKmh, 1f));
+        if (Wheels.Count < 2) return lockAngle;
+        float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+        float v2 = forwardSpeed * forwardSpeed;
+        if (v2 < 1f) return lockAngle;
+        return MathF.Min(lockAngle, MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg);
     }
 
     /// <summary>Lets the body sleep once it stands still on all its wheels with nobody asking it to move.</summary>
