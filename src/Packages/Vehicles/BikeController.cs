@@ -29,6 +29,9 @@ public sealed class BikeController : WheeledVehicle
         TopSpeed = 140f;
         ReverseSpeed = 12f;
         BrakeForce = 3000f;
+        // a light bike with a big engine slows clearly once the throttle is shut, rather than coasting on
+        // for a street or two after a stop was meant
+        EngineBraking = 0.14f;
         LowSpeedSteer = 40f;
         HighSpeedSteer = 6f;
         SteerRate = 120f;

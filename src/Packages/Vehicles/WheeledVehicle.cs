@@ -26,6 +26,8 @@ public abstract class WheeledVehicle : Behaviour
     public float SteerRate;
     /// <summary>Sideways acceleration (in g) the steering lock allows at speed: past it a full lock would only skid.</summary>
     public float CorneringGrip = 0.85f;
+    /// <summary>Share of <see cref="EngineForce"/> that holds the vehicle back off the throttle.</summary>
+    public float EngineBraking = 0.06f;
     /// <summary>Air drag per (m/s)²; rolling resistance as a share of the load.</summary>
     public float AirDrag, RollingResistance = 0.015f;
     /// <summary>Layers the wheels stand on.</summary>
@@ -114,6 +116,6 @@ public abstract class WheeledVehicle : Behaviour
         if (pedal > 0f) return pedal;
         if (!CanControl) return BrakeForce * unattendedShare;
         // off the throttle the engine holds it back a little
-        return Controls.Throttle == 0f ? EngineForce * 0.06f : 0f;
+        return Controls.Throttle == 0f ? EngineForce * EngineBraking : 0f;
     }
 }

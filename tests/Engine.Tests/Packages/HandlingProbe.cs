@@ -54,6 +54,15 @@ public static class HandlingProbe
         return Vector3.Distance(start, v.Node.Position);
     }
 
+    /// <summary>From <paramref name="kmh"/>, the distance (m) it rolls on with every control let go until it is down to walking pace.</summary>
+    public static float CoastingDistance(VehicleYard y, WheeledVehicle v, float kmh)
+    {
+        ReachSpeed(y, v, kmh);
+        var start = v.Node.Position;
+        y.RunUntil(() => v.Speed < 3f, 60f);
+        return Vector3.Distance(start, v.Node.Position);
+    }
+
     /// <summary>From <paramref name="kmh"/>, the seconds of the pedal held back until it rolls backward at walking pace.</summary>
     public static float TimeToReverse(VehicleYard y, WheeledVehicle v, float kmh)
     {

@@ -67,6 +67,16 @@ public class HandlingTests
     }
 
     [Fact]
+    public void Let_go_at_town_speed_the_bike_slows_to_walking_pace_within_a_street()
+    {
+        using var y = new VehicleYard();
+        var bike = y.Bike(Vector3.Zero);
+        float distance = HandlingProbe.CoastingDistance(y, bike, 40f);
+        Assert.InRange(distance, 15f, 60f);
+        Assert.True(VehicleYard.Tilt(bike.Node) < 3f);
+    }
+
+    [Fact]
     public void The_car_handbrake_still_slows_it_while_the_tail_slides()
     {
         using var y = new VehicleYard();
