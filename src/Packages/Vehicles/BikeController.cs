@@ -14,10 +14,12 @@ public sealed class BikeController : WheeledVehicle
 {
     /// <summary>Steepest lean (degrees) and how quickly the rider reaches the lean wanted (per second).</summary>
     public float MaxLean = 42f, LeanResponse = 6f;
-    /// <summary>Sideways acceleration (in g) the steering allows at speed.</summary>
-    public float CorneringGrip = 0.85f;
     /// <summary>How firmly the rider keeps the turn to what the front wheel draws (per second).</summary>
     public float YawHold = 12f;
+    /// <summary>Seconds the bars take to go from straight to full lock.</summary>
+    public float BarsTime = 0.5f;
+    /// <summary>Share of each tyre's grip the handbrake brakes with.</summary>
+    public float HandbrakeShare = 0.8f;
     /// <summary>Speed (m/s) below which the rider walks the bike round instead of riding it round.</summary>
     public float WalkingPace = 2f;
 
@@ -27,6 +29,9 @@ public sealed class BikeController : WheeledVehicle
         TopSpeed = 140f;
         ReverseSpeed = 12f;
         BrakeForce = 3000f;
+        // a light bike with a big engine slows clearly once the throttle is shut, rather than coasting on
+        // for a street or two after a stop was meant
+        EngineBraking = 0.14f;
         LowSpeedSteer = 40f;
         HighSpeedSteer = 6f;
         SteerRate = 120f;
@@ -59,10 +64,17 @@ public sealed class BikeController : WheeledVehicle
         float speedKmh = v.Length() * 3.6f;
         float massShare = body.Mass / Wheels.Count;
 
-        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.7f, 1f));
-        lockAngle = MathF.Min(lockAngle, GripLimitedSteer(forwardSpeed));
+        float lockAngle = SteerLock(speedKmh, forwardSpeed, TopSpeed * 0.7f);
+        // the bars take a moment to reach full lock however narrow it is, so a short tap at speed asks for
+        // part of the turn the tyres could hold rather than all of it at once
+        // part of the turn the tyres could hold rather than all of it at once; let go, they straighten at once
+        float wantedSteer = Controls.Steer * lockAngle;
         foreach (var wheel in Wheels)
-            wheel.SteerAngle = wheel.Steers ? MathX.MoveTowards(wheel.SteerAngle, Controls.Steer * lockAngle, SteerRate * dt) : 0f;
+        {
+            if (!wheel.Steers) { wheel.SteerAngle = 0f; continue; }
+            float rate = MathF.Abs(wantedSteer) < MathF.Abs(wheel.SteerAngle) ? SteerRate : MathF.Min(SteerRate, lockAngle / BarsTime);
+            wheel.SteerAngle = MathX.MoveTowards(wheel.SteerAngle, wantedSteer, rate * dt);
+        }
 
         var physics = Engine.Physics;
         var down = -Vector3.UnitY;
@@ -74,7 +86,7 @@ public sealed class BikeController : WheeledVehicle
             var mount = com + nose * -local.Z + Vector3.UnitY * local.Y;
             wheel.Suspend(physics, Node, mount, down, Vector3.UnitY, v + Vector3.Cross(w, mount - com), GroundMask, massShare, dt);
         }
-        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.3f) / DrivenWheelsDown();
+        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.5f) / DrivenWheelsDown();
         // switched off, nobody is riding: the bike rolls to a stop within a few seconds
         float brake = BrakeFor(forwardSpeed, 0.25f);
         // at walking pace with the bars turned the rider paddles the bike where its front wheel points, so
@@ -89,7 +101,9 @@ public sealed class BikeController : WheeledVehicle
             var pv = v + Vector3.Cross(w, point - com);
             var rollingDir = Vector3.Transform(fwdH, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad));
             float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
-            if (Controls.Handbrake && wheel.Handbraked) wheelBrake += wheel.Grip * wheel.Load * 0.6f;
+            // the rider's hand and foot brake together: both wheels, close to what the tyres hold, so the
+            // handbrake stops the bike and holds it still
+            if (Controls.Handbrake) wheelBrake += wheel.Grip * wheel.Load * HandbrakeShare;
             var tyre = wheel.TyreForce(rollingDir, pv, (paddling ? wheel.Steers : wheel.Driven) ? drive : 0f, wheelBrake, 1f, massShare, dt);
             body.AddForceAtPosition(Vector3.UnitY * wheel.Load + tyre, point);
         }
@@ -132,18 +146,5 @@ public sealed class BikeController : WheeledVehicle
             newW.Y += (geometric - newW.Y) * MathX.Clamp01(YawHold * dt);
         }
         body.AngularVelocity = newW;
-    }
-
-    /// <summary>
-    /// The steering angle whose turn the tyres can still hold at this speed (sideways acceleration
-    /// v² / radius within <see cref="CorneringGrip"/> g): past it a full lock would only skid.
-    /// </summary>
-    float GripLimitedSteer(float forwardSpeed)
-    {
-        if (Wheels.Count < 2) return 90f;
-        float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
-        float v2 = forwardSpeed * forwardSpeed;
-        if (v2 < 1f) return 90f;
-        return MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg;
     }
 }

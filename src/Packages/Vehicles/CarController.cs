@@ -28,6 +28,7 @@ public sealed class CarController : WheeledVehicle
         LowSpeedSteer = 34f;
         HighSpeedSteer = 8f;
         SteerRate = 140f;
+        CorneringGrip = 0.8f;
         AirDrag = 0.42f;
     }
 
@@ -36,7 +37,13 @@ public sealed class CarController : WheeledVehicle
     /// <summary>Adds a wheel whose suspension hangs from <paramref name="mount"/> (vehicle axes).</summary>
     public RaycastWheel AddWheel(Vector3 mount, bool front, Node? visual)
     {
-        var w = new RaycastWheel { Mount = mount, Steers = front, Driven = true, Handbraked = !front, Visual = visual };
+        // stiff tyres settle a turn quickly once the wheel is straight again, and a little more grip at the
+        // rear than at the front keeps the tail behind the nose: a released key leaves no yaw to carry on
+        var w = new RaycastWheel
+        {
+            Mount = mount, Steers = front, Driven = true, Handbraked = !front, Visual = visual,
+            PeakSlipAngle = 6f, Grip = front ? 1.1f : 1.2f,
+        };
         Wheels.Add(w);
         return w;
     }
@@ -58,7 +65,7 @@ public sealed class CarController : WheeledVehicle
         float speedKmh = v.Length() * 3.6f;
         float massShare = body.Mass / Wheels.Count;
 
-        SteerWheels(speedKmh, dt);
+        SteerWheels(speedKmh, forwardSpeed, dt);
         var physics = Engine.Physics;
         for (int i = 0; i < Wheels.Count; i++)
         {
@@ -67,9 +74,11 @@ public sealed class CarController : WheeledVehicle
             wheel.Suspend(physics, Node, mount, -up, up, v + Vector3.Cross(w, mount - com), GroundMask, massShare, dt);
         }
 
-        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.6f) / DrivenWheelsDown();
+        float drive = Controls.Drive(forwardSpeed, EngineForce, TopSpeed, ReverseSpeed, 0.8f) / DrivenWheelsDown();
         // switched off, nobody is at the wheel: the car rolls to a stop within a few seconds
         float brake = BrakeFor(forwardSpeed, 0.15f);
+        float totalLoad = 0f;
+        foreach (var wheel in Wheels) totalLoad += wheel.Load;
         for (int i = 0; i < Wheels.Count; i++)
         {
             var wheel = Wheels[i];
@@ -79,7 +88,9 @@ public sealed class CarController : WheeledVehicle
             var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -wheel.SteerAngle * MathX.Deg2Rad);
             var rollingDir = Vector3.Transform(-Vector3.UnitZ, rot * steer);
             bool locked = Controls.Handbrake && wheel.Handbraked;
-            float wheelBrake = brake / Wheels.Count + wheel.Load * RollingResistance;
+            // the brakes are shared by load, as a brake balance does: under braking the weight goes onto the
+            // front wheels, and rear wheels braked as hard as the front would lock and let the tail swing out
+            float wheelBrake = brake * wheel.Load / MathF.Max(totalLoad, 1f) + wheel.Load * RollingResistance;
             if (locked) wheelBrake += wheel.Grip * wheel.Load;
             var tyre = wheel.TyreForce(rollingDir, pv, wheel.Driven && !locked ? drive : 0f, wheelBrake,
                 locked ? HandbrakeGrip : 1f, massShare, dt);
@@ -103,10 +114,9 @@ public sealed class CarController : WheeledVehicle
         SleepIfIdle(body, !wantsToMove, v, w);
     }
 
-    void SteerWheels(float speedKmh, float dt)
+    void SteerWheels(float speedKmh, float forwardSpeed, float dt)
     {
-        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(TopSpeed * 0.8f, 1f));
-        float wanted = Controls.Steer * lockAngle;
+        float wanted = Controls.Steer * SteerLock(speedKmh, forwardSpeed, TopSpeed * 0.8f);
         foreach (var wheel in Wheels)
         {
             if (!wheel.Steers) { wheel.SteerAngle = 0f; continue; }

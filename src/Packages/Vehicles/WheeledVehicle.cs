@@ -24,6 +24,10 @@ public abstract class WheeledVehicle : Behaviour
     public float LowSpeedSteer, HighSpeedSteer;
     /// <summary>How fast the wheels turn toward the asked angle (degrees per second).</summary>
     public float SteerRate;
+    /// <summary>Sideways acceleration (in g) the steering lock allows at speed: past it a full lock would only skid.</summary>
+    public float CorneringGrip = 0.85f;
+    /// <summary>Share of <see cref="EngineForce"/> that holds the vehicle back off the throttle.</summary>
+    public float EngineBraking = 0.06f;
     /// <summary>Air drag per (m/s)²; rolling resistance as a share of the load.</summary>
     public float AirDrag, RollingResistance = 0.015f;
     /// <summary>Layers the wheels stand on.</summary>
@@ -81,6 +85,23 @@ public abstract class WheeledVehicle : Behaviour
         return Math.Max(n, 1);
     }
 
+    /// <summary>
+    /// The full-lock angle (degrees) at this speed: narrowing from <see cref="LowSpeedSteer"/> to
+    /// <see cref="HighSpeedSteer"/> as the speed nears <paramref name="fullNarrowKmh"/>, and never wider than
+    /// the angle whose turn the tyres still hold (sideways acceleration v² / radius within
+    /// <see cref="CorneringGrip"/> g). A wider lock only skids the front and then spins the tail, which a
+    /// keyboard's all-or-nothing steering would do on every tap.
+    /// </summary>
+    protected float SteerLock(float speedKmh, float forwardSpeed, float fullNarrowKmh)
+    {
+        float lockAngle = MathX.Lerp(LowSpeedSteer, HighSpeedSteer, speedKmh / MathF.Max(fullNarrowKmh, 1f));
+        if (Wheels.Count < 2) return lockAngle;
+        float wheelbase = MathF.Abs(Wheels[0].Mount.Z - Wheels[^1].Mount.Z);
+        float v2 = forwardSpeed * forwardSpeed;
+        if (v2 < 1f) return lockAngle;
+        return MathF.Min(lockAngle, MathF.Atan(wheelbase * CorneringGrip * 9.81f / v2) * MathX.Rad2Deg);
+    }
+
     /// <summary>Lets the body sleep once it stands still on all its wheels with nobody asking it to move.</summary>
     protected void SleepIfIdle(RigidBody body, bool idle, Vector3 v, Vector3 w)
     {
@@ -95,6 +116,6 @@ public abstract class WheeledVehicle : Behaviour
         if (pedal > 0f) return pedal;
         if (!CanControl) return BrakeForce * unattendedShare;
         // off the throttle the engine holds it back a little
-        return Controls.Throttle == 0f ? EngineForce * 0.06f : 0f;
+        return Controls.Throttle == 0f ? EngineForce * EngineBraking : 0f;
     }
 }

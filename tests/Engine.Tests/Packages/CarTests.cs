@@ -68,7 +68,8 @@ public class CarTests
     [InlineData(100f, 1f)]
     public void A_full_lock_turn_at_speed_does_not_roll_it_over(float kmh, float steer)
     {
-        using var y = new VehicleYard();
+        // at 100 km/h the turn the tyres hold is about 100 m round: room for it beyond the run-up
+        using var y = new VehicleYard(1200f);
         var car = y.Car(Vector3.Zero);
         y.Drive(1f);
         y.RunUntil(() => car.Speed >= kmh, 15f);
