@@ -58,7 +58,7 @@ public sealed class PlayerController : Behaviour
     public AudioSource? myAudio;
     public AudioClip? leftFootStep, rightFootStep;
 
-    /// <summary>Shortest stream a press fires, seconds of game time: one round of the gun's sound.</summary>
+    /// <summary>Stream fired by a tap too short for any physics step to see it held, seconds of game time: one round of the gun's sound.</summary>
     public const float TapBurstSeconds = 0.2f;
 
     float _burstUntil = float.NegativeInfinity;
@@ -272,9 +272,11 @@ public sealed class PlayerController : Behaviour
         var input = Engine.Input;
         float now = Time.GameTime;
         // A tap shorter than a physics step (a quick click or Space at a high frame rate) is held by no step:
-        // its press is seen by this step and fires a short burst, so no tap goes unanswered.
-        if (Offered(fireButton) && input.GetButtonDown(FireBullets)) _burstUntil = now + TapBurstSeconds;
-        bool fireHeld = Offered(fireButton) && (input.GetButton(FireBullets) || now < _burstUntil);
+        // its press, already let go, is seen by this step and fires a short burst, so no tap goes unanswered.
+        // A press still held fires as long as it is held, and stops when let go.
+        bool held = input.GetButton(FireBullets);
+        if (Offered(fireButton) && !held && input.GetButtonDown(FireBullets)) _burstUntil = now + TapBurstSeconds;
+        bool fireHeld = Offered(fireButton) && (held || now < _burstUntil);
         if (shootingMode) ConvergeOnCrossHair();
 
         if (fireHeld && !groundShooting)
