@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shiftbot.Game;
+using Shiftbot.GameTests.Transform;
 using Shiftbot.Packages;
 
 namespace Shiftbot.GameTests.Robot;
@@ -97,13 +98,7 @@ public class HandPlayControlsTests
     [InlineData(true)]
     public void T_pressed_in_the_frame_that_Esc_ends_the_pause_transforms(bool settings)
     {
-        using var f = new GamePlayFixture(1);
-        DesktopControls.Install(f.Engine);
-        f.Run(1f);
-        var robot = f.Gm.activePlayer!;
-        var spot = f.Gm.activeObjective!.Position;
-        robot.Position = new Vector3(spot.X, robot.Position.Y, spot.Z);
-        Assert.True(f.Engine.RunUntil(() => f.Gm.robToCarBtn!.ActiveInHierarchy, 2f, Frame));
+        using var f = VehicleControlsTests.OnSpot();
         if (settings) UIManager.Instance.ShowPanel<SettingPanel>();
         else f.HoldKeys(Frame, null, Key.Escape);
         f.Run(0.5f);
@@ -116,17 +111,11 @@ public class HandPlayControlsTests
     [Fact]
     public void The_cross_hair_leaves_with_the_aiming_robot_when_it_folds_into_the_car()
     {
-        using var f = new GamePlayFixture(1, profile: e => e.Prefs.SetInt(PlayerController.ShootingStatusKey, 1));
-        DesktopControls.Install(f.Engine);
-        f.Run(1f);
-        var node = f.Gm.activePlayer!;
-        var robot = node.GetComponent<PlayerController>()!;
+        using var f = VehicleControlsTests.OnSpot(e => e.Prefs.SetInt(PlayerController.ShootingStatusKey, 1));
+        var robot = f.Gm.activePlayer!.GetComponent<PlayerController>()!;
         f.HoldKeys(Frame, null, Key.Tab);
         Assert.True(robot.shootingMode);
         Assert.True(robot.crossHair!.ActiveInHierarchy);
-        var spot = f.Gm.activeObjective!.Position;
-        node.Position = new Vector3(spot.X, node.Position.Y, spot.Z);
-        Assert.True(f.Engine.RunUntil(() => f.Gm.robToCarBtn!.ActiveInHierarchy, 2f, Frame));
         f.HoldKeys(Frame, null, Key.T);
         Assert.True(f.Gm.transformations[2]!.ActiveSelf);
         Assert.False(robot.crossHair.ActiveInHierarchy, "folding");
