@@ -31,6 +31,15 @@ public class InputTests
         Assert.Empty(Frame(t));
     }
 
+    [Theory]
+    // touch point, mouse position, left button held: the window's mirror of the held mouse is not a finger
+    [InlineData(100f, 200f, 100f, 200f, true, true)]
+    [InlineData(101f, 201f, 100f, 200f, true, true)]
+    [InlineData(100f, 200f, 100f, 200f, false, false)]
+    [InlineData(400f, 200f, 100f, 200f, true, false)]
+    public void The_mirror_of_the_held_mouse_is_not_a_second_finger(float px, float py, float mx, float my, bool left, bool echo) =>
+        Assert.Equal(echo, TouchTracker.IsMouseEcho(new Vector2(px, py), new Vector2(mx, my), left));
+
     [Fact]
     public void A_point_reported_twice_in_a_frame_counts_once()
     {

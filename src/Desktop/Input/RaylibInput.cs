@@ -65,11 +65,18 @@ internal sealed class RaylibInput
             input.TypedText = _typed.ToString();
         }
 
-        // On a desktop raylib reports the held left button as touch point 0; touch screens add real fingers.
+        // On a desktop raylib reports the held left button as touch point 0 as well: that is the mouse, which
+        // the widgets already follow; only points that are not its echo are fingers.
         _touches.Begin();
         // A captured pointer's button is a trigger, not a finger on the screen.
         int n = _captured ? 0 : Raylib.GetTouchPointCount();
-        for (int i = 0; i < n; i++) _touches.Point(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        var mouse = input.MousePosition;
+        bool left = input.GetMouseButton(MouseButton.Left);
+        for (int i = 0; i < n; i++)
+        {
+            var point = Raylib.GetTouchPosition(i);
+            if (!TouchTracker.IsMouseEcho(point, mouse, left)) _touches.Point(Raylib.GetTouchPointId(i), point);
+        }
         _touches.End(input);
     }
 }

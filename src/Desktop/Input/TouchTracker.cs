@@ -17,6 +17,17 @@ public sealed class TouchTracker
     readonly Vector2[] _newPos = new Vector2[MaxPoints];
     int _newCount;
 
+    /// <summary>
+    /// Whether a touch point the window reports is only the held left mouse button again (the desktop window
+    /// mirrors it as finger 0). Passed on, it would be a second pointer beside the mouse: every click on a
+    /// button would land twice, a dialog's typing skip and its close in one click, a toggle on and off again.
+    /// </summary>
+    public static bool IsMouseEcho(Vector2 point, Vector2 mouse, bool leftHeld) =>
+        leftHeld && Vector2.DistanceSquared(point, mouse) <= EchoRadius * EchoRadius;
+
+    /// <summary>Pixels within which a point counts as the mouse's own (a scaled window rounds the two apart).</summary>
+    public const float EchoRadius = 2f;
+
     /// <summary>Starts a frame's points.</summary>
     public void Begin() => _newCount = 0;
 

@@ -58,6 +58,11 @@ public sealed class PlayerController : Behaviour
     public AudioSource? myAudio;
     public AudioClip? leftFootStep, rightFootStep;
 
+    /// <summary>Stream fired by a tap too short for any physics step to see it held, seconds of game time: one round of the gun's sound.</summary>
+    public const float TapBurstSeconds = 0.2f;
+
+    float _burstUntil = float.NegativeInfinity;
+
     static int LevelNo => GameManager.instance?.levelno ?? 0;
 
     protected override void OnFirstRun()
@@ -68,6 +73,15 @@ public sealed class PlayerController : Behaviour
         tpu = Node.GetComponent<ThirdPersonUserControl>();
         CheckShootingStatus();
         CombatPools.Current.Warm(missile, missileRate);
+    }
+
+    // The cross-hair is on the shared HUD, not on the robot: a robot that folds into a car or bike, or hands
+    // over to another form, takes it off the screen with it, and brings it back if it returns still aiming.
+    protected override void OnDisabled() => crossHair?.SetActive(false);
+
+    protected override void OnEnabled()
+    {
+        if (shootingMode) crossHair?.SetActive(true);
     }
 
     public void CheckShootingStatus()
@@ -257,7 +271,12 @@ public sealed class PlayerController : Behaviour
     {
         var input = Engine.Input;
         float now = Time.GameTime;
-        bool fireHeld = Offered(fireButton) && input.GetButton(FireBullets);
+        // A tap shorter than a physics step (a quick click or Space at a high frame rate) is held by no step:
+        // its press, already let go, is seen by this step and fires a short burst, so no tap goes unanswered.
+        // A press still held fires as long as it is held, and stops when let go.
+        bool held = input.GetButton(FireBullets);
+        if (Offered(fireButton) && !held && input.GetButtonDown(FireBullets)) _burstUntil = now + TapBurstSeconds;
+        bool fireHeld = Offered(fireButton) && (held || now < _burstUntil);
         if (shootingMode) ConvergeOnCrossHair();
 
         if (fireHeld && !groundShooting)

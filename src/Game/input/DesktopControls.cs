@@ -33,7 +33,20 @@ public sealed class DesktopControls : IEngineSystem
                 ToggleShootingMode(robot);
         }
         if (input.GetButtonDown("Pause")) TogglePause();
-        if (input.GetButtonDown("Transform") && _engine.Time.Scale > 0f) PressShownTransformButton();
+        if (!input.GetButtonDown("Transform")) return;
+        if (_engine.Time.Scale > 0f) PressShownTransformButton();
+        // The settings close on Esc in their own tick, after this: a T of the same frame waits for it.
+        else _transformWaits = true;
+    }
+
+    bool _transformWaits;
+
+    /// <summary>After the frame ticks: a T pressed in the frame that the pause ended counts.</summary>
+    public void OnUpdate()
+    {
+        if (!_transformWaits) return;
+        _transformWaits = false;
+        if (_engine.Time.Scale > 0f) PressShownTransformButton();
     }
 
     /// <summary>"Transform" (T) presses whichever transform button the player's spot shows, as a click would.</summary>

@@ -100,18 +100,6 @@ public sealed class OriUIManager : Behaviour
         return true;
     }
 
-    /// <summary>The story box's button: a first press shows the rest of a text still being typed, the next closes the box.</summary>
-    public void StoryContinue()
-    {
-        if (!CompleteTyping()) CloseStoryBox();
-    }
-
-    /// <summary>The mission dialog's button: a first press shows the rest of a text still being typed, the next starts the mission.</summary>
-    public void MissionDialogContinue()
-    {
-        if (!CompleteTyping()) CloseMissionDialog();
-    }
-
     public IEnumerator Typer(string text, Node? widget)
     {
         yield return Wait.Seconds(TypeStepSeconds);

@@ -6,8 +6,9 @@ namespace Shiftbot.Game;
 /// <summary>
 /// The robot's camera as a desktop third-person game has it: the mouse (while the pointer is captured) and
 /// the right stick turn it round the robot, and it never turns by itself while the player steers, so that
-/// the walking keys keep meaning the same directions; after a few seconds with no steering and no look
-/// input it settles behind the robot. While the on-screen stick drives the robot the smooth follow on the
+/// the walking keys keep meaning the same directions. A view the player turned with the mouse stays where it
+/// was put, as a desktop player expects; a keyboard or pad player, who cannot point it, sees it settle behind
+/// the robot after a few seconds with no steering and no look input. While the on-screen stick drives the robot the smooth follow on the
 /// same camera takes over, as the rules have it for touch screens. Lifecycle: first run takes its place
 /// behind the robot; late ticks turn and place the camera; disabled (shooting mode has the camera on the
 /// shoulder) it leaves the camera, and the smooth follow off, to the shoulder.
@@ -49,6 +50,8 @@ public sealed class RobotCamera : Behaviour
     public bool TouchMode { get; private set; }
     /// <summary>Seconds since the player last steered or looked.</summary>
     public float IdleSeconds { get; private set; }
+    /// <summary>The mouse turned the view last: it then never settles by itself, so W keeps walking where it looks.</summary>
+    public bool MouseAimed { get; private set; }
 
     SmoothFollow? _follow;
     bool _placed;
@@ -93,6 +96,7 @@ public sealed class RobotCamera : Behaviour
         Yaw = HeadingOf(robot.Forward);
         Pitch = StartPitch;
         IdleSeconds = 0f;
+        MouseAimed = false;
         Place();
     }
 
@@ -121,8 +125,11 @@ public sealed class RobotCamera : Behaviour
         bool mouseLooks = Engine.Platform.PointerCaptured && Time.Scale > 0f;
         var axisX = input.Axis(LookX);
         var axisY = input.Axis(LookY);
-        float turnX = ((mouseLooks ? axisX.Motion : 0f) * DegreesPerUnit + axisX.Level * StickDegreesPerSecond * dt) * Sensitivity;
-        float turnY = ((mouseLooks ? axisY.Motion : 0f) * DegreesPerUnit + axisY.Level * StickDegreesPerSecond * dt) * Sensitivity;
+        float mouseX = mouseLooks ? axisX.Motion : 0f, mouseY = mouseLooks ? axisY.Motion : 0f;
+        float turnX = (mouseX * DegreesPerUnit + axisX.Level * StickDegreesPerSecond * dt) * Sensitivity;
+        float turnY = (mouseY * DegreesPerUnit + axisY.Level * StickDegreesPerSecond * dt) * Sensitivity;
+        if (mouseX != 0f || mouseY != 0f) MouseAimed = true;
+        else if (axisX.Level != 0f || axisY.Level != 0f) MouseAimed = false;
         if (InvertY) turnY = -turnY;
         bool steering = input.Axis(MoveX).Value != 0f || input.Axis(MoveY).Value != 0f;
         bool looking = turnX != 0f || turnY != 0f;
@@ -131,7 +138,7 @@ public sealed class RobotCamera : Behaviour
         // Right and up are positive on the look axes; the engine's yaw turns left for positive angles.
         Yaw = MathX.WrapAngle(Yaw - turnX);
         Pitch = Math.Clamp(Pitch - turnY, MinPitch, MaxPitch);
-        if (IdleSeconds >= SettleDelay && Robot != null)
+        if (!MouseAimed && IdleSeconds >= SettleDelay && Robot != null)
         {
             float behind = HeadingOf(Robot.Forward);
             Yaw = MathX.WrapAngle(Yaw + MathX.DeltaAngle(Yaw, behind) * MathX.Clamp01(SettleRate * dt));

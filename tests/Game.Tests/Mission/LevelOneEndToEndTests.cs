@@ -65,12 +65,10 @@ public class LevelOneEndToEndTests
         var ui = gm.uiMan!;
         Assert.Equal(0, gm.levelno);
         Assert.True(ui.StartingStory!.ActiveInHierarchy);
-        // The first click shows the rest of the story being typed, the second goes on to the mission dialog.
+        // One click on each dialog's button, its text still being typed, goes on.
         d.Click(ui.StartingStory.Find("StoryClose")!);
-        Assert.True(ui.StartingStory.ActiveInHierarchy);
-        d.Click(ui.StartingStory.Find("StoryClose")!);
+        Assert.False(ui.StartingStory.ActiveInHierarchy);
         Assert.True(ui.instructionBox!.ActiveInHierarchy);
-        d.Click(ui.instructionBox.Find("MissionOk")!);
         d.Click(ui.instructionBox.Find("MissionOk")!);
         Assert.False(ui.instructionBox.ActiveSelf);
         d.RunSeconds(0.5f);

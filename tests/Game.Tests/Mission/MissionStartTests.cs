@@ -48,30 +48,29 @@ public class MissionStartTests
     }
 
     [Fact]
-    public void A_first_press_on_a_text_being_typed_shows_all_of_it_and_the_second_goes_on()
+    public void A_click_on_a_dialogs_box_shows_the_text_being_typed_and_one_click_on_its_button_goes_on_at_once()
     {
         using var f = new GamePlayFixture(0, startMission: false);
         var ui = f.Gm.uiMan!;
         var stats = f.Gm.levelStats!;
         f.Run(0.3f);
         Assert.NotEqual(stats.storyTxtEn, Text(ui.StoryText));
-        var proceed = ui.StartingStory!.Find("StoryClose")!;
-        f.Press(proceed);
-        Assert.True(ui.StartingStory.ActiveSelf);
+        // The text, not the button: the rest shows at once and the box stays up.
+        f.Press(ui.StoryText!);
+        Assert.True(ui.StartingStory!.ActiveSelf);
         Assert.Equal(stats.storyTxtEn, Text(ui.StoryText));
         // The typing is over: later steps add nothing.
         f.Run(1f);
         Assert.Equal(stats.storyTxtEn, Text(ui.StoryText));
 
-        f.Press(proceed);
+        f.Press(ui.StartingStory.Find("StoryClose")!);
         Assert.False(ui.StartingStory.ActiveSelf);
         Assert.True(ui.instructionBox!.ActiveSelf);
-        var ok = ui.instructionBox.Find("MissionOk")!;
-        f.Press(ok);
-        Assert.True(ui.instructionBox.ActiveSelf);
-        Assert.Equal(stats.instructionEn, Text(ui.textbox));
+        f.Run(0.2f);
+        Assert.NotEqual(stats.instructionEn, Text(ui.textbox));
         Assert.True(f.Gm.TimerScript!.stop);
-        f.Press(ok);
+        // Start while the mission text is still typed: the mission starts with that one click.
+        f.Press(ui.instructionBox.Find("MissionOk")!);
         Assert.False(ui.instructionBox.ActiveSelf);
         Assert.False(f.Gm.TimerScript.stop);
     }

@@ -13,9 +13,10 @@ public class VehicleControlsTests
 {
     const float Frame = 1f / 60f;
 
-    static GamePlayFixture OnSpot()
+    /// <summary>The first-drive level with the desktop controls, the robot on the spot that offers the car.</summary>
+    internal static GamePlayFixture OnSpot(Action<Engine>? profile = null)
     {
-        var f = new GamePlayFixture(1);
+        var f = new GamePlayFixture(1, profile: profile);
         DesktopControls.Install(f.Engine);
         f.Run(1f);
         var robot = f.Gm.activePlayer!;

@@ -283,8 +283,10 @@ public static class GamePlayScene
         ui.instructionBox = TextBox(mission, "MissionDialog", 380, "任务", "Mission", "InstructionText", 160, "MissionOk", "开始", "Start", out var instruction, out var dialogOk);
         ui.textbox = instruction;
         ui.textbox.AddComponent<AudioSource>();
-        Ui.OnClick(storyClose.GetComponent<Button>(), ui.StoryContinue, sound: false);
-        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.MissionDialogContinue, sound: false);
+        Ui.OnClick(storyClose.GetComponent<Button>(), ui.CloseStoryBox, sound: false);
+        Ui.OnClick(dialogOk.GetComponent<Button>(), ui.CloseMissionDialog, sound: false);
+        ui.StartingStory.AddComponent<DialogTextSkip>().Dialogs = ui;
+        ui.instructionBox.AddComponent<DialogTextSkip>().Dialogs = ui;
 
         // The robots of the level: their controller's scene parts, and the robot camera follows the first.
         foreach (var pc in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
