@@ -118,7 +118,9 @@ public static class PlayerVehicleModels
     {
         var plane = new Node(name, root);
         float g = -VehicleRig.PlaneRideHeight;
-        new Node("CameraPoint", plane).LocalPosition = new Vector3(0, 3, 12);
+        // Low behind the tail: the further the eye sits above the plane, the further above a ring the plane
+        // passes when the player lines it up on screen with one far ahead.
+        new Node("CameraPoint", plane).LocalPosition = new Vector3(0, 1.5f, 11);
         new Node("FirstPlayer", plane).SetActive(false);
 
         var frame = new Node("Airframe", plane);
