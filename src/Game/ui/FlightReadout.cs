@@ -1,4 +1,3 @@
-using System.Globalization;
 using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
@@ -16,24 +15,13 @@ public sealed class FlightReadout : Behaviour
     public Text? height;
     public Text? speed;
 
-    static readonly string[] KmPerHour = MakeSpeeds(1000);
+    static readonly UnitTexts KmPerHour = new(1000, " km/h");
     int _metres = -1, _kmh = -1;
     Node? _player;
     AeroplaneController? _plane;
 
     /// <summary>The text of a whole speed: "162 km/h".</summary>
-    public static string SpeedText(int kmh)
-    {
-        if ((uint)kmh >= KmPerHour.Length) return kmh.ToString(CultureInfo.InvariantCulture) + " km/h";
-        return KmPerHour[kmh];
-    }
-
-    static string[] MakeSpeeds(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
-        return texts;
-    }
+    public static string SpeedText(int kmh) => KmPerHour.For(kmh);
 
     protected override void OnLateTick()
     {
