@@ -17,7 +17,7 @@ public sealed class ObjectiveReadout : Behaviour
 
     // Made all at once for the widest map's diagonal: flying at a beacon a kilometre or more away, the
     // text shows a new number every few frames, and each would otherwise be a new string mid-flight.
-    static readonly string[] Metres = MakeMetres(10000);
+    static readonly UnitTexts Metres = new(10000, " m");
     public const string RefuellingZh = "正在加油……请等油箱加满";
     public const string RefuellingEn = "Refuelling... wait until the tank is full";
 
@@ -31,18 +31,7 @@ public sealed class ObjectiveReadout : Behaviour
     int[] _linesTotal = Array.Empty<int>();
 
     /// <summary>The text of a whole number of metres: "42 m".</summary>
-    public static string MetresText(int metres)
-    {
-        if ((uint)metres >= Metres.Length) return metres.ToString(CultureInfo.InvariantCulture) + " m";
-        return Metres[metres];
-    }
-
-    static string[] MakeMetres(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + " m";
-        return texts;
-    }
+    public static string MetresText(int metres) => Metres.For(metres);
 
     protected override void OnLateTick()
     {

@@ -47,6 +47,21 @@ public sealed class AeroplaneController : Behaviour
     /// <summary>Bank (degrees) past which the stick rolls the plane no further; 0 for none.</summary>
     public float MaxBank;
     /// <summary>
+    /// How quickly (per second) the roll spin follows the stick. The other axes keep the easing of a heavy
+    /// airframe; a keyboard player needs the bank to start with the key and stop with it.
+    /// </summary>
+    public float RollResponse = 3f;
+    /// <summary>
+    /// Descent (degrees below level) that a held nose-down stick steepens the flight path to and no further;
+    /// 0 for none. A held key then brings the plane down steadily instead of tipping it into a dive.
+    /// </summary>
+    public float MaxDive;
+    /// <summary>
+    /// Descent (degrees below level) the stick-free plane settles into with the throttle closed, shading to
+    /// level flight at full throttle: a closed throttle glides down to the runway instead of floating over it.
+    /// </summary>
+    public float GlideAngle;
+    /// <summary>
     /// How much (0 to 1) the tail swings the nose round with a bank, at the rate a level turn at that bank
     /// has; 0 leaves the turn to the lift alone, 1 makes a bank a coordinated turn.
     /// </summary>
@@ -178,7 +193,13 @@ public sealed class AeroplaneController : Behaviour
         if (!OnGround && speed > 3f)
         {
             // stick free: ease the flight path and the wings back toward level
-            if (pitch == 0f) wanted.X -= MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f)) * SelfLevelPitch * bite;
+            float path = MathF.Asin(Math.Clamp(v.Y / speed, -1f, 1f));
+            float glide = -GlideAngle * MathX.Deg2Rad * (1f - Throttle);
+            if (pitch == 0f) wanted.X -= (path - glide) * SelfLevelPitch * bite;
+            // a held nose-down key stops steepening at the dive limit and holds the descent there; it reckons
+            // with the pitch the eased spin still carries (a third of a second of it), or the path would swing about the limit
+            else if (pitch > 0f && MaxDive > 0f && path + local.X * 0.33f < -MaxDive * MathX.Deg2Rad)
+                wanted.X += pitch * PitchRate * MathX.Deg2Rad * bite - (path + local.X * 0.33f + MaxDive * MathX.Deg2Rad) * MathF.Max(SelfLevelPitch, 1f) * bite;
             float rightUp = Vector3.Transform(Vector3.UnitX, rot).Y;
             if (TurnCoordination > 0f)
             {
@@ -192,9 +213,9 @@ public sealed class AeroplaneController : Behaviour
             // a held key stops rolling at the bank limit instead of turning the plane on its side
             else if (MaxBank > 0f && MathF.Sign(-rightUp) == MathF.Sign(roll))
             {
-                // stop early by the roll the eased spin still carries (about a third of a second of it)
+                // stop early by the roll the eased spin still carries
                 float bank = MathF.Asin(Math.Clamp(MathF.Abs(rightUp), 0f, 1f)) * MathX.Rad2Deg;
-                if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg * 0.35f > MaxBank) wanted.Z = 0f;
+                if (bank + MathF.Abs(local.Z) * MathX.Rad2Deg / MathF.Max(RollResponse, 1f) > MaxBank) wanted.Z = 0f;
                 // a turn that has rolled it on past the limit rolls it back, or the bank would run away into a spiral
                 if (bank > MaxBank) wanted.Z = MathF.Sign(-rightUp) * (bank - MaxBank) * MathX.Deg2Rad * 3f;
             }
@@ -208,6 +229,7 @@ public sealed class AeroplaneController : Behaviour
         }
         float t = 1f - MathF.Exp(-3f * dt);
         var next = Vector3.Lerp(local, wanted, t);
+        next.Z = MathX.Lerp(local.Z, wanted.Z, 1f - MathF.Exp(-RollResponse * dt));
         body.AngularVelocity = Vector3.Transform(next, rot);
     }
 }

@@ -112,4 +112,90 @@ public class PlaneHandlingTests
         Assert.True(controller.Airspeed > 36f, $"slowed to {controller.Airspeed:F0} m/s");
         Assert.False(controller.Stalled);
     }
+
+    static float Bank(Node plane) => MathF.Asin(Math.Clamp(-plane.Right.Y, -1f, 1f)) * MathX.Rad2Deg;
+
+    /// <summary>Off the field's ground and settled at the full-throttle cruise, 40 m up.</summary>
+    static (AeroplaneController, Node, RigidBody) Cruising(GamePlayFixture f)
+    {
+        var controller = TakeOff(f, 40f, out _);
+        Keys(f, 15f, null, Key.LeftShift);
+        var plane = f.Gm.activePlayer!;
+        return (controller, plane, plane.GetComponent<RigidBody>()!);
+    }
+
+    // A tap of the bank key is a small, predictable correction: the bank grows while the key is down, stops
+    // growing as soon as it is let go (instead of rolling on for a third of a second and doubling), and the
+    // wings come back level within about a second, so the heading changes by a few degrees and no more.
+    [Theory]
+    [InlineData(Key.D, 1f, 0.3f, 8f, 20f, 1f, 7f)]
+    [InlineData(Key.A, -1f, 0.3f, 8f, 20f, 1f, 7f)]
+    [InlineData(Key.D, 1f, 0.6f, 20f, 40f, 4f, 16f)]
+    public void A_tap_of_a_bank_key_banks_while_held_and_the_roll_stops_with_the_key(Key key, float side, float tap, float minBank, float maxBank, float minTurn, float maxTurn)
+    {
+        using var f = Fly(9, Field);
+        var (_, plane, _) = Cruising(f);
+        float from = Heading(plane);
+        Keys(f, tap, null, Key.LeftShift, key);
+        float atRelease = Bank(plane) * side;
+        Assert.InRange(atRelease, minBank, maxBank);
+        float peak = atRelease;
+        for (int i = 0; i < 20; i++)
+        {
+            Keys(f, 1f / 20f, null, Key.LeftShift);
+            peak = MathF.Max(peak, Bank(plane) * side);
+        }
+        Assert.True(peak < atRelease + 5f, $"rolled on from {atRelease:F1} to {peak:F1} degrees after the key was let go");
+        Assert.True(Bank(plane) * side < peak * 0.5f, $"still banked {Bank(plane) * side:F1} of {peak:F1} degrees a second after the tap");
+        Keys(f, 3f, null, Key.LeftShift);
+        Assert.InRange(MathF.Abs(Bank(plane)), 0f, 2f);
+        float turned = ((Heading(plane) - from + 540f) % 360f - 180f) * side;
+        Assert.InRange(turned, minTurn, maxTurn);
+    }
+
+    // With the throttle closed, a held W brings the plane down at a steady rate a player can judge against the
+    // runway instead of tipping it into an ever steeper dive; let go, the nose is not pulled back up into a
+    // climb: the plane keeps gliding down, which is what lands it.
+    [Fact]
+    public void A_held_nose_down_key_descends_steadily_and_letting_go_keeps_the_glide()
+    {
+        using var f = Fly(9, Field);
+        var (controller, plane, body) = Cruising(f);
+        Keys(f, 2f, null, Key.LeftControl);
+        Assert.Equal(0f, controller.Throttle);
+        Keys(f, 2f, null, Key.W);
+        for (int i = 0; i < 4; i++)
+        {
+            Keys(f, 0.5f, null, Key.W);
+            Assert.InRange(-body.Velocity.Y, 5f, 11f);
+        }
+        Assert.True(controller.Airspeed < 55f, $"gathered {controller.Airspeed:F0} m/s in the descent");
+        for (int i = 0; i < 8; i++)
+        {
+            Keys(f, 0.5f, null);
+            Assert.True(body.Velocity.Y < 0.5f, $"climbing at {body.Velocity.Y:F1} m/s {0.5f * (i + 1):F1} s after W was let go");
+        }
+        // settled on the closed-throttle glide of a few metres a second
+        Assert.InRange(-body.Velocity.Y, 1f, 5f);
+        Assert.False(controller.Stalled);
+    }
+
+    // The landing: throttle closed and hands off, the plane comes down by itself and meets the ground gently
+    // and wings level, still clear of the stall, instead of floating along above it.
+    [Fact]
+    public void With_the_throttle_closed_and_the_keys_let_go_it_glides_down_to_a_gentle_touch_down()
+    {
+        using var f = Fly(9, Field);
+        var (controller, plane, body) = Cruising(f);
+        float sink = 0f;
+        Keys(f, 60f, () =>
+        {
+            if (!controller.OnGround) sink = -body.Velocity.Y;
+            return controller.OnGround;
+        }, Key.LeftControl);
+        Assert.True(controller.OnGround, $"still {plane.Position.Y:F0} m up after a minute of gliding");
+        Assert.InRange(sink, 0.5f, 5f);
+        Assert.InRange(MathF.Abs(Bank(plane)), 0f, 5f);
+        Assert.False(f.Gm.gameOver);
+    }
 }

@@ -118,7 +118,9 @@ public static class PlayerVehicleModels
     {
         var plane = new Node(name, root);
         float g = -VehicleRig.PlaneRideHeight;
-        new Node("CameraPoint", plane).LocalPosition = new Vector3(0, 3, 12);
+        // Low behind the tail: the further the eye sits above the plane, the further above a ring the plane
+        // passes when the player lines it up on screen with one far ahead.
+        new Node("CameraPoint", plane).LocalPosition = new Vector3(0, 1.5f, 11);
         new Node("FirstPlayer", plane).SetActive(false);
 
         var frame = new Node("Airframe", plane);
@@ -146,6 +148,11 @@ public static class PlayerVehicleModels
         controller.SelfLevelPitch = 3f;
         controller.SelfLevelRoll = 1.5f;
         controller.MaxBank = 55f;
+        // the bank starts and stops with the key, so a tap is a small correction that does not run on
+        controller.RollResponse = 14f;
+        // a held W brings it down steadily, and with the throttle closed it glides down to the runway
+        controller.MaxDive = 10f;
+        controller.GlideAngle = 4f;
         // The courses are laid out for about 45 m/s: the propeller's pull fades toward 56 m/s, so full
         // throttle settles near 46 instead of racing past the rings, and the tail takes the nose round
         // with a bank, so a held key at the bank limit turns about 19 degrees a second.

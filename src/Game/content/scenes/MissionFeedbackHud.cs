@@ -12,6 +12,7 @@ namespace Shiftbot.Game;
 public static class MissionFeedbackHud
 {
     static readonly Vector2 TopLeft = new(0, 1);
+    const string FlightHeightZh = "高度", FlightHeightEn = "Height", FlightSpeedZh = "速度", FlightSpeedEn = "Speed";
 
     /// <summary>Every wording the objective lines and the lose reasons can show, for the font.</summary>
     public static IEnumerable<string> Texts()
@@ -27,7 +28,8 @@ public static class MissionFeedbackHud
             yield return zh + en;
         }
         foreach (var reason in LostPanel.ReasonsZh) yield return reason;
-        yield return "0123456789/ m";
+        yield return "0123456789/ m km/h";
+        yield return FlightHeightZh + FlightHeightEn + FlightSpeedZh + FlightSpeedEn;
     }
 
     public static void Build(Scene scene, Node hud, GameManager gm)
@@ -48,9 +50,35 @@ public static class MissionFeedbackHud
         readout.line = line;
         readout.distance = metres;
 
+        FlightBox(hud);
+
         gm.damageFlash = Kit.Screen(hud, "DamageFlash").AddComponent<DamageFlash>();
 
         HitMarkerCross(hud);
+    }
+
+    /// <summary>The height and speed box under the objective line, shown only while the aeroplane flies.</summary>
+    static void FlightBox(Node hud)
+    {
+        var group = Kit.At(Kit.Group(hud, "FlightReadout", 0, 0, 300, 104), TopLeft, new Vector2(24, -208));
+        var box = Kit.Panel(group, "FlightBox", 0, 0, 300, 104, 20);
+        box.RaycastTarget = false;
+        var readout = group.AddComponent<FlightReadout>();
+        readout.box = box.Node;
+        readout.height = Row(box.Node, "Height", 26f, FlightHeightZh, FlightHeightEn);
+        readout.speed = Row(box.Node, "Speed", -26f, FlightSpeedZh, FlightSpeedEn);
+        box.Node.SetActive(false);
+    }
+
+    /// <summary>One line of the flight box: its name on the left, the number the readout fills in on the right.</summary>
+    static Text Row(Node box, string name, float y, string zh, string en)
+    {
+        var label = Kit.At(Kit.Label(box, name + "Label", 0, 0, 120, 44, zh, en, 26, Palette.TextLight), new Vector2(0, 0.5f), new Vector2(20, y));
+        label.Alignment = TextAnchor.MiddleLeft;
+        var value = Kit.At(Kit.Value(box, name + "Value", 0, 0, 160, 44, "", 30, Palette.Objective), new Vector2(1, 0.5f), new Vector2(-20, y));
+        value.Alignment = TextAnchor.MiddleRight;
+        value.Bold = true;
+        return value;
     }
 
     /// <summary>Four short bars round the screen's centre, turned to an X, clear of the cross-hair's middle.</summary>
