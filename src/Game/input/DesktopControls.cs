@@ -6,7 +6,7 @@ namespace Shiftbot.Game;
 /// while the robot's on-screen fire or missile button is shown (so the level with only missiles cannot
 /// fire the stream from the mouse, and no level fires outside shooting mode); "ShootingMode" (Tab, Y)
 /// toggles shooting mode when its on-screen button is unlocked, as that button does; "Pause" (Esc,
-/// Start) pauses the mission and resumes it; "Transform" (T, pad West) presses the transform button shown.
+/// Start) pauses the mission and resumes it (not while the story or the mission dialog is up); "Transform" (T, pad West) presses the transform button shown.
 /// </summary>
 public sealed class DesktopControls : IEngineSystem
 {
@@ -81,6 +81,9 @@ public sealed class DesktopControls : IEngineSystem
         if (manager == null || manager.gameOver || manager.uiMan == null) return;
         // The settings hold the time themselves and close on the same key.
         if (UIManager.Instance.StateOf<SettingPanel>() == PanelState.Shown) return;
+        // Nothing runs yet under the story or the mission dialog, and a pause panel there would take the
+        // click meant for Start (its buttons leave the level).
+        if (manager.uiMan.DialogUp) return;
         if (_engine.Time.Scale > 0f)
         {
             manager.uiMan.OnPause();

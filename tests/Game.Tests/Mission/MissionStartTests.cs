@@ -48,6 +48,33 @@ public class MissionStartTests
     }
 
     [Fact]
+    public void Esc_under_the_dialogs_leaves_them_up_and_the_click_on_Start_starts_the_mission()
+    {
+        using var f = new GamePlayFixture(0, startMission: false);
+        var ui = f.Gm.uiMan!;
+        void TapEsc()
+        {
+            f.Engine.RawInput.SetKey(Key.Escape, true);
+            f.Run(0.1f);
+            f.Engine.RawInput.SetKey(Key.Escape, false);
+            f.Run(0.1f);
+        }
+        TapEsc();
+        Assert.NotEqual(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
+        f.Press(ui.StartingStory!.Find("StoryClose")!);
+        TapEsc();
+        Assert.NotEqual(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
+        Assert.True(ui.instructionBox!.ActiveSelf);
+        f.Press(ui.instructionBox.Find("MissionOk")!);
+        Assert.False(f.Gm.TimerScript!.stop);
+        Assert.Equal("GamePlay", f.Engine.Scenes.Active.Name);
+        // Once the mission runs, the same key pauses it.
+        TapEsc();
+        Assert.Equal(PanelState.Shown, UIManager.Instance.StateOf<PausePanel>());
+        Assert.Equal(0f, f.Engine.Time.Scale);
+    }
+
+    [Fact]
     public void A_click_on_a_dialogs_box_shows_the_text_being_typed_and_one_click_on_its_button_goes_on_at_once()
     {
         using var f = new GamePlayFixture(0, startMission: false);
