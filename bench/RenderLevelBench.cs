@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using Shiftbot.Desktop;
 
@@ -6,7 +7,8 @@ namespace Shiftbot.Bench;
 
 /// <summary>
 /// Level 1's opening view (the mission just started, its HUD and story on screen) drawn at 1280x720 at
-/// each quality, in alternating rounds keeping each quality's best, with the bytes allocated per frame.
+/// each quality, in alternating rounds keeping each quality's best, held still and with the camera swaying each
+/// frame (which redraws the sun's depth pass), with the bytes allocated per frame.
 /// Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class RenderLevelBench : IBenchScenario
@@ -35,6 +37,19 @@ public sealed class RenderLevelBench : IBenchScenario
                 renderer.Quality = q;
                 best[(int)q] = Math.Min(best[(int)q], Measure(renderer, widgets, engine));
             }
+        // The same view with the camera swaying a quarter metre each frame, as in play: the sun's box moves
+        // with it, so the depth pass is drawn every frame instead of kept.
+        var moving = new double[qualities.Length];
+        Array.Fill(moving, double.MaxValue);
+        var cam = engine.Rendering.MainCamera!.Node;
+        var still = cam.Position;
+        for (int round = 0; round < Rounds; round++)
+            foreach (var q in qualities)
+            {
+                renderer.Quality = q;
+                moving[(int)q] = Math.Min(moving[(int)q], Measure(renderer, widgets, engine, cam, still));
+            }
+        cam.Position = still;
         foreach (var q in qualities)
         {
             renderer.Quality = q;
@@ -49,6 +64,9 @@ public sealed class RenderLevelBench : IBenchScenario
         BenchWindow.Print("render.level_ratio_medium_low", best[1] / best[0], "x");
         BenchWindow.Print("render.level_ratio_high_low", best[2] / best[0], "x");
         BenchWindow.Print("render.level_fps_medium", 1000 / best[1], "fps");
+        foreach (var q in qualities) BenchWindow.Print($"render.level_moving_ms_{q.ToString().ToLowerInvariant()}", moving[(int)q], "ms");
+        BenchWindow.Print("render.level_moving_ratio_medium_low", moving[1] / moving[0], "x");
+        BenchWindow.Print("render.level_moving_ratio_high_low", moving[2] / moving[0], "x");
         engine.TextMetrics.Measure = null;
         widgets.Dispose();
         renderer.Dispose();
@@ -70,11 +88,15 @@ public sealed class RenderLevelBench : IBenchScenario
         Raylib.EndDrawing();
     }
 
-    static double Measure(Renderer3D renderer, WidgetRenderer widgets, Engine engine)
+    static double Measure(Renderer3D renderer, WidgetRenderer widgets, Engine engine, Node? sway = null, Vector3 from = default)
     {
         for (int f = 0; f < Warmup; f++) DrawFrame(renderer, widgets, engine);
         var sw = Stopwatch.StartNew();
-        for (int f = 0; f < Frames; f++) DrawFrame(renderer, widgets, engine);
+        for (int f = 0; f < Frames; f++)
+        {
+            if (sway != null) sway.Position = from + new Vector3((f & 1) * 0.25f, 0, 0);
+            DrawFrame(renderer, widgets, engine);
+        }
         return sw.Elapsed.TotalMilliseconds / Frames;
     }
 }

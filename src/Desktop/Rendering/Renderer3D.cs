@@ -315,13 +315,26 @@ internal sealed unsafe class Renderer3D : IDisposable
         return _lookSets[at] = new LookSet(one, many);
     }
 
-    /// <summary>The sun's depth pass round the main camera's view, drawing every caster inside the sun's box.</summary>
+    readonly ShadowCasterRecord _casterRecord = new();
+
+    /// <summary>
+    /// The sun's depth pass round the main camera's view, drawing every caster inside the sun's box; skipped
+    /// when the texture already holds the same casters under the same box.
+    /// </summary>
     void DrawSunDepth(RenderWorld world, Camera main, int width, int height, Vector3 sunDir)
     {
         var (_, _, rw, rh) = main.PixelRect(new Vector2(width, height));
         var map = _shadowMap!;
-        map.Begin(main, MathF.Max(1, rw) / MathF.Max(1, rh), sunDir);
+        map.Fit(main, MathF.Max(1, rw) / MathF.Max(1, rh), sunDir);
         Collect(world, main.CullingMask, Frustum.FromViewProjection(map.Frustum.ViewProjection), castersOnly: true);
+        _casterRecord.Start(map.Frustum.ViewProjection);
+        for (int i = 0; i < _activeBatches.Count; i++)
+        {
+            var b = _activeBatches[i];
+            for (int k = 0; k < b.Count; k++) _casterRecord.Note(b.Key.Kind, b.Transforms[k]);
+        }
+        if (_casterRecord.Finish()) return;
+        map.Begin();
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             var b = _activeBatches[i];

@@ -48,11 +48,16 @@ internal sealed unsafe class ShadowMap : IDisposable
         _instancedMaterial.Shader = _instancedShader;
     }
 
-    /// <summary>Starts the depth pass for a camera's view: the caller draws the casters with <see cref="DrawOne"/> and <see cref="DrawMany"/>, then calls <see cref="End"/>.</summary>
-    public void Begin(Camera cam, float aspect, Vector3 sunDirection)
+    /// <summary>Fits the sun's box to a camera's view (<see cref="Frustum"/>), before the depth pass or instead of it when the texture can stay.</summary>
+    public void Fit(Camera cam, float aspect, Vector3 sunDirection)
     {
         var n = cam.Node;
         Frustum = ShadowFrustum.Fit(n.Position, n.Forward, n.Up, cam.FieldOfView, aspect, cam.Near, MathF.Min(Distance, cam.Far), sunDirection, Size);
+    }
+
+    /// <summary>Starts the depth pass in the fitted box: the caller draws the casters with <see cref="DrawOne"/> and <see cref="DrawMany"/>, then calls <see cref="End"/>.</summary>
+    public void Begin()
+    {
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));

@@ -55,7 +55,11 @@ internal static unsafe class FontLoader
         if (p.Glyphs == null) { p.Problem = "could not be read"; return p; }
         p.Count = p.CodePoints.Length;
         Rectangle* recs = null;
-        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BaseSize, Padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, BaseSize, Padding, 0);
+        // The smaller levels are made here, off the main thread: on a software renderer the card's own
+        // mipmap pass over the whole atlas took about 0.1 s of the first frame.
+        Raylib.ImageMipmaps(&atlas);
+        p.Atlas = atlas;
         p.Recs = recs;
         return p;
     }
@@ -78,7 +82,7 @@ internal static unsafe class FontLoader
             Texture = Raylib.LoadTextureFromImage(p.Atlas),
         };
         Raylib.UnloadImage(p.Atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         log.Info($"Font \"{p.Path}\" loaded with {p.Count} characters at {BaseSize} px");
         return (font, p.CodePoints, true);
