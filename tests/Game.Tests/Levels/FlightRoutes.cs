@@ -19,7 +19,7 @@ internal static class FlightRoutes
         // Take-off: from the last ring, over the threshold of the second runway, heading +z
         9 => new Vector3[] { new(1400, 20, -1080), new(1400, 8, -960), new(1400, 0, -700) },
         // Air strike: from the last ring over the valley's mouth onto the coastal strip, heading +z
-        13 => new Vector3[] { new(940, 12, -1560), new(950, 5, -1440), new(950, 0, -1150) },
+        13 => new Vector3[] { new(950, 12, -1590), new(950, 5, -1460), new(950, 0, -1150) },
         _ => null,
     };
 }
