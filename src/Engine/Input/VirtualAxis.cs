@@ -73,6 +73,9 @@ public sealed class VirtualAxis
     /// <summary>The held level alone (a stick, keys, a pad axis), for frame readers that turn at a rate.</summary>
     public float Level => Read(Strongest(_hasFrameValue ? 0f : _virtual, _binding));
 
+    /// <summary>The level the desktop bindings alone give (keys, pad sticks), whatever an on-screen control writes.</summary>
+    public float Bound => Read(_binding);
+
     static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 
     /// <summary>The on-screen value, kept until written again (a stick).</summary>

@@ -7,12 +7,18 @@ namespace Shiftbot.Game;
 /// fire the stream from the mouse, and no level fires outside shooting mode); "ShootingMode" (Tab, Y)
 /// toggles shooting mode when its on-screen button is unlocked, as that button does; "Pause" (Esc,
 /// Start) pauses the mission and resumes it (not while the story or the mission dialog is up); "Transform" (T, pad West) presses the transform button shown.
+/// The keys and pad stick bound to "Horizontal" also drive "Strafe", which the aiming robot steps aside by
+/// (a desktop shooter strafes while it aims); an on-screen stick never does, so on a touch screen shooting
+/// mode still leaves sideways input out.
 /// </summary>
 public sealed class DesktopControls : IEngineSystem
 {
     readonly Engine _engine;
 
     public DesktopControls(Engine engine) => _engine = engine;
+
+    /// <summary>The axis the aiming robot steps aside by (the robot's user control reads it by this name).</summary>
+    public const string StrafeAxis = "Strafe";
 
     /// <summary>Right after the input layer has read the devices, before any script reads the buttons.</summary>
     public int Order => -40;
@@ -21,9 +27,14 @@ public sealed class DesktopControls : IEngineSystem
     public static DesktopControls Install(Engine engine) =>
         engine.GetSystem<DesktopControls>() ?? engine.AddSystem(new DesktopControls(engine));
 
+    VirtualAxis? _sideways, _strafe;
+
     public void OnInput()
     {
         var input = _engine.Input;
+        _sideways ??= input.Axis("Horizontal");
+        _strafe ??= input.Axis(StrafeAxis);
+        _strafe.Update(_sideways.Bound);
         var robot = GameManager.instance?.activePlayer?.GetComponent<PlayerController>();
         if (robot != null)
         {

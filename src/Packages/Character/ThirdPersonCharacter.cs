@@ -41,9 +41,10 @@ public sealed class ThirdPersonCharacter : Behaviour
 
     /// <summary>
     /// Moves for one step of the current delta: <paramref name="move"/> is the wanted horizontal direction in
-    /// world axes (length up to 1), <paramref name="jump"/> starts a hop when on the ground.
+    /// world axes (length up to 1), <paramref name="jump"/> starts a hop when on the ground; with
+    /// <paramref name="turn"/> off the node keeps its heading (it is aimed by someone else).
     /// </summary>
-    public void Move(Vector3 move, bool jump)
+    public void Move(Vector3 move, bool jump, bool turn = true)
     {
         var mover = Mover;
         if (mover == null) return;
@@ -61,7 +62,7 @@ public sealed class ThirdPersonCharacter : Behaviour
         if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0) _verticalSpeed = 0;
         if (mover.IsGrounded && _verticalSpeed < 0) _verticalSpeed = -GroundStick;
 
-        if (ForwardAmount > 0.01f && dt > 0)
+        if (turn && ForwardAmount > 0.01f && dt > 0)
         {
             var want = MathX.LookRotation(move);
             Node.Rotation = MathX.RotateTowards(Node.Rotation, want, TurnSpeed * dt);

@@ -5,7 +5,9 @@ namespace Shiftbot.Packages;
 /// <summary>
 /// Reads the axes "Horizontal" and "Vertical" every physics step and walks the character relative to the
 /// camera's horizontal forward and right (or the world's axes when there is no camera). With
-/// <see cref="HorizontalInput"/> off, "Horizontal" counts as 0 (the robot's shooting mode).
+/// <see cref="HorizontalInput"/> off, "Horizontal" counts as 0 (the robot's shooting mode): the character's
+/// heading then belongs to whoever aims it, so it walks without turning, and steps aside only by
+/// <see cref="StrafeAxis"/>, which a touch screen leaves at 0 and the desktop's keys drive.
 /// </summary>
 public sealed class ThirdPersonUserControl : Behaviour
 {
@@ -15,6 +17,8 @@ public sealed class ThirdPersonUserControl : Behaviour
     public Node? CameraNode;
     /// <summary>Where the axes come from; the engine's input layer when null.</summary>
     public IAxisSource? Axes;
+    /// <summary>The axis read for stepping aside while <see cref="HorizontalInput"/> is off (empty: none).</summary>
+    public string StrafeAxis = "Strafe";
     /// <summary>The virtual button that makes the character hop.</summary>
     public string JumpButton = "Jump";
 
@@ -35,7 +39,7 @@ public sealed class ThirdPersonUserControl : Behaviour
     {
         if (_character == null) return;
         var axes = Axes ??= new InputLayerAxes(Engine.Input);
-        float h = HorizontalInput ? axes.GetAxis("Horizontal") : 0f;
+        float h = HorizontalInput ? axes.GetAxis("Horizontal") : StrafeAxis.Length > 0 ? axes.GetAxis(StrafeAxis) : 0f;
         float v = axes.GetAxis("Vertical");
         bool jump = JumpButton.Length > 0 && axes.GetButton(JumpButton);
 
@@ -54,6 +58,6 @@ public sealed class ThirdPersonUserControl : Behaviour
             right = Vector3.UnitX;
         }
         LastMove = forward * v + right * h;
-        _character.Move(LastMove, jump);
+        _character.Move(LastMove, jump, turn: HorizontalInput);
     }
 }

@@ -7,8 +7,8 @@ namespace Shiftbot.GameTests.Robot;
 
 /// <summary>
 /// What a player at the keyboard and mouse meets in the first levels: a view turned with the mouse stays put
-/// so W walks where it looks, a quick tap of fire always shoots, T acts in the frame the pause ends, and the
-/// cross-hair leaves with the robot when it folds into a car.
+/// so W walks where it looks, A and D step aside while aiming, a quick tap of fire always shoots, T acts in the
+/// frame the pause ends, and the cross-hair leaves with the robot when it folds into a car.
 /// </summary>
 public class HandPlayControlsTests
 {
@@ -63,6 +63,42 @@ public class HandPlayControlsTests
         var robot = f.Robot.GetComponent<PlayerController>()!;
         Assert.True(robot.shootingMode);
         return (f, robot);
+    }
+
+    /// <summary>
+    /// Aiming, the movement keys walk the robot by the view (sideways for A and D, back for S) while it keeps
+    /// facing where the cross-hair points; a sideways push of the on-screen stick, as on a touch screen, leaves
+    /// it standing.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.D, 1f, 0f)]
+    [InlineData(Key.A, -1f, 0f)]
+    [InlineData(Key.S, 0f, -1f)]
+    [InlineData(Key.None, 0f, 0f)]
+    public void Aiming_the_movement_keys_step_aside_or_back_without_turning_the_robot(Key key, float right, float forward)
+    {
+        var (f, robot) = Aiming();
+        using var _ = f;
+        Steps(f.Engine, 0.3f, Frame);
+        var camera = f.Gm.char_cam!;
+        var from = robot.Node.Position;
+        var facing = robot.Node.Forward;
+        var aimRight = camera.Right;
+        if (key == Key.None) f.Engine.Input.SetAxis("Horizontal", 1f);
+        float turnedMost = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Step(f.Engine, Frame, raw => { if (key != Key.None) raw.SetKey(key, true); });
+            turnedMost = MathF.Max(turnedMost, MathX.Angle(robot.Node.Forward, facing));
+        }
+        f.Engine.Input.SetAxis("Horizontal", 0f);
+        var walked = robot.Node.Position - from;
+        walked.Y = 0;
+        Assert.True(turnedMost < 0.5f, $"the robot turned {turnedMost:F1} degrees away from its aim");
+        Assert.True(MathX.Angle(camera.Right, aimRight) < 0.5f, "the view turned");
+        Assert.Equal(right * 4f, Vector3.Dot(walked, aimRight), 1f);
+        Assert.Equal(forward * 4f, Vector3.Dot(walked, facing), 1f);
+        Assert.True(robot.shootingMode);
     }
 
     [Theory]
