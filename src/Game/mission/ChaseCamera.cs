@@ -18,6 +18,7 @@ public sealed class ChaseCamera : Behaviour
     public float smoothing = 6f;
 
     VehicleCamera? _rig;
+    TrailAnchor _anchor;
     AeroplaneCameraRig? _planeRig;
 
     protected override void OnFirstRun()
@@ -28,11 +29,14 @@ public sealed class ChaseCamera : Behaviour
 
     protected override void OnLateTick()
     {
-        if (_rig != null && (_rig.Target != null || !_rig.Enabled)) return;
-        if (_planeRig?.Target != null) return;
         var target = GameManager.instance?.activePlayer;
-        if (target == null) return;
-        CameraTrail.Step(Node, target, distance, height, lookHeight, smoothing, Time.RealDelta);
+        // while a rig or a zone has the camera, the trail starts afresh when it is handed back
+        if (target == null || (_rig != null && (_rig.Target != null || !_rig.Enabled)) || _planeRig?.Target != null)
+        {
+            _anchor = default;
+            return;
+        }
+        CameraTrail.Step(Node, target, distance, height, lookHeight, smoothing, Time.RealDelta, ref _anchor);
     }
 
     /// <summary>Puts the camera in place at once (level start).</summary>

@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Shiftbot.Packages;
 
 /// <summary>
-/// A chase camera that trails a vehicle: once it has a target it keeps behind and above it, easing after
-/// it, and looks at it. The faster the target goes, the further back it sits and the wider it sees. It
+/// A chase camera that trails a vehicle: once it has a target it keeps behind and above it, carried along by
+/// its travel (<see cref="TrailAnchor"/>, so reversing flat out does not bring it down onto the roof) and easing
+/// round after its turns, and looks at it. The faster the target goes, the further back it sits and the wider it sees. It
 /// never ends behind a wall: a ray from the target to where the camera would be pulls it in in front of
 /// whatever solid is in the way (the vehicle itself excepted), and out of a fireball's
-/// <see cref="CameraBlocker"/>. Disabled, it stays where it was put (a
+/// <see cref="CameraBlocker"/>; pulled in that close, or swung through the vehicle as it spins, it goes over
+/// the roof (<see cref="BodyClearance"/>), never into it. Disabled, it stays where it was put (a
 /// zone can pin it at a fixed viewpoint). The pad's right stick looks round the vehicle. Runs in the late tick, after the vehicles have moved.
 /// </summary>
 public abstract class VehicleCamera : Behaviour
@@ -28,6 +30,8 @@ public abstract class VehicleCamera : Behaviour
     public int ObstacleMask = PhysicsWorld.AllLayers;
     /// <summary>Gap kept in front of an obstacle.</summary>
     public float ObstacleMargin = 0.3f;
+    /// <summary>Room kept above the vehicle's roof and round its body.</summary>
+    public float RoofClearance = CameraTrail.RoofClearance;
 
     /// <summary>How fast the right stick swings the camera round the vehicle (degrees per second); let go, it swings back.</summary>
     public float OrbitSpeed = 140f;
@@ -37,6 +41,7 @@ public abstract class VehicleCamera : Behaviour
     CameraBlockers _blockers = null!;
     float _baseFieldOfView = -1f;
     float _speedShare;
+    TrailAnchor _anchor;
 
     protected override void OnFirstRun()
     {
@@ -44,6 +49,9 @@ public abstract class VehicleCamera : Behaviour
         _blockers = CameraBlockers.Of(Engine);
         if (_camera != null) _baseFieldOfView = _camera.FieldOfView;
     }
+
+    // a camera that was put somewhere while off is not carried by what the vehicle did meanwhile
+    protected override void OnDisabled() => _anchor = default;
 
     protected override void OnLateTick()
     {
@@ -61,8 +69,8 @@ public abstract class VehicleCamera : Behaviour
         back = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.UnitY, Orbit(dt) * MathX.Deg2Rad));
         var look = target.Position + new Vector3(0, LookHeight, 0);
         var wanted = target.Position + back * (Distance + SpeedDistance * _speedShare) + new Vector3(0, Height, 0);
-        var eased = Vector3.Lerp(Node.Position, wanted, t);
-        Node.Position = PullIn(target, look, eased);
+        var eased = Vector3.Lerp(Node.Position + _anchor.Travel(target), wanted, t);
+        Node.Position = BodyClearance.Outside(target, PullIn(target, look, eased), LookHeight, RoofClearance);
         Node.LookAt(look);
         if (_camera != null && _baseFieldOfView > 0) _camera.FieldOfView = _baseFieldOfView + SpeedFieldOfView * _speedShare;
     }

@@ -3,7 +3,7 @@ using Shiftbot.Packages;
 
 namespace Shiftbot.EngineTests;
 
-/// <summary>The chase cameras of the car and the bike: re-targeting, speed, walls and fireballs.</summary>
+/// <summary>The chase cameras of the car and the bike: re-targeting, speed, walls, fireballs and the vehicle's own body.</summary>
 public class VehicleCameraTests
 {
     static CarCamera Camera(VehicleYard y, out Camera lens)
@@ -69,6 +69,84 @@ public class VehicleCameraTests
         y.Run(0.5f);
         Assert.True(Vector3.Distance(camera.Node.Position, fire.Position) >= 1.5f, "the camera sits inside the fireball");
         Assert.True(camera.Node.Position.Z < 3.75f);
+    }
+
+    /// <summary>Backing up flat out, the vehicle does not run the camera down: it keeps its distance behind, above the roof.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reversing_flat_out_it_keeps_its_distance_and_height(bool bike)
+    {
+        using var y = new VehicleYard();
+        var node = new Node("Camera");
+        node.AddComponent<Camera>();
+        VehicleCamera camera = bike ? node.AddComponent<BikeCamera>() : node.AddComponent<CarCamera>();
+        var vehicle = bike ? y.Bike(Vector3.Zero).Node : y.Car(Vector3.Zero).Node;
+        if (bike) ((BikeCamera)camera).Retarget(vehicle); else ((CarCamera)camera).Retarget(vehicle);
+        y.E.Add(node);
+        y.Run(2f);
+        y.Drive(-1f);
+        float nearest = float.MaxValue, lowest = float.MaxValue;
+        for (int i = 0; i < 400; i++)
+        {
+            y.E.Frame(VehicleYard.Step);
+            var gap = camera.Node.Position - vehicle.Position;
+            lowest = MathF.Min(lowest, gap.Y);
+            gap.Y = 0;
+            nearest = MathF.Min(nearest, gap.Length());
+        }
+        Assert.True(vehicle.GetComponent<RigidBody>()!.Velocity.Length() * 3.6f > 10f, "it reversed");
+        Assert.True(nearest > camera.Distance - 0.2f, $"the camera came within {nearest:F2} m of the {vehicle.Name}");
+        Assert.True(lowest > camera.Height - 0.2f, $"the camera came down to {lowest:F2} m over the {vehicle.Name}");
+    }
+
+    /// <summary>
+    /// Whether the camera is in the vehicle's body or just over it: within 0.3 m of its solid box, or below
+    /// 0.3 m over the point the camera looks at (the roof line) and inside the box's footprint.
+    /// </summary>
+    static bool InBody(VehicleCamera camera, Node vehicle)
+    {
+        var box = vehicle.GetComponent<BoxCollider>()!;
+        var local = vehicle.InverseTransformPoint(camera.Node.Position) - box.Center;
+        var half = box.Size * 0.5f + new Vector3(0.3f);
+        float top = MathF.Max(half.Y, camera.LookHeight - box.Center.Y + 0.3f);
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Z) < half.Z && local.Y > -half.Y && local.Y < top;
+    }
+
+    /// <summary>
+    /// Reversing flat out into a wall close behind (the camera is squeezed in between), and spun round at
+    /// once (the camera's eased path crosses the vehicle): the camera goes over the roof, never into it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void It_stays_out_of_the_vehicle_backing_into_a_wall_or_spun_round(bool bike, bool spun)
+    {
+        using var y = new VehicleYard();
+        var node = new Node("Camera");
+        node.AddComponent<Camera>();
+        VehicleCamera camera = bike ? node.AddComponent<BikeCamera>() : node.AddComponent<CarCamera>();
+        var vehicle = bike ? y.Bike(Vector3.Zero).Node : y.Car(Vector3.Zero).Node;
+        if (bike) ((BikeCamera)camera).Retarget(vehicle); else ((CarCamera)camera).Retarget(vehicle);
+        y.E.Add(node);
+        y.Run(2f);
+        if (spun) vehicle.Rotation = MathX.Euler(0, 180f, 0) * vehicle.Rotation;
+        else
+        {
+            y.Block("wall", new Vector3(0, 3, 9f), new Vector3(30, 6, 0.5f));
+            y.Drive(-1f);
+        }
+        int frames = 0, inside = 0;
+        for (; frames < 400; frames++)
+        {
+            y.E.Frame(VehicleYard.Step);
+            if (InBody(camera, vehicle)) inside++;
+        }
+        if (!spun) Assert.True(vehicle.Position.Z > 6f, $"the {vehicle.Name} backed up to the wall (at {vehicle.Position})");
+        Assert.True(inside == 0, $"the camera was in the {vehicle.Name} for {inside} of {frames} frames");
+        Assert.True(Vector3.Dot(camera.Node.Forward, vehicle.Position - camera.Node.Position) > 0, "it still looks at the vehicle");
     }
 
     [Fact]
