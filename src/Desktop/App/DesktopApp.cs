@@ -79,6 +79,7 @@ internal sealed class DesktopApp
         var window = WindowMode.Of(_engine);
         if (!_options.Fullscreen && WindowMode.Stored(_engine) == true) Raylib.ToggleBorderlessWindowed();
         window.Attach(IsFullscreen());
+        bool scripted = _engine.GetSystem<InputScriptPlayer>() != null;
         while (!Raylib.WindowShouldClose() && !quitWhen())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -86,8 +87,7 @@ internal sealed class DesktopApp
             window.Report(IsFullscreen());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             _input.Poll(_engine.RawInput, w, h);
-            float dt = Raylib.GetFrameTime();
-            if (dt <= 0) dt = 1f / 60f;
+            float dt = ReplayPacing.FrameLength(scripted, Raylib.GetFrameTime());
             long t0 = Stopwatch.GetTimestamp();
             _engine.Frame(dt);
             _input.Capture(_engine.Platform.PointerCaptured);

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Shiftbot.Desktop;
 
-/// <summary>Runs frames of 1/60 s with no window, sound or input device, then reports what ran.</summary>
+/// <summary>Runs frames of <see cref="ReplayPacing.FrameSeconds"/> with no window, sound or input device, then reports what ran.</summary>
 internal static class HeadlessRunner
 {
     public static int Run(Engine engine, LaunchOptions options)
@@ -14,7 +14,7 @@ internal static class HeadlessRunner
         for (int i = 0; i < frames && script?.EndRequested != true && !(options.Frames == null && script?.Finished == true); i++)
         {
             engine.RawInput.BeginFrame();
-            engine.Frame(1f / 60f);
+            engine.Frame(ReplayPacing.FrameSeconds);
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: frames {engine.Time.FrameCount}, game time {engine.Time.GameTime:0.000} s, scene {engine.Scenes.Active.Name}, nodes {CountNodes(engine)}"));

@@ -24,14 +24,15 @@ internal static class KeptRun
     }
 
     /// <summary>Plays the kept script to its end or to the mission's end, then <paramref name="settle"/> seconds more for the end panel.</summary>
-    public static GamePlayFixture Replay(int level, string path, float settle)
+    /// <param name="frameLength">the length of each frame by its number (the window's clock); 1/60 s by default</param>
+    public static GamePlayFixture Replay(int level, string path, float settle, Func<long, float>? frameLength = null)
     {
         Assert.True(Shiftbot.Game.InputScript.TryLoad(path, out var script, out var error), error);
         var f = new GamePlayFixture(level);
         DesktopControls.Install(f.Engine);
         var player = f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
         while (!player.EndRequested && !f.Gm.gameOver && f.Engine.Time.RealTimeAsDouble < Shiftbot.Game.InputScript.MaxTime)
-            f.Engine.Frame(1f / 60f);
+            f.Engine.Frame(frameLength?.Invoke(f.Engine.Time.FrameCount) ?? 1f / 60f);
         f.Run(settle);
         return f;
     }
