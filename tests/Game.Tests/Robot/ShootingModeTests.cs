@@ -69,6 +69,44 @@ public class ShootingModeTests
         }
     }
 
+    /// <summary>
+    /// A thin board across the cross-hair line at the ranges a target is shot from: the stream's rounds land
+    /// on the board round the point under the cross-hair, neither above nor beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(13f)]
+    [InlineData(16f)]
+    [InlineData(20f)]
+    public void The_stream_lands_under_the_cross_hair_on_a_thin_board(float range)
+    {
+        using var f = new RobotFixture();
+        f.Robot.ActivateShootingMode();
+        f.Frame();
+        var cam = f.Robot.mainCam!;
+        var spot = cam.Position + cam.Forward * range;
+        var board = new Node("Board") { LocalPosition = spot, LocalRotation = cam.Rotation };
+        board.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.05f);
+        f.Engine.Add(board);
+        f.Run(0.1f);
+        var sparks = f.Robot.bullets!.GetComponent<BulletScript>()!.hitEffect!;
+        var last = sparks.Position;
+        var sum = Vector3.Zero;
+        int hits = 0;
+        f.Input.SetButton("FireBullets", true);
+        for (int i = 0; i < 150; i++)
+        {
+            f.Frame();
+            if (sparks.Position == last) continue;
+            last = sparks.Position;
+            sum += Vector3.Transform(last - spot, Quaternion.Inverse(cam.Rotation));
+            hits++;
+        }
+        f.Input.SetButton("FireBullets", false);
+        Assert.True(hits > 50, $"{hits} hits on the board");
+        var mean = sum / hits;
+        Assert.True(MathF.Abs(mean.X) < 0.08f && MathF.Abs(mean.Y) < 0.08f, $"the rounds land {mean.X:F2} m right and {mean.Y:F2} m up of the cross-hair");
+    }
+
     [Fact]
     public void A_box_between_the_camera_and_the_gun_does_not_turn_the_shots_back()
     {
