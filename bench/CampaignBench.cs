@@ -29,7 +29,7 @@ public sealed class CampaignBench : IBenchScenario
         string? wins = WinsFolder(args);
         if (wins == null) Console.Error.WriteLine("campaign: no folder of winning runs found (--wins DIR); every level stands idle");
         // One build before the figures, so that they leave out the code compiled on the way.
-        Build(0, out _).Dispose();
+        Build(0, startMission: true, out _).Dispose();
 
         double buildMax = 0, frameMax = 0, bytesMax = 0;
         int allocFramesTotal = 0;
@@ -37,12 +37,15 @@ public sealed class CampaignBench : IBenchScenario
         for (int index = 0; index < LevelCatalog.LevelCount; index++)
         {
             int level = index + 1;
-            using var engine = Build(index, out double buildMs);
             string? path = wins == null ? null : Path.Combine(wins, "level" + level.ToString("00") + ".input");
+            string? error = null;
+            InputScript? script = null;
+            bool scripted = path != null && File.Exists(path) && InputScript.TryLoad(path, out script, out error);
+            // a kept run closes the story and the mission dialog itself, as the player does
+            using var engine = Build(index, startMission: !scripted, out double buildMs);
             string played;
             Figures f;
-            string? error = null;
-            if (path != null && File.Exists(path) && InputScript.TryLoad(path, out var script, out error))
+            if (scripted)
             {
                 f = Replay(engine, script!, out bool won);
                 played = won ? "winning run" : "winning run (not won here)";
@@ -84,8 +87,8 @@ public sealed class CampaignBench : IBenchScenario
         return null;
     }
 
-    /// <summary>A fresh engine with the level's gameplay scene built and its dialogs closed, as the tests' runs start.</summary>
-    static Engine Build(int index, out double buildMs)
+    /// <summary>A fresh engine with the level's gameplay scene built, its dialogs closed with <paramref name="startMission"/>.</summary>
+    static Engine Build(int index, bool startMission, out double buildMs)
     {
         var engine = new Engine();
         LanguageManager.mLanguage = Language.English;
@@ -102,7 +105,7 @@ public sealed class CampaignBench : IBenchScenario
         engine.Frame(Dt);
         buildMs = sw.Elapsed.TotalMilliseconds;
         engine.Frame(Dt);
-        GameplayBench.StartMission();
+        if (startMission) GameplayBench.StartMission();
         engine.Frame(Dt);
         return engine;
     }

@@ -28,7 +28,8 @@ internal static class KeptRun
     public static GamePlayFixture Replay(int level, string path, float settle, Func<long, float>? frameLength = null)
     {
         Assert.True(Shiftbot.Game.InputScript.TryLoad(path, out var script, out var error), error);
-        var f = new GamePlayFixture(level);
+        // the run closes the story and the mission dialog with its own taps, as it would in the window
+        var f = new GamePlayFixture(level, startMission: false);
         DesktopControls.Install(f.Engine);
         var player = f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
         while (!player.EndRequested && !f.Gm.gameOver && f.Engine.Time.RealTimeAsDouble < Shiftbot.Game.InputScript.MaxTime)

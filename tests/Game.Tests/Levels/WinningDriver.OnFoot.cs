@@ -29,7 +29,9 @@ internal sealed partial class WinningDriver
         _axes.TryGetValue(name, out float was);
         if (was == value) return;
         _axes[name] = value;
-        Line("axis " + name + " " + value.ToString("0.###", CultureInfo.InvariantCulture));
+        // written in full: a value rounded for the script (a look axis of 2e-10 as 0) turned the replay's aim
+        // apart from the recording's, and a kept win lost
+        Line("axis " + name + " " + value.ToString("R", CultureInfo.InvariantCulture));
         _f.Engine.Input.SetAxis(name, value);
     }
 

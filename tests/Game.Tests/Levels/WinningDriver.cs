@@ -23,8 +23,23 @@ internal sealed partial class WinningDriver : IDisposable
 
     public WinningDriver(int level)
     {
-        _f = new GamePlayFixture(level);
+        _f = new GamePlayFixture(level, startMission: false);
         DesktopControls.Install(_f.Engine);
+        OpenMission();
+    }
+
+    /// <summary>
+    /// Reads the story (where the level tells one) and the mission dialog, and goes on with their buttons, so
+    /// that the run starts the mission itself and plays the same in the window as in the tests.
+    /// </summary>
+    void OpenMission()
+    {
+        foreach (string button in new[] { "StoryClose", "MissionOk" })
+        {
+            for (int k = 0; k < 30; k++) Hold();
+            if (_f.Engine.FindNode(button) is { ActiveInHierarchy: true } shown) Tap(shown);
+        }
+        for (int k = 0; k < 10; k++) Hold();
     }
 
     public GameManager Gm => _f.Gm;
