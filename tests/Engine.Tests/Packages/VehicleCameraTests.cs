@@ -71,6 +71,29 @@ public class VehicleCameraTests
         Assert.True(camera.Node.Position.Z < 3.75f);
     }
 
+    /// <summary>A car or a bike at the yard's centre with its own camera settled behind it.</summary>
+    static VehicleCamera Trailing(VehicleYard y, bool bike, out Node vehicle)
+    {
+        var node = new Node("Camera");
+        node.AddComponent<Camera>();
+        VehicleCamera camera;
+        if (bike)
+        {
+            var rig = node.AddComponent<BikeCamera>();
+            rig.Retarget(vehicle = y.Bike(Vector3.Zero).Node);
+            camera = rig;
+        }
+        else
+        {
+            var rig = node.AddComponent<CarCamera>();
+            rig.Retarget(vehicle = y.Car(Vector3.Zero).Node);
+            camera = rig;
+        }
+        y.E.Add(node);
+        y.Run(2f);
+        return camera;
+    }
+
     /// <summary>Backing up flat out, the vehicle does not run the camera down: it keeps its distance behind, above the roof.</summary>
     [Theory]
     [InlineData(false)]
@@ -78,13 +101,7 @@ public class VehicleCameraTests
     public void Reversing_flat_out_it_keeps_its_distance_and_height(bool bike)
     {
         using var y = new VehicleYard();
-        var node = new Node("Camera");
-        node.AddComponent<Camera>();
-        VehicleCamera camera = bike ? node.AddComponent<BikeCamera>() : node.AddComponent<CarCamera>();
-        var vehicle = bike ? y.Bike(Vector3.Zero).Node : y.Car(Vector3.Zero).Node;
-        if (bike) ((BikeCamera)camera).Retarget(vehicle); else ((CarCamera)camera).Retarget(vehicle);
-        y.E.Add(node);
-        y.Run(2f);
+        var camera = Trailing(y, bike, out var vehicle);
         y.Drive(-1f);
         float nearest = float.MaxValue, lowest = float.MaxValue;
         for (int i = 0; i < 400; i++)
@@ -125,13 +142,7 @@ public class VehicleCameraTests
     public void It_stays_out_of_the_vehicle_backing_into_a_wall_or_spun_round(bool bike, bool spun)
     {
         using var y = new VehicleYard();
-        var node = new Node("Camera");
-        node.AddComponent<Camera>();
-        VehicleCamera camera = bike ? node.AddComponent<BikeCamera>() : node.AddComponent<CarCamera>();
-        var vehicle = bike ? y.Bike(Vector3.Zero).Node : y.Car(Vector3.Zero).Node;
-        if (bike) ((BikeCamera)camera).Retarget(vehicle); else ((CarCamera)camera).Retarget(vehicle);
-        y.E.Add(node);
-        y.Run(2f);
+        var camera = Trailing(y, bike, out var vehicle);
         if (spun) vehicle.Rotation = MathX.Euler(0, 180f, 0) * vehicle.Rotation;
         else
         {
