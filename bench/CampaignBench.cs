@@ -135,6 +135,8 @@ public sealed class CampaignBench : IBenchScenario
         DesktopControls.Install(engine);
         var player = engine.AddSystem(new InputScriptPlayer(script, engine) { OwnsDeviceState = true });
         var gm = GameManager.instance;
+        // the run closes the dialogs with its own taps: the figures start with the mission, as for an idle level
+        while (!gm.MissionStarted && !player.EndRequested && engine.Time.RealTimeAsDouble < InputScript.MaxTime) engine.Frame(Dt);
         var meter = new Meter(Stage(gm));
         while (!player.EndRequested && !gm.gameOver && engine.Time.RealTimeAsDouble < InputScript.MaxTime)
         {
