@@ -30,6 +30,40 @@ public class CargoPlaneTests
         return a > 180f ? a - 360f : a;
     }
 
+    [Fact]
+    public void The_hold_between_floor_walls_and_roof_is_clear_so_a_car_in_it_stays_in_view()
+    {
+        var (e, plane) = Plane();
+        using var _ = e;
+        // the space a car and the camera behind it use: inside the walls, over the floor, under the roof
+        float halfWidth = CargoPlaneModel.HoldWidth / 2f - 0.01f;
+        var low = new Vector3(-halfWidth, CargoPlaneModel.FloorHeight + 0.01f, -CargoPlaneModel.HoldEnd + 0.01f);
+        var high = new Vector3(halfWidth, CargoPlaneModel.FloorHeight + 4.79f, CargoPlaneModel.HoldEnd - 0.01f);
+        var inside = new List<string>();
+        foreach (var piece in plane.Node.GetComponentsInChildren<LevelPiece>(includeInactive: true))
+        {
+            var (min, max) = Bounds(piece);
+            if (min.X < high.X && max.X > low.X && min.Y < high.Y && max.Y > low.Y && min.Z < high.Z && max.Z > low.Z)
+                inside.Add(piece.Node.Name);
+        }
+        Assert.Empty(inside);
+    }
+
+    static (Vector3 Min, Vector3 Max) Bounds(LevelPiece piece)
+    {
+        var half = piece.Size / 2f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var p = piece.Node.TransformPoint(corner);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
     [Theory]
     // calls in order, then: "GearUp" set, "GearDown" set, legs raised into the belly
     [InlineData("up", true, false, true)]

@@ -45,7 +45,10 @@ public static class CargoPlaneModel
         var nose = Visual(node, "Nose", LevelShape.Cone, new Vector3(2 * w - 0.4f, 4.2f, 2 * w - 0.4f), new Vector3(0, 3.6f, -23f), Hull);
         nose.LocalRotation = MathX.Euler(-90, 0, 0);
         Visual(node, "Windscreen", LevelShape.Box, new Vector3(2 * w - 1.2f, 0.9f, 0.2f), new Vector3(0, 5.6f, -21.05f), Cockpit);
-        Visual(node, "Stripe", LevelShape.Box, new Vector3(2 * w + 0.04f, 0.3f, 35f), new Vector3(0, 4.2f, -3.5f), Palette.PlayerTrim);
+        // the trim is painted on each flank: one band through the fuselage would be a false ceiling over the
+        // hold, hiding a car parked there from its chase camera
+        foreach (float side in new[] { -1f, 1f })
+            Visual(node, "Stripe", LevelShape.Box, new Vector3(0.04f, 0.3f, 35f), new Vector3(side * (w + 0.02f), 4.2f, -3.5f), Palette.PlayerTrim);
 
         // high wings across the roof, two engines under each
         Visual(node, "Wing", LevelShape.Box, new Vector3(50f, 0.6f, 7f), new Vector3(0, FloorHeight + 5.6f, -3f), Hull);
