@@ -23,6 +23,10 @@ public sealed class FlightReadout : Behaviour
     /// <summary>The text of a whole speed: "162 km/h".</summary>
     public static string SpeedText(int kmh) => KmPerHour.For(kmh);
 
+    // The speed table is made when the class is first used; do that while the scene starts, not on the
+    // first frame in the air.
+    protected override void OnFirstRun() => _ = SpeedText(0);
+
     protected override void OnLateTick()
     {
         var mission = GameManager.instance;
