@@ -11,7 +11,8 @@ namespace Shiftbot.Bench;
 /// PNGs into the folder given), how dark the robot's sun shadow leaves the ground compared with the same
 /// spot with the robot gone, and, in a small night street, how bright its facade's lit windows are
 /// against the brightest of the same facade with the windows dark, and whether a batch of debris drawn
-/// into the sun's depth pass leaves a sunlit yard as bright as before, and whether a disc squashed flat is lit like a thin one. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
+/// into the sun's depth pass leaves a sunlit yard as bright as before, and whether a disc squashed flat is lit like a thin one,
+/// and how many pixels of a view driven along at a car's speed differ from the same view drawn afresh. Prints "look.NAME value"; scripts/smoke/look.sh judges them. Needs a display.
 /// </summary>
 public sealed class LookShotsBench : IBenchScenario
 {
@@ -46,6 +47,8 @@ public sealed class LookShotsBench : IBenchScenario
                 Frame(renderer, engine, widgets, Path.Combine(dir, "level1-" + n + ".png"));
                 Print("look.shadow_ratio_" + n, ShadowRatio(renderer, engine, robot));
             }
+            foreach (var q in new[] { RenderQuality.Medium, RenderQuality.High })
+                Print("look.drive_shadow_pixels_" + q.ToString().ToLowerInvariant(), DriveShadowChange(renderer, engine, q));
             engine.TextMetrics.Measure = null;
             font.Dispose();
         }
@@ -154,6 +157,65 @@ public sealed class LookShotsBench : IBenchScenario
         float lit = Sample(renderer, engine, (int)s.X, (int)s.Y);
         foreach (var m in robot) m.Enabled = true;
         return shaded / MathF.Max(lit, 0.001f);
+    }
+
+    /// <summary>
+    /// How many pixels of a view that drove to its place differ from the same view drawn afresh: the cameras
+    /// and the robot go along together at a car's speed for a few frames, as in play, so the view reads the
+    /// sun's texture drawn the frame before for where they were to be; a second renderer then draws the last
+    /// view with a texture drawn at once. About none differ when the shadows neither lag behind the robot
+    /// nor swim as the camera moves (a shadow a frame behind changes a few hundred).
+    /// </summary>
+    static int DriveShadowChange(Renderer3D renderer, Engine engine, RenderQuality quality)
+    {
+        // The sun's box follows the main camera; the view on screen may be another one (the opening's).
+        var main = engine.Rendering.MainCamera!.Node;
+        var shown = engine.Rendering.Cameras[^1].Node;
+        var robot = GameManager.instance.activePlayer!;
+        var (mainFrom, shownFrom, robotFrom) = (main.Position, shown.Position, robot.Position);
+        using var fresh = new Renderer3D();
+        WaitForTextures(fresh, engine);
+        renderer.Quality = quality;
+        // About 24 m/s at 60 frames a second.
+        var step = new Vector3(0.32f, 0, -0.24f);
+        float[] walked = [];
+        for (int f = 0; f < 25; f++)
+        {
+            main.Position += step;
+            if (shown != main) shown.Position += step;
+            robot.Position += step;
+            if (f < 24) Frame(renderer, engine, null, null);
+            else walked = Pixels(renderer, engine);
+        }
+        // A frame without the sun's pass lets go of what its textures held: the next one is drawn afresh.
+        fresh.Quality = RenderQuality.Low;
+        Frame(fresh, engine, null, null);
+        fresh.Quality = quality;
+        var still = Pixels(fresh, engine);
+        (main.Position, shown.Position, robot.Position) = (mainFrom, shownFrom, robotFrom);
+        int changed = 0;
+        for (int i = 0; i < walked.Length; i++)
+            if (MathF.Abs(walked[i] - still[i]) > 0.04f) changed++;
+        return changed;
+    }
+
+    /// <summary>Draws a frame and returns the brightness of every pixel (0 to 1), row by row.</summary>
+    static float[] Pixels(Renderer3D renderer, Engine engine)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var values = new float[Width * Height];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var c = Raylib.GetImageColor(img, x, y);
+                values[y * Width + x] = (c.R + c.G + c.B) / (3f * 255);
+            }
+        Raylib.UnloadImage(img);
+        Raylib.EndDrawing();
+        return values;
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Shiftbot.Bench;
 /// <summary>
 /// Level 1's opening view (the mission just started, its HUD and story on screen) drawn at 1280x720 at
 /// each quality, in alternating rounds keeping each quality's best, held still and with the camera swaying each
-/// frame (which redraws the sun's depth pass), with the bytes allocated per frame.
+/// frame (which draws the sun's depth pass for the frame ahead), with the bytes allocated per frame in both.
 /// Needs a display (run it under xvfb-run).
 /// </summary>
 public sealed class RenderLevelBench : IBenchScenario
@@ -49,6 +49,20 @@ public sealed class RenderLevelBench : IBenchScenario
                 renderer.Quality = q;
                 moving[(int)q] = Math.Min(moving[(int)q], Measure(renderer, widgets, engine, cam, still));
             }
+        // Bytes per frame while the camera sways, where the sun's textures are drawn for the frame ahead.
+        var movingBytes = new long[qualities.Length];
+        foreach (var q in qualities)
+        {
+            renderer.Quality = q;
+            for (int f = 0; f < Warmup; f++) DrawFrame(renderer, widgets, engine);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++)
+            {
+                cam.Position = still + new Vector3((f & 1) * 0.25f, 0, 0);
+                DrawFrame(renderer, widgets, engine);
+            }
+            movingBytes[(int)q] = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        }
         cam.Position = still;
         foreach (var q in qualities)
         {
@@ -64,7 +78,11 @@ public sealed class RenderLevelBench : IBenchScenario
         BenchWindow.Print("render.level_ratio_medium_low", best[1] / best[0], "x");
         BenchWindow.Print("render.level_ratio_high_low", best[2] / best[0], "x");
         BenchWindow.Print("render.level_fps_medium", 1000 / best[1], "fps");
-        foreach (var q in qualities) BenchWindow.Print($"render.level_moving_ms_{q.ToString().ToLowerInvariant()}", moving[(int)q], "ms");
+        foreach (var q in qualities)
+        {
+            BenchWindow.Print($"render.level_moving_ms_{q.ToString().ToLowerInvariant()}", moving[(int)q], "ms");
+            BenchWindow.Print($"render.level_moving_bytes_per_frame_{q.ToString().ToLowerInvariant()}", movingBytes[(int)q], "B");
+        }
         BenchWindow.Print("render.level_moving_ratio_medium_low", moving[1] / moving[0], "x");
         BenchWindow.Print("render.level_moving_ratio_high_low", moving[2] / moving[0], "x");
         engine.TextMetrics.Measure = null;

@@ -3,7 +3,9 @@
 # (no frame may be of one colour), the robot's sun shadow darkening the ground against the same spot
 # with the robot gone (medium and high draw the sun's shadow map; low has only the blob under the feet),
 # a night street's lit windows brighter than their facade, and the view as bright after the sun's depth pass
-# has drawn a batch of debris as before, and a disc squashed to no height lit like a thin one. Pictures are copied to $LOOK_SHOTS when
+# has drawn a batch of debris as before, a disc squashed to no height lit like a thin one, and a view
+# driven along at a car's speed (reading the sun's texture drawn the frame before) matching the same view
+# drawn afresh, so the shadows neither lag nor swim. Pictures are copied to $LOOK_SHOTS when
 # set. Prints "smoke: pass NAME" or "smoke: fail NAME" per check.
 set -uo pipefail
 cd "$(dirname "$0")/../.."
@@ -37,6 +39,7 @@ for q in medium high; do
   verdict "look-lit-windows-$q" above "look.window_ratio_$q" 1.5
   verdict "look-debris-keeps-light-$q" within "look.debris_ratio_$q" 0.97 1.03
   verdict "look-flat-disc-lit-$q" within "look.flat_disc_ratio_$q" 0.9 1.1
+  verdict "look-drive-shadow-keeps-up-$q" below "look.drive_shadow_pixels_$q" 100
 done
 
 if [ -n "${LOOK_SHOTS:-}" ]; then

@@ -13,15 +13,15 @@ public class ShadowCasterRecordTests
         (PrimitiveKind.Cylinder, Matrix4x4.CreateTranslation(-4, 0.5f, 2)),
     };
 
-    /// <summary>Notes one frame's casters and says whether the texture could stay as it is.</summary>
-    static bool Keeps(ShadowCasterRecord record, Matrix4x4 light, (PrimitiveKind Kind, Matrix4x4 Place)[] casters)
+    static ShadowCasterRecord Noted(Matrix4x4 light, (PrimitiveKind Kind, Matrix4x4 Place)[] casters, ShadowCasterRecord? into = null)
     {
+        var record = into ?? new ShadowCasterRecord();
         record.Start(light);
         foreach (var (kind, place) in casters) record.Note(kind, place);
-        return record.Finish();
+        return record;
     }
 
-    public static TheoryData<string> Changes => new() { "moved", "turned", "shape", "added", "removed", "light", "broken" };
+    public static TheoryData<string> Changes => new() { "moved", "turned", "shape", "added", "removed", "reordered", "light", "broken" };
 
     static (Matrix4x4 Light, (PrimitiveKind, Matrix4x4)[] Casters) Changed(string change)
     {
@@ -34,6 +34,7 @@ public class ShadowCasterRecordTests
             case "shape": casters[0].Item1 = PrimitiveKind.Sphere; break;
             case "added": casters = [.. casters, (PrimitiveKind.Cube, Matrix4x4.Identity)]; break;
             case "removed": casters = casters[..2]; break;
+            case "reordered": (casters[0], casters[1]) = (casters[1], casters[0]); break;
             case "light": light = Light * Matrix4x4.CreateTranslation(0.05f, 0, 0); break;
             case "broken": casters[0].Item2 = Matrix4x4.CreateTranslation(float.NaN, 0, 0); break;
         }
@@ -42,36 +43,27 @@ public class ShadowCasterRecordTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Any_change_in_the_casters_or_the_light_draws_the_texture_again_and_the_next_still_frame_keeps_it(string change)
+    public void Any_change_in_the_casters_or_the_light_means_the_texture_does_not_hold_them(string change)
     {
-        var record = new ShadowCasterRecord();
-        Assert.False(Keeps(record, Light, Street));
-        Assert.True(Keeps(record, Light, Street));
+        Assert.True(Noted(Light, Street).Matches(Noted(Light, Street)));
         var (light, casters) = Changed(change);
-        Assert.False(Keeps(record, light, casters));
-        // A NaN never equals itself, so a broken place is drawn every frame rather than trusted.
-        Assert.Equal(change != "broken", Keeps(record, light, casters));
-        Assert.False(Keeps(record, Light, Street));
+        Assert.False(Noted(light, casters).Matches(Noted(Light, Street)));
+        // A NaN never equals itself, so a broken place never matches, not even itself: it is drawn every frame rather than trusted.
+        Assert.Equal(change != "broken", Noted(light, casters).Matches(Noted(light, casters)));
     }
 
     [Fact]
-    public void A_scene_with_more_casters_than_the_first_guess_is_kept_whole()
+    public void A_record_grows_past_its_first_guess_and_starting_again_forgets_the_old_notes()
     {
-        var record = new ShadowCasterRecord();
         var many = new (PrimitiveKind, Matrix4x4)[300];
         for (int i = 0; i < many.Length; i++) many[i] = (PrimitiveKind.Cube, Matrix4x4.CreateTranslation(i, 0, 0));
-        Assert.False(Keeps(record, Light, many));
-        Assert.True(Keeps(record, Light, many));
-        many[299].Item2 = Matrix4x4.CreateTranslation(0, 0, 1);
-        Assert.False(Keeps(record, Light, many));
-    }
-
-    [Fact]
-    public void A_view_with_no_casters_keeps_its_empty_texture_until_one_comes()
-    {
-        var record = new ShadowCasterRecord();
-        Assert.False(Keeps(record, Light, []));
-        Assert.True(Keeps(record, Light, []));
-        Assert.False(Keeps(record, Light, Street[..1]));
+        var record = Noted(Light, many);
+        Assert.Equal(300, record.Count);
+        Assert.Equal(299f, record.PlaceAt(299).M41);
+        Assert.True(record.Matches(Noted(Light, many)));
+        Noted(Light, Street, into: record);
+        Assert.True(record.Matches(Noted(Light, Street)));
+        Assert.False(Noted(Light, []).Matches(Noted(Light, Street[..1])));
+        Assert.True(Noted(Light, []).Matches(Noted(Light, [])));
     }
 }

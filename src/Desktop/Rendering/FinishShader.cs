@@ -2,23 +2,33 @@ namespace Shiftbot.Desktop;
 
 /// <summary>
 /// The finish of a high-quality frame, in passes over the scene drawn into a wide-range target: the
-/// bright parts kept and blurred small (bloom), then one full-screen pass that smooths jagged edges
+/// bright parts kept and blurred small (bloom: across, then down), then one full-screen pass that smooths jagged edges
 /// along their direction (after FXAA's idea, in its cheapest form: no multisampling needed), adds the bloom, tone maps, grades the colour
 /// and darkens the corners.
 /// </summary>
 internal static class FinishShader
 {
-    public const string Bright = """
+    /// <summary>
+    /// The bright parts kept and blurred across in one pass over the small picture, reading the wide-range
+    /// scene itself: a pass of its own for the bright parts cost a software renderer more than its reads.
+    /// </summary>
+    public const string BrightBlur = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec2 texel;
         out vec4 finalColor;
-        void main() {
-            // One filtered lookup, the middle four of the sixteen scene pixels this one covers: the blur that follows smooths what
-            // more lookups would, at a quarter of the reads of a wide-range target (slow on a software renderer).
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+        vec3 bright(vec2 uv) {
+            // One filtered lookup: the middle four of the sixteen scene pixels a small pixel covers.
+            vec3 c = texture(texture0, uv).rgb;
             float l = max(c.r, max(c.g, c.b));
-            finalColor = vec4(c * clamp((l - 1.0) / 0.5, 0.0, 1.0), 1.0);
+            return c * clamp((l - 1.0) / 0.5, 0.0, 1.0);
+        }
+        void main() {
+            vec3 c = bright(fragTexCoord) * 0.227;
+            c += (bright(fragTexCoord + texel * 1.385) + bright(fragTexCoord - texel * 1.385)) * 0.316;
+            c += (bright(fragTexCoord + texel * 3.231) + bright(fragTexCoord - texel * 3.231)) * 0.070;
+            finalColor = vec4(c, 1.0);
         }
         """;
 

@@ -6,22 +6,24 @@ namespace Shiftbot.Desktop;
 
 /// <summary>
 /// The high-quality finish: the world is drawn into a wide-range (16-bit) target, whose bright parts
-/// are kept, shrunk to a quarter and blurred both ways, then one pass puts the frame on screen with
-/// edge smoothing, bloom, tone mapping, the scene's colour grade and a vignette.
+/// are kept and blurred across into a picture a quarter the size in one pass, then blurred down, then one
+/// pass puts the frame on screen with edge smoothing, bloom, tone mapping, the scene's colour grade and a
+/// vignette. Each pass waits for the one before it on a software renderer, so there are no more of them than that.
 /// </summary>
 internal sealed unsafe class PostProcess : IDisposable
 {
-    Shader _bright, _blur, _final;
-    readonly int _blurTexel, _finalTexel, _finalBloom, _grade, _gradeParams;
+    Shader _brightBlur, _blur, _final;
+    readonly int _brightBlurTexel, _blurTexel, _finalTexel, _finalBloom, _grade, _gradeParams;
     uint _framebuffer, _colour, _depth;
     RenderTexture2D _scene, _bloomA, _bloomB;
     int _width, _height;
 
     public PostProcess()
     {
-        _bright = Raylib.LoadShaderFromMemory(null, FinishShader.Bright);
+        _brightBlur = Raylib.LoadShaderFromMemory(null, FinishShader.BrightBlur);
         _blur = Raylib.LoadShaderFromMemory(null, FinishShader.Blur);
         _final = Raylib.LoadShaderFromMemory(null, FinishShader.Final);
+        _brightBlurTexel = Raylib.GetShaderLocation(_brightBlur, "texel");
         _blurTexel = Raylib.GetShaderLocation(_blur, "texel");
         _finalTexel = Raylib.GetShaderLocation(_final, "texel");
         _finalBloom = Raylib.GetShaderLocation(_final, "texture1");
@@ -42,13 +44,13 @@ internal sealed unsafe class PostProcess : IDisposable
         Raylib.EndTextureMode();
         int qw = _bloomA.Texture.Width, qh = _bloomA.Texture.Height;
 
-        Raylib.BeginTextureMode(_bloomA);
-        Raylib.BeginShaderMode(_bright);
+        Raylib.BeginTextureMode(_bloomB);
+        Raylib.BeginShaderMode(_brightBlur);
+        Raylib.SetShaderValue(_brightBlur, _brightBlurTexel, new Vector2(1f / qw, 0), ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, qw, qh), Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
-        Pass(_bloomA, _bloomB, new Vector2(1f / qw, 0));
         Pass(_bloomB, _bloomA, new Vector2(0, 1f / qh));
 
         Raylib.BeginShaderMode(_final);
@@ -108,7 +110,7 @@ internal sealed unsafe class PostProcess : IDisposable
     public void Dispose()
     {
         FreeTargets();
-        Raylib.UnloadShader(_bright);
+        Raylib.UnloadShader(_brightBlur);
         Raylib.UnloadShader(_blur);
         Raylib.UnloadShader(_final);
     }

@@ -53,6 +53,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     readonly LookSet?[] _lookSets = new LookSet?[4];
     LookSet _look = null!;
     ShadowMap? _shadowMap;
+    ShadowSchedule? _shadowSchedule;
+    /// <summary>The page of the sun's depth textures this frame's view reads.</summary>
+    int _shadowRead;
     SurfaceTextureSet? _surfaces;
     PostProcess? _post;
     bool _lookLoaded, _lookFailed, _shadowOn, _texturesOn;
@@ -250,6 +253,8 @@ internal sealed unsafe class Renderer3D : IDisposable
             DrawSunDepth(world, main, width, height, sun.Node.Forward);
             _shadowOn = true;
         }
+        // What the depth textures hold stands for nothing once a frame went without them.
+        else _shadowSchedule?.Forget();
         bool finish = Quality == RenderQuality.High;
         if (finish) _post!.Begin(width, height);
         else if (into is { } target) Raylib.BeginTextureMode(target);
@@ -287,6 +292,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         _lookLoaded = true;
         if (LookFor(RenderQuality.Medium, afterDark: false) == null) return false;
         _shadowMap = new ShadowMap(1024);
+        _shadowSchedule = new ShadowSchedule(_shadowMap.Size);
         if (!_shadowMap.Comparing) _lookFailed = true;
         if (_lookFailed) return false;
         _surfaces = new SurfaceTextureSet();
@@ -315,26 +321,44 @@ internal sealed unsafe class Renderer3D : IDisposable
         return _lookSets[at] = new LookSet(one, many);
     }
 
-    readonly ShadowCasterRecord _casterRecord = new();
-
     /// <summary>
-    /// The sun's depth pass round the main camera's view, drawing every caster inside the sun's box; skipped
-    /// when the texture already holds the same casters under the same box.
+    /// The sun's depth pass round the main camera's view, drawing every caster inside the sun's box into the
+    /// page <see cref="ShadowSchedule"/> picks (for this frame's view when the view jumped, else for the
+    /// next frame's), or nothing when the page already holds the same casters under the same box.
     /// </summary>
     void DrawSunDepth(RenderWorld world, Camera main, int width, int height, Vector3 sunDir)
     {
         var (_, _, rw, rh) = main.PixelRect(new Vector2(width, height));
-        var map = _shadowMap!;
-        map.Fit(main, MathF.Max(1, rw) / MathF.Max(1, rh), sunDir);
-        Collect(world, main.CullingMask, Frustum.FromViewProjection(map.Frustum.ViewProjection), castersOnly: true);
-        _casterRecord.Start(map.Frustum.ViewProjection);
-        for (int i = 0; i < _activeBatches.Count; i++)
+        var plan = _shadowSchedule!;
+        var n = main.Node;
+        plan.Start(world, sunDir, n.Position, n.Forward, n.Up, main.FieldOfView, MathF.Max(1, rw) / MathF.Max(1, rh), main.Near,
+            MathF.Min(ShadowMap.Distance, main.Far));
+        var meshes = world.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
         {
-            var b = _activeBatches[i];
-            for (int k = 0; k < b.Count; k++) _casterRecord.Note(b.Key.Kind, b.Transforms[k]);
+            var m = meshes[i];
+            if ((main.CullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
+            if (!m.CastShadows || m.Emissive || m.Additive || m.Color.A < 0.999f || m.Texture != null) continue;
+            var placed = m.WorldMatrix;
+            var (c, r) = m.BoundsOf(placed);
+            if (plan.Reaches(c, r)) plan.Track(m, m.Kind, placed, c, r);
         }
-        if (_casterRecord.Finish()) return;
-        map.Begin();
+        var step = plan.Plan();
+        _shadowRead = step.Read;
+        if (step.Draw < 0) return;
+        // The pass writes depth alone: every caster of one shape goes into one batch, whatever its colour.
+        for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
+        _activeBatches.Clear();
+        var casters = plan.CastersOf(step.Draw);
+        for (int i = 0; i < casters.Count; i++)
+        {
+            var key = new BatchKey(casters.KindAt(i), 0, false, SurfaceMaterial.Flat);
+            if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
+            if (b.Count == 0) _activeBatches.Add(b);
+            b.Add(Matrix4x4.Transpose(casters.PlaceAt(i)));
+        }
+        var map = _shadowMap!;
+        map.Begin(step.Draw, plan.BoxOf(step.Draw));
         for (int i = 0; i < _activeBatches.Count; i++)
         {
             var b = _activeBatches[i];
@@ -410,7 +434,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
 
         _eye = camPos;
-        Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj), castersOnly: false);
+        Collect(world, cam.CullingMask, Frustum.FromViewProjection(view * proj));
         SortNearFirst(_activeBatches);
         DrawBatches(env);
         if (!_shadowOn) DrawShadows(world, cam);
@@ -503,7 +527,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.SetShaderValue(s, l.GlowStrength, Quality == RenderQuality.High ? 1.15f : 1f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, l.ShadowTexel, 1f / _shadowMap!.Size, ShaderUniformDataType.Float);
         // Without the sun's pass every point lands on the map's border, which counts as lit.
-        Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowOn ? _shadowMap.Frustum.ViewProjection : OffTheMap));
+        Raylib.SetShaderValueMatrix(s, l.LightVP, Matrix4x4.Transpose(_shadowOn ? _shadowSchedule!.BoxOf(_shadowRead).ViewProjection : OffTheMap));
         Raylib.SetShaderValue(s, l.PointCount, _pointCount, ShaderUniformDataType.Int);
         if (_pointCount > 0)
         {
@@ -517,7 +541,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Takes every point well off the shadow map's sides (and to its middle depth).</summary>
     static readonly Matrix4x4 OffTheMap = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 4, 0, 0, 1);
 
-    void Collect(RenderWorld world, int cullingMask, Frustum frustum, bool castersOnly)
+    void Collect(RenderWorld world, int cullingMask, Frustum frustum)
     {
         for (int i = 0; i < _activeBatches.Count; i++) _activeBatches[i].Count = 0;
         _activeBatches.Clear();
@@ -528,17 +552,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         {
             var m = meshes[i];
             if ((cullingMask & (1 << (m.Node.Layer & 31))) == 0) continue;
-            if (castersOnly && (!m.CastShadows || m.Emissive || m.Additive || m.Color.A < 0.999f || m.Texture != null)) continue;
             var placed = m.WorldMatrix;
             var (c, r) = m.BoundsOf(placed);
-            if (!frustum.Intersects(c, r)) { if (!castersOnly) CulledMeshes++; continue; }
-            if (!castersOnly) DrawnMeshes++;
+            if (!frustum.Intersects(c, r)) { CulledMeshes++; continue; }
+            DrawnMeshes++;
             if (m.Additive) { _additive.Add(m); continue; }
             // See-through and textured meshes are drawn one by one after the batches.
             if (m.Color.A < 0.999f || m.Texture != null) { _transparent.Add(m); continue; }
-            // The sun's depth pass writes depth alone: every caster of one shape goes into one batch, whatever its colour.
-            var key = castersOnly ? new BatchKey(m.Kind, 0, false, SurfaceMaterial.Flat)
-                : new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low ? SurfaceMaterial.Flat : m.Material);
+            var key = new BatchKey(m.Kind, Pack(m.Color), m.Emissive, Quality == RenderQuality.Low ? SurfaceMaterial.Flat : m.Material);
             if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Key = key };
             float near = Vector3.DistanceSquared(c, _eye);
             if (b.Count == 0) { _activeBatches.Add(b); b.Near = near; }
@@ -577,7 +598,7 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     void DrawLookBatches(SceneEnvironment env)
     {
-        var shadow = _shadowMap!.Texture;
+        var shadow = _shadowMap!.Texture(_shadowRead);
         var look = _look;
         look.OneMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;
         look.ManyMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = shadow;

@@ -3,51 +3,52 @@ using System.Numerics;
 namespace Shiftbot.Desktop;
 
 /// <summary>
-/// What the sun's depth texture holds: the light's box and every caster's shape and place, in the order
-/// the pass drew them. A frame whose light and casters are all the same as that keeps the texture as it
-/// is: on a software renderer most of the pass's cost is waiting for the texture to be finished before
-/// the view may read it, and a still view (a paused game, a held camera) would pay that for nothing.
+/// What one of the sun's depth textures holds: the light's box and every caster's shape and place, in the
+/// order the pass draws them. A frame whose notes match what a texture already holds need not draw it:
+/// on a software renderer a still view (a paused game, a held camera) would otherwise pay the pass for
+/// nothing.
 /// </summary>
 internal sealed class ShadowCasterRecord
 {
     Matrix4x4 _light;
     PrimitiveKind[] _kinds = new PrimitiveKind[64];
     Matrix4x4[] _places = new Matrix4x4[64];
-    int _kept, _seen;
-    bool _holds, _differs;
+    int _count;
 
-    /// <summary>Starts noting a frame's casters for the light's world-to-map matrix.</summary>
+    /// <summary>How many casters are noted.</summary>
+    public int Count => _count;
+
+    public PrimitiveKind KindAt(int i) => _kinds[i];
+
+    public ref readonly Matrix4x4 PlaceAt(int i) => ref _places[i];
+
+    /// <summary>Starts the notes afresh for the light's world-to-map matrix.</summary>
     public void Start(in Matrix4x4 light)
     {
-        _differs = !_holds || light != _light;
         _light = light;
-        _seen = 0;
+        _count = 0;
     }
 
     /// <summary>Notes the next caster the pass would draw.</summary>
     public void Note(PrimitiveKind kind, in Matrix4x4 place)
     {
-        if (_seen == _kinds.Length)
+        if (_count == _kinds.Length)
         {
-            Array.Resize(ref _kinds, _seen * 2);
-            Array.Resize(ref _places, _seen * 2);
+            Array.Resize(ref _kinds, _count * 2);
+            Array.Resize(ref _places, _count * 2);
         }
-        // != rather than Equals, which counts NaN as equal to itself: a broken place never matches, so it is drawn again.
-        if (!_differs && (_seen >= _kept || _kinds[_seen] != kind || _places[_seen] != place)) _differs = true;
-        _kinds[_seen] = kind;
-        _places[_seen] = place;
-        _seen++;
+        _kinds[_count] = kind;
+        _places[_count] = place;
+        _count++;
     }
 
-    /// <summary>
-    /// Ends the frame's notes: true when the texture already holds exactly this frame's casters under this
-    /// light and need not be drawn; otherwise the caller draws it and the notes become what it holds.
-    /// </summary>
-    public bool Finish()
+    /// <summary>Whether both hold the same light and the same casters in the same order.</summary>
+    public bool Matches(ShadowCasterRecord other)
     {
-        bool same = !_differs && _seen == _kept;
-        _kept = _seen;
-        _holds = true;
-        return same;
+        // == rather than Equals, which counts NaN as equal to itself: a broken place never matches, so it is drawn again.
+        if (other._count != _count || !(other._light == _light)) return false;
+        for (int i = 0; i < _count; i++)
+            if (other._kinds[i] != _kinds[i] || !(other._places[i] == _places[i])) return false;
+        return true;
     }
 }

@@ -13,16 +13,27 @@ internal readonly struct ShadowFrustum
     public readonly Matrix4x4 View;
     public readonly Matrix4x4 Projection;
     public readonly float Radius;
+    /// <summary>The middle of the box (snapped), where the sun's view looks.</summary>
+    public readonly Vector3 Centre;
 
-    ShadowFrustum(Matrix4x4 view, Matrix4x4 projection, float radius)
+    ShadowFrustum(Matrix4x4 view, Matrix4x4 projection, float radius, Vector3 centre)
     {
         View = view;
         Projection = projection;
         Radius = radius;
+        Centre = centre;
     }
 
     /// <summary>World to the map's clip space (x and y from -1 to 1 across the map).</summary>
     public Matrix4x4 ViewProjection => View * Projection;
+
+    /// <summary>Whether a sphere lies wholly inside the map across the sun's view (at any depth along it).</summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre, View);
+        float reach = Radius - radius;
+        return MathF.Abs(p.X) <= reach && MathF.Abs(p.Y) <= reach;
+    }
 
     /// <summary>How far behind the fitted box the sun's view starts, so that tall casters outside the view still throw their shadows in.</summary>
     public const float CasterReach = 60f;
@@ -63,6 +74,6 @@ internal readonly struct ShadowFrustum
         var eye = snapped - dir * (radius + CasterReach);
         var view = Matrix4x4.CreateLookAt(eye, snapped, sunUp);
         var projection = Matrix4x4.CreateOrthographicOffCenter(-radius, radius, -radius, radius, 0.1f, 2 * radius + CasterReach);
-        return new ShadowFrustum(view, projection, radius);
+        return new ShadowFrustum(view, projection, radius, snapped);
     }
 }
