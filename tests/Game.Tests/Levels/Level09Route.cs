@@ -44,7 +44,7 @@ internal static class Level09Route
             var soldier = d.Showing(street);
             Assert.True(soldier != null, "street soldier " + k + " shows");
             var target = soldier!;
-            Assert.True(d.DriveAt(() => target.Position, 10f, () => target.Parent != street, 25f),
+            Assert.True(d.DriveAt(() => target.Position, 9f, () => target.Parent != street, 25f),
                 "street soldier " + k + " is run down; the car is at " + gm.activePlayer!.Position);
         }
         var bay = gm.objectives[3].Position;
