@@ -55,6 +55,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The manager's own sound source.</summary>
     public Node? audioSource;
 
+    // Checks asked for by WaitUpdateSubObj that have not run yet.
+    int _partChecksDue;
+
     /// <summary>Tags of what only shooting can clear: ground shooters, enemy vehicles, helicopters, targets.</summary>
     static readonly string[] ShootingTags = { "EnemyTerrorist", "EnemyCar", "EnemyTank", "ShootTarget" };
 
@@ -379,10 +382,21 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    public void WaitUpdateSubObj() => Invoke(nameof(updateSubObj), 1.0f);
+    public void WaitUpdateSubObj()
+    {
+        _partChecksDue++;
+        Invoke(nameof(updateSubObj), 1.0f);
+    }
+
+    /// <summary>
+    /// A ring passed or an enemy downed is still being counted: within the second the objective's next part
+    /// shows, or the objective completes if that was its last.
+    /// </summary>
+    public bool PartCheckDue => _partChecksDue > 0;
 
     public void updateSubObj()
     {
+        if (_partChecksDue > 0) _partChecksDue--;
         var objective = activeObjective;
         if (objective != null && objective.ChildCount > 0)
         {
