@@ -470,7 +470,7 @@ public sealed class GameManager : Behaviour
     public void ReverseTransform(int transNum)
     {
         var player = activePlayer;
-        if (transNum < 0 || transNum >= transformations.Length || player == null || TransformationRunning()) return;
+        if (transNum < 0 || transNum >= transformations.Length || player == null || Transforming) return;
         var node = transformations[transNum];
         if (node == null) return;
         DisableAllCamera();
@@ -490,11 +490,15 @@ public sealed class GameManager : Behaviour
         player.SetActive(false);
     }
 
-    bool TransformationRunning()
+    /// <summary>A fold is playing on one of the transformation nodes (from the button to the hand-over).</summary>
+    public bool Transforming
     {
-        foreach (var t in transformations)
-            if (t is { ActiveSelf: true }) return true;
-        return false;
+        get
+        {
+            foreach (var t in transformations)
+                if (t is { ActiveSelf: true }) return true;
+            return false;
+        }
     }
 
     /// <summary>Ends the running fold: the objective completes and the next objective's player takes over where the old form stood.</summary>

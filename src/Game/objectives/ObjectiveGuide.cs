@@ -10,9 +10,13 @@ namespace Shiftbot.Game;
 /// </summary>
 public static class ObjectiveGuide
 {
-    /// <summary>Where to head in the running mission: the part in play of its current objective; null when there is none.</summary>
+    /// <summary>
+    /// Where to head in the running mission: the part in play of its current objective; null when there is
+    /// none, and while a fold plays (the player is on the spot, and the beacon's column would stand between
+    /// the fold's camera and the fold).
+    /// </summary>
     public static Node? PointOf(GameManager? mission) =>
-        mission == null || mission.gameOver ? null : PointOf(mission.activeObjective, mission.PartCheckDue);
+        mission == null || mission.gameOver || mission.Transforming ? null : PointOf(mission.activeObjective, mission.PartCheckDue);
 
     /// <summary>
     /// The node to head for: the first part of <paramref name="objective"/> not yet gone, else the objective

@@ -136,7 +136,7 @@ public class TransformationTests
     }
 
     [Fact]
-    public void Turning_back_into_the_robot_in_the_cargo_hold_is_watched_from_inside_its_walls_for_the_fold_and_its_wait()
+    public void Turning_back_into_the_robot_in_the_cargo_hold_is_watched_from_inside_its_walls_with_nothing_in_between_for_the_fold_and_its_wait()
     {
         // The kept level 11 run parks in the hold and presses T there.
         var (f, script) = KeptRun.Start(10, KeptRun.Win("level11.input"));
@@ -149,10 +149,15 @@ public class TransformationTests
         var pivot = node.Find("CameraPivot")!;
         var camera = pivot.Find("TransformCamera")!;
         var solids = new List<Collider>();
+        var beacon = f.Engine.FindNode("ObjectiveBeacon")!.GetComponent<ObjectiveBeacon>()!;
+        var distance = f.Engine.FindNode("ObjectiveDistance")!.GetComponent<Text>()!;
         int frames = 0;
         while (node.ActiveSelf)
         {
             Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
+            // The player stands on the spot: no beacon column between the camera and the fold, no "0 m".
+            Assert.False(beacon.column!.ActiveSelf);
+            Assert.Equal("", distance.Content);
             var sight = camera.Position - pivot.Position;
             Assert.False(f.Engine.Physics.RayCast(pivot.Position, sight, out var wall, sight.Length()),
                 "a wall between the fold and its camera: " + wall.Collider?.Node.Name + " at " + f.Engine.Time.GameTimeAsDouble + " s");
