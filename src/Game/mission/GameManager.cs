@@ -55,6 +55,9 @@ public sealed class GameManager : Behaviour
     /// <summary>The manager's own sound source.</summary>
     public Node? audioSource;
 
+    // Checks asked for by WaitUpdateSubObj that have not run yet.
+    int _partChecksDue;
+
     /// <summary>Tags of what only shooting can clear: ground shooters, enemy vehicles, helicopters, targets.</summary>
     static readonly string[] ShootingTags = { "EnemyTerrorist", "EnemyCar", "EnemyTank", "ShootTarget" };
 
@@ -379,10 +382,21 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    public void WaitUpdateSubObj() => Invoke(nameof(updateSubObj), 1.0f);
+    public void WaitUpdateSubObj()
+    {
+        _partChecksDue++;
+        Invoke(nameof(updateSubObj), 1.0f);
+    }
+
+    /// <summary>
+    /// A ring passed or an enemy downed is still being counted: within the second the objective's next part
+    /// shows, or the objective completes if that was its last.
+    /// </summary>
+    public bool PartCheckDue => _partChecksDue > 0;
 
     public void updateSubObj()
     {
+        if (_partChecksDue > 0) _partChecksDue--;
         var objective = activeObjective;
         if (objective != null && objective.ChildCount > 0)
         {
@@ -456,7 +470,7 @@ public sealed class GameManager : Behaviour
     public void ReverseTransform(int transNum)
     {
         var player = activePlayer;
-        if (transNum < 0 || transNum >= transformations.Length || player == null || TransformationRunning()) return;
+        if (transNum < 0 || transNum >= transformations.Length || player == null || Transforming) return;
         var node = transformations[transNum];
         if (node == null) return;
         DisableAllCamera();
@@ -476,11 +490,15 @@ public sealed class GameManager : Behaviour
         player.SetActive(false);
     }
 
-    bool TransformationRunning()
+    /// <summary>A fold is playing on one of the transformation nodes (from the button to the hand-over).</summary>
+    public bool Transforming
     {
-        foreach (var t in transformations)
-            if (t is { ActiveSelf: true }) return true;
-        return false;
+        get
+        {
+            foreach (var t in transformations)
+                if (t is { ActiveSelf: true }) return true;
+            return false;
+        }
     }
 
     /// <summary>Ends the running fold: the objective completes and the next objective's player takes over where the old form stood.</summary>

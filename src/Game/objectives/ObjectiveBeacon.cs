@@ -34,7 +34,7 @@ public sealed class ObjectiveBeacon : Behaviour
     void Follow()
     {
         var mission = GameManager.instance;
-        Target = mission == null || mission.gameOver ? null : ObjectiveGuide.PointOf(mission.activeObjective);
+        Target = ObjectiveGuide.PointOf(mission);
         bool on = Target != null;
         if (column != null && column.ActiveSelf != on) column.SetActive(on);
         if (marker != null && marker.ActiveSelf != on) marker.SetActive(on);

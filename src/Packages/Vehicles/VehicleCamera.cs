@@ -87,11 +87,7 @@ public abstract class VehicleCamera : Behaviour
     /// <summary>The camera place <paramref name="spot"/>, or the nearest point short of a solid between it and the target.</summary>
     Vector3 PullIn(Node target, Vector3 look, Vector3 spot)
     {
-        var ray = spot - look;
-        float length = ray.Length();
-        if (length < 1e-3f) return spot;
-        if (Engine.Physics.RayCast(look, ray, out var hit, length + ObstacleMargin, ObstacleMask, ignore: target))
-            spot = look + ray / length * MathF.Max(hit.Distance - ObstacleMargin, 0.2f);
-        return _blockers.KeepOut(look, spot);
+        if ((spot - look).Length() < 1e-3f) return spot;
+        return _blockers.KeepOut(look, SightLine.PullIn(Engine.Physics, look, spot, ObstacleMargin, 0.2f, ObstacleMask, target));
     }
 }

@@ -23,15 +23,24 @@ internal static class KeptRun
             + "# Times are seconds of real time since the gameplay scene was built; SHIFTBOT_RECORD_WINS=1 drives it again.\n" + script);
     }
 
-    /// <summary>Plays the kept script to its end or to the mission's end, then <paramref name="settle"/> seconds more for the end panel.</summary>
-    /// <param name="frameLength">the length of each frame by its number (the window's clock); 1/60 s by default</param>
-    public static GamePlayFixture Replay(int level, string path, float settle, Func<long, float>? frameLength = null)
+    /// <summary>The path of level file <paramref name="file"/>'s kept winning run ("level05.input").</summary>
+    public static string Win(string file) => PathOf("wins", file);
+
+    /// <summary>The built gameplay scene of <paramref name="level"/> with the kept script at <paramref name="path"/> set to play through the desktop input; no frame run yet.</summary>
+    public static (GamePlayFixture Fixture, InputScriptPlayer Player) Start(int level, string path)
     {
         Assert.True(Shiftbot.Game.InputScript.TryLoad(path, out var script, out var error), error);
         // the run closes the story and the mission dialog with its own taps, as it would in the window
         var f = new GamePlayFixture(level, startMission: false);
         DesktopControls.Install(f.Engine);
-        var player = f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true });
+        return (f, f.Engine.AddSystem(new InputScriptPlayer(script!, f.Engine) { OwnsDeviceState = true }));
+    }
+
+    /// <summary>Plays the kept script to its end or to the mission's end, then <paramref name="settle"/> seconds more for the end panel.</summary>
+    /// <param name="frameLength">the length of each frame by its number (the window's clock); 1/60 s by default</param>
+    public static GamePlayFixture Replay(int level, string path, float settle, Func<long, float>? frameLength = null)
+    {
+        var (f, player) = Start(level, path);
         while (!player.EndRequested && !f.Gm.gameOver && f.Engine.Time.RealTimeAsDouble < Shiftbot.Game.InputScript.MaxTime)
             f.Engine.Frame(frameLength?.Invoke(f.Engine.Time.FrameCount) ?? 1f / 60f);
         f.Run(settle);

@@ -69,6 +69,63 @@ public class GuidanceTests
         Assert.True(rings.GetComponent<MinimapItem>()!.Hidden);
     }
 
+    [Theory]
+    [InlineData(1, "level02.input")]
+    [InlineData(4, "level05.input")]
+    [InlineData(10, "level11.input")]
+    public void Once_the_last_part_of_a_set_is_done_nothing_points_back_at_it_and_the_next_objective_is_shown_as_it_begins(int level, string file)
+    {
+        var (f, script) = KeptRun.Start(level, KeptRun.Win(file));
+        using var _ = f;
+        var gm = f.Gm;
+        var beacon = f.Engine.FindNode("ObjectiveBeacon")!.GetComponent<ObjectiveBeacon>()!;
+        var dot = beacon.Node.GetComponent<MinimapItem>()!;
+        var distance = f.Engine.FindNode("ObjectiveDistance")!.GetComponent<Text>()!;
+        Node? objective = null, finishedSet = null;
+        bool hadParts = false;
+        int between = 0, shownNext = 0;
+        while (!script.EndRequested && !gm.gameOver && f.Engine.Time.RealTimeAsDouble < Shiftbot.Game.InputScript.MaxTime)
+        {
+            f.Engine.Frame(Frame);
+            var arrow = ShownArrow(gm);
+            var active = gm.activeObjective;
+            if (active != objective)
+            {
+                if (finishedSet != null && arrow != null && !gm.gameOver)
+                {
+                    // The frame the next objective begins, the guidance is on it.
+                    var target = beacon.Target!;
+                    Assert.True(target == active || target.Parent == active, level + 1 + ": the beacon is on " + target.Name);
+                    Assert.Equal(ObjectiveReadout.MetresText((int)MathF.Round(beacon.Distance)), distance.Content);
+                    Assert.True(arrow.GetChild(0).ActiveSelf, "the arrow is back");
+                    shownNext++;
+                }
+                objective = active;
+                hadParts = active != null && active.ChildCount > 0;
+                finishedSet = null;
+                continue;
+            }
+            if (!hadParts || active == null || active.ChildCount > 0) continue;
+            // Every part is gone and the chain moves on within the second: the set's origin, far behind, is not a place to go.
+            finishedSet = active;
+            between++;
+            Assert.Null(beacon.Target);
+            Assert.Equal("", distance.Content);
+            Assert.True(dot.Hidden);
+            if (arrow != null) Assert.False(arrow.GetChild(0).ActiveSelf, level + 1 + ": the arrow still shows at " + f.Engine.Time.RealTimeAsDouble + " s");
+        }
+        Assert.True(gm.gameOver, "the kept run ends the mission");
+        Assert.True(between > 0 && shownNext > 0, "the run went from a finished set to the next objective");
+    }
+
+    /// <summary>The objective arrow of the gameplay camera in use; none during a fold, when its own camera is on.</summary>
+    static Node? ShownArrow(GameManager gm)
+    {
+        foreach (var cam in new[] { gm.rcc_cam, gm.char_cam, gm.bike_cam, gm.plane_cam })
+            if (cam is { ActiveInHierarchy: true }) return cam.Find("ObjectiveArrow");
+        return null;
+    }
+
     public static IEnumerable<object[]> ZoneSpots()
     {
         // Objectives 0, 2 and 3 of level 1 are zones; spots on each drawn disc: its centre and near its rim all round.

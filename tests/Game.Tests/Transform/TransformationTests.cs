@@ -136,6 +136,49 @@ public class TransformationTests
     }
 
     [Fact]
+    public void Turning_back_into_the_robot_in_the_cargo_hold_is_watched_from_inside_its_walls_with_nothing_in_between_for_the_fold_and_its_wait()
+    {
+        // The kept level 11 run parks in the hold and presses T there.
+        var (f, script) = KeptRun.Start(10, KeptRun.Win("level11.input"));
+        using var _ = f;
+        var gm = f.Gm;
+        var node = gm.transformations[0]!;
+        Assert.True(f.Engine.RunUntil(() => node.ActiveSelf || script.EndRequested, 120f, Frame) && node.ActiveSelf, "the run turns the car back in the hold");
+        double started = f.Engine.Time.GameTimeAsDouble;
+        var car = gm.activePlayer!;
+        var pivot = node.Find("CameraPivot")!;
+        var camera = pivot.Find("TransformCamera")!;
+        var solids = new List<Collider>();
+        var beacon = f.Engine.FindNode("ObjectiveBeacon")!.GetComponent<ObjectiveBeacon>()!;
+        var distance = f.Engine.FindNode("ObjectiveDistance")!.GetComponent<Text>()!;
+        int frames = 0;
+        while (node.ActiveSelf)
+        {
+            Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
+            // The player stands on the spot: no beacon column between the camera and the fold, no "0 m".
+            Assert.False(beacon.column!.ActiveSelf);
+            Assert.Equal("", distance.Content);
+            var sight = camera.Position - pivot.Position;
+            Assert.False(f.Engine.Physics.RayCast(pivot.Position, sight, out var wall, sight.Length()),
+                "a wall between the fold and its camera: " + wall.Collider?.Node.Name + " at " + f.Engine.Time.GameTimeAsDouble + " s");
+            solids.Clear();
+            f.Engine.Physics.OverlapSphere(camera.Position, 0.2f, solids);
+            Assert.True(solids.Count == 0, "the camera at " + camera.Position + " is in " + (solids.Count > 0 ? solids[0].Node.Name : ""));
+            Assert.True(sight.Length() > 1.5f, "the camera still stands back from the fold");
+            f.Engine.Frame(Frame);
+            frames++;
+            Assert.True(frames < 60 * 20, "the fold never ends");
+        }
+        // The wait is the fold's clip and then the robot standing still the rules give it, nothing more.
+        double took = f.Engine.Time.GameTimeAsDouble - started;
+        Assert.Equal(TransformationModel.FoldLength + TransformationScript.ToRobotDelay, took, 0.05);
+        var robot = gm.activePlayer!;
+        Assert.Equal(PlayerKind.Robot, PlayerKinds.Of(robot));
+        Assert.True(gm.char_cam!.ActiveSelf);
+        Assert.True(Flat(robot.Position - car.Position) < 0.3f, "the robot stands where the car was parked: " + robot.Position);
+    }
+
+    [Fact]
     public void A_second_press_during_the_fold_does_not_complete_a_second_objective()
     {
         using var f = Start(2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shiftbot.Packages;
 
 namespace Shiftbot.Game;
 
@@ -7,7 +8,7 @@ namespace Shiftbot.Game;
 /// robot, bike to robot, robot to car, robot to bike. Each is the robot's parts (chest, head, visor, arms,
 /// legs, hips) on one animator: the fold moves, turns, scales and recolours them from one form's shape into
 /// the other's while the model spins once, and the clip's last moment calls the hand-over. A camera on a
-/// pivot inside the node circles the fold; the node's sound source is the fold's clank, switched on by its
+/// pivot inside the node circles the fold, its arm pulled in where a wall stands between; the node's sound source is the fold's clank, switched on by its
 /// <see cref="TransformationScript"/>.
 /// </summary>
 public static class TransformationModel
@@ -175,6 +176,8 @@ public static class TransformationModel
         cam.LocalRotation = MathX.Euler(-12f, 0f, 0f);
         cam.AddComponent<Camera>().Far = 600f;
         cam.AddComponent<AudioListener>();
+        // A fold in a narrow place (a cargo plane's hold) would otherwise be watched from outside its walls.
+        cam.AddComponent<CameraBoom>().Ignore = node;
         node.AddComponent<Animator>().Controller = Shared.Value;
         var source = node.AddComponent<AudioSource>();
         source.Clip = sound;
