@@ -10,8 +10,8 @@ internal static class Level15Route
         new(new Vector3(0, 0, -52), 10f), new(new Vector3(14, 0, -62), 8f), new(new Vector3(26, 0, -69), 6f),
         new(new Vector3(40, 0, -70), 5f, StopForObjective: true),
         new(new Vector3(60, 0, -68), 8f), new(new Vector3(84, 0, -62), 8f), new(new Vector3(90, 0, -80), 10f),
-        new(new Vector3(90, 0, -100), 14f), new(new Vector3(90, 0, -160), 14f), new(new Vector3(90, 0, -186), 9f),
-        new(new Vector3(76, 0, -200), 9f), new(new Vector3(50, 0, -200), 14f), new(new Vector3(-10, 0, -200), 16f),
+        new(new Vector3(90, 0, -118), 14f), new(new Vector3(90, 0, -160), 14f), new(new Vector3(90, 0, -186), 9f),
+        new(new Vector3(76, 0, -200), 9f), new(new Vector3(36, 0, -200), 14f), new(new Vector3(-10, 0, -200), 16f),
         new(new Vector3(-70, 0, -200), 12f), new(new Vector3(-104, 0, -200), 5f, StopForObjective: true),
     };
 
