@@ -68,11 +68,13 @@ public sealed class EnemyHeliShooter : Behaviour
 
     protected override void OnTick()
     {
-        if (_curRocketReload > 0) _curRocketReload -= Time.Delta;
+        // No attempt while the mission dialog is up: a player who cannot act yet must not be shot at, and the
+        // reload (with the grace in it) waits too, so that the first rocket does not greet the Start button.
+        bool underWay = GameManager.instance?.MissionStarted != false;
+        if (_curRocketReload > 0 && underWay) _curRocketReload -= Time.Delta;
         // Without a player there is nothing to be in range of (the offset would read as zero).
         isInRange = target != null && playerPos.LengthSquared() < maxRange;
-        // No attempt while the mission dialog is up: a player who cannot act yet must not be shot at.
-        if (isInRange && !dead && GameManager.instance?.MissionStarted != false) FireMissile();
+        if (isInRange && !dead && underWay) FireMissile();
         LaunchDue();
     }
 
