@@ -13,6 +13,12 @@ public sealed class EnemyHeliShooter : Behaviour
     /// <summary>Seconds of launch delay per unit of ray distance.</summary>
     public const float DelayPerUnit = 0.018f;
     public const float RemoveAfterDeath = 0.5f;
+    /// <summary>
+    /// The game's helicopters give a newly sighted player this long before the first launch attempt: one
+    /// switched on with its objective, or one whose player has just changed form or vehicle, must not fire
+    /// while the player is still finding it on screen.
+    /// </summary>
+    public const float SightingGrace = 4f;
 
     public Template? rocket;
     public float RocketReloadTime;
@@ -29,8 +35,11 @@ public sealed class EnemyHeliShooter : Behaviour
     public HealthBar3D? healthSlider;
     public Template? blast;
     public bool useBlastOnDeath;
+    /// <summary>Seconds without a launch attempt each time a different player is sighted (see <see cref="SightingGrace"/>).</summary>
+    public float sightingGrace;
 
     bool _pivotWarned;
+    Node? _sighted;
     /// <summary>
     /// Game-clock times of the launches on their way, soonest first. Kept by the shooter and ticked with it
     /// rather than run as engine routines, so that a launch makes nothing new once the list has its size;
@@ -44,6 +53,11 @@ public sealed class EnemyHeliShooter : Behaviour
     {
         target = GameManager.instance?.activePlayer;
         if (target == null) return;
+        if (!ReferenceEquals(target, _sighted))
+        {
+            _sighted = target;
+            _curRocketReload = MathF.Max(_curRocketReload, sightingGrace);
+        }
         var aim = target.Position;
         if (Node.ChildCount > 0) Node.GetChild(0).LookAt(aim);
         mainCanvas?.LookAt(aim);
@@ -54,15 +68,21 @@ public sealed class EnemyHeliShooter : Behaviour
 
     protected override void OnTick()
     {
-        if (_curRocketReload > 0) _curRocketReload -= Time.Delta;
+        // No attempt while the mission dialog is up: a player who cannot act yet must not be shot at, and the
+        // reload (with the grace in it) waits too, so that the first rocket does not greet the Start button.
+        bool underWay = GameManager.instance?.MissionStarted != false;
+        if (_curRocketReload > 0 && underWay) _curRocketReload -= Time.Delta;
         // Without a player there is nothing to be in range of (the offset would read as zero).
         isInRange = target != null && playerPos.LengthSquared() < maxRange;
-        // No attempt while the mission dialog is up: a player who cannot act yet must not be shot at.
-        if (isInRange && !dead && GameManager.instance?.MissionStarted != false) FireMissile();
+        if (isInRange && !dead && underWay) FireMissile();
         LaunchDue();
     }
 
-    protected override void OnDisabled() => _launches.Clear();
+    protected override void OnDisabled()
+    {
+        _launches.Clear();
+        _sighted = null;
+    }
 
     public void FireMissile()
     {

@@ -82,6 +82,47 @@ public class HeliTests
         Assert.Equal(3, Launch.Times.Count);
     }
 
+    /// <summary>Rockets aimed so far: those in flight or already gone, and those still waiting out their delay.</summary>
+    static int Aimed(EnemyHeliShooter h) => Launch.Times.Count + h.PendingLaunches;
+
+    [Fact]
+    public void A_player_who_takes_over_in_range_gets_the_sighting_grace_before_the_first_rocket()
+    {
+        using var f = new CombatFixture();
+        f.Player.Position = new Vector3(0, 0, -50);
+        var h = Heli(f, reload: 1f);
+        h.sightingGrace = EnemyHeliShooter.SightingGrace;
+        f.Run(EnemyHeliShooter.SightingGrace - 0.1f);
+        Assert.Equal(0, Aimed(h));
+        f.Run(0.2f);
+        Assert.Equal(1, Aimed(h));
+        f.Run(1f);
+        Assert.Equal(2, Aimed(h)); // then one a reload apart
+
+        // A hand-over to another form of the player, standing just as close: the clock starts again.
+        var robot = f.Engine.Add(new Node("Robot") { Tag = "Player", Position = new Vector3(0, 0, -40) });
+        robot.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        f.Mission.activePlayer = robot;
+        f.Run(EnemyHeliShooter.SightingGrace - 0.1f);
+        Assert.Equal(2, Aimed(h));
+        f.Run(0.2f);
+        Assert.Equal(3, Aimed(h));
+    }
+
+    [Fact]
+    public void The_games_helicopter_switched_on_beside_the_player_holds_its_rockets_through_the_grace()
+    {
+        using var f = new CombatFixture();
+        var heli = f.Place(HelicopterModel.Build("Heli", CombatEffectModels.Rocket(null), null, new[] { new Vector3(0, 12, 0) }));
+        var h = heli.GetComponent<EnemyHeliShooter>()!;
+        f.Player.Position = new Vector3(0, 0, -50);
+        f.Player.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        f.Run(EnemyHeliShooter.SightingGrace - 0.1f);
+        Assert.Equal(0, f.LiveCount("EnemyRocket") + h.PendingLaunches);
+        f.Run(0.2f);
+        Assert.Equal(1, f.LiveCount("EnemyRocket") + h.PendingLaunches);
+    }
+
     [Fact]
     public void A_ray_that_hits_nothing_costs_a_full_reload_without_a_launch()
     {

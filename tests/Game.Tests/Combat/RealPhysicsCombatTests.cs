@@ -77,6 +77,7 @@ public class RealPhysicsCombatTests
         heli.Position = new Vector3(0, 60, -80);
         var shooter = heli.GetComponent<EnemyHeliShooter>()!;
         shooter.maxRange = 150 * 150;
+        shooter.sightingGrace = 0; // the first attempt on the first step, so that the delay is measured from it
         var launches = new List<float>();
         f.Run(0.02f);
         float attempt = f.Engine.Time.GameTime;

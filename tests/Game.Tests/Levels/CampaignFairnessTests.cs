@@ -60,10 +60,7 @@ public class CampaignFairnessTests
     [InlineData("{ \"type\": \"helicopter\", \"position\": [0, 10, -20], \"range\": 60, \"reload\": 1, \"speed\": 1, \"path\": [[0, 10, -20], [4, 10, -20]] }")]
     public void An_enemy_beside_the_start_holds_fire_until_the_mission_dialog_is_closed(string enemy)
     {
-        string level = """{ "index": 8, "levelTime": 60, "instruction": { "zh": "消灭敌人", "en": "Take out the enemy" },""" +
-            """ "ground": { "size": [100, 100] }, "players": [ { "id": "Robot", "kind": "robot", "position": [0, 0, 0] } ],""" +
-            """ "objectives": [ { "kind": "enemies", "player": "Robot", "enemies": [ """ + enemy + " ] } ] }";
-        using var f = new GamePlayFixture(8, levelFile: level, startMission: false);
+        using var f = new GamePlayFixture(8, levelFile: OneEnemy(enemy), startMission: false);
         float full = f.Gm.levelStats!.playerHealth;
         f.Run(10f);
         Assert.Equal(full, f.Gm.playerHealth);
@@ -71,4 +68,27 @@ public class CampaignFairnessTests
         f.Run(6f);
         Assert.True(f.Gm.playerHealth < full, "the enemy fires once the mission runs; health " + f.Gm.playerHealth);
     }
+
+    [Fact]
+    public void A_helicopter_beside_the_start_gives_the_player_its_grace_after_a_long_read_of_the_briefing()
+    {
+        using var f = new GamePlayFixture(8, levelFile: OneEnemy(
+            "{ \"type\": \"helicopter\", \"position\": [0, 10, -20], \"range\": 60, \"reload\": 1, \"speed\": 1, \"path\": [[0, 10, -20], [4, 10, -20]] }"),
+            startMission: false);
+        float full = f.Gm.levelStats!.playerHealth;
+        f.Run(EnemyHeliShooter.SightingGrace * 3);
+        f.StartMission();
+        for (int k = 0; k < (int)((EnemyHeliShooter.SightingGrace - 0.2f) * 60); k++)
+        {
+            f.Engine.Frame(1f / 60f);
+            Assert.False(EnemyFireInTheAir(f.Engine), "a rocket " + k / 60f + " s after Start");
+        }
+        f.Run(6f);
+        Assert.True(f.Gm.playerHealth < full, "the helicopter fires once its grace is over; health " + f.Gm.playerHealth);
+    }
+
+    static string OneEnemy(string enemy) =>
+        """{ "index": 8, "levelTime": 60, "instruction": { "zh": "消灭敌人", "en": "Take out the enemy" },""" +
+        """ "ground": { "size": [100, 100] }, "players": [ { "id": "Robot", "kind": "robot", "position": [0, 0, 0] } ],""" +
+        """ "objectives": [ { "kind": "enemies", "player": "Robot", "enemies": [ """ + enemy + " ] } ] }";
 }

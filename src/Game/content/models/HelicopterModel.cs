@@ -76,6 +76,7 @@ public static class HelicopterModel
         shooter.RocketReloadTime = 3f;
         shooter.WeaponsPivot = new[] { pivot };
         shooter.maxRange = 90f * 90f;
+        shooter.sightingGrace = EnemyHeliShooter.SightingGrace;
         shooter.mainCanvas = canvas;
         shooter.healthSlider = slider;
         shooter.blast = blast;
