@@ -44,7 +44,8 @@ public sealed class CombatPools
     /// <summary>
     /// Builds, before the fight, as many of the projectile and of its hit effect as one shooter firing every
     /// <paramref name="secondsBetweenShots"/> has in play at once, so that its first shots and first hits
-    /// take them from the pools instead of building nodes mid-fight.
+    /// take them from the pools instead of building nodes mid-fight. A hit effect that several shooters
+    /// share holds the sum of their shares.
     /// </summary>
     public void Warm(Template? projectile, float secondsBetweenShots)
     {
@@ -56,7 +57,7 @@ public sealed class CombatPools
         pool.Reserve(InPlay(shot.Lifetime, gap));
         if (shot.HitEffect is not { } effect) return;
         var effects = PoolOf(effect);
-        effects.Reserve(InPlay(CombatHits.EffectSeconds, gap));
+        effects.Want(InPlay(CombatHits.EffectSeconds, gap), MostWarmed);
         if (effects.PeekFree()?.GetComponentInChildren<GroundBlast>(includeInactive: true) is not { } blast) return;
         // a blast burns a mark into the ground, or throws up a splash from a pool of its own on water
         _ = ScorchMarks.Current;
@@ -70,6 +71,7 @@ public sealed class CombatPools
     /// </summary>
     public void WarmShooters(Node level)
     {
+        foreach (var pool in _pools.Values) pool.ForgetWanted();
         foreach (var robot in level.GetComponentsInChildren<PlayerController>(includeInactive: true))
             Warm(robot.missile, robot.missileRate);
         foreach (var soldier in level.GetComponentsInChildren<EnemyFireGrounded>(includeInactive: true))

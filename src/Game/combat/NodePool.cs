@@ -20,6 +20,22 @@ public sealed class NodePool
     /// <summary>The pool's nodes that still exist, in play or waiting to be taken.</summary>
     public int Live => _live;
     public int Free => _free.Count;
+    /// <summary>What the shooters warmed for this mission asked this pool to hold between them.</summary>
+    public int Wanted { get; private set; }
+
+    /// <summary>
+    /// Adds one shooter's share to what the pool holds: shooters of different kinds can share one hit effect
+    /// (the robot's missiles and the helicopters' rockets burst in the same explosion), and at the heaviest
+    /// moment of a fight all of their effects are in play together.
+    /// </summary>
+    public void Want(int count, int most)
+    {
+        Wanted = Math.Min(Wanted + count, most);
+        Reserve(Wanted);
+    }
+
+    /// <summary>A new mission's shooters count their shares afresh.</summary>
+    public void ForgetWanted() => Wanted = 0;
 
     internal NodePool(Engine engine, Template template)
     {
